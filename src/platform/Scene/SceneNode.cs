@@ -1,0 +1,362 @@
+using System.Numerics;
+
+namespace HerdPush.Platform.Scene;
+
+/// <summary>
+/// A node of the scene tree: name, tag, parent, ordered children, active flag, transform and layout rectangle.
+/// Every node has a rectangle; with centred anchors and pivot (the default) it behaves like a plain transform.
+/// World space is the virtual screen: 1080 x 1920 units, origin bottom-left, y up.
+/// </summary>
+public sealed partial class SceneNode
+{
+    private readonly List<SceneNode> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private Vector3 _localEuler;
+    private Vector3 _localScale = Vector3.One;
+    private float _localZ;
+
+    public SceneNode(string name = "Node")
+        : this(name, Engine.Current.Scene)
+    {
+    }
+
+    internal SceneNode(string name, SceneTree scene, bool startActive = true)
+    {
+        Name = name;
+        Scene = scene;
+        _activeSelf = startActive;
+        ActiveInHierarchy = startActive;
+        scene.AddRoot(this);
+    }
+
+    /// <summary>Makes a root node that starts inactive, so that a tree can be built and configured before any component wakes.</summary>
+    public static SceneNode CreateInactive(string name) => new(name, Engine.Current.Scene, startActive: false);
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Name of the template this node was made from, or null.</summary>
+    public string? TemplateName { get; internal set; }
+
+    public SceneTree Scene { get; }
+
+    public SceneNode? Parent { get; private set; }
+
+    public int ChildCount => _children.Count;
+
+    public bool IsDestroyed { get; private set; }
+
+    internal bool DestroyQueued { get; set; }
+
+    internal IReadOnlyList<Component> ComponentList => _components;
+
+    internal List<SceneNode> ChildList => _children;
+
+    public SceneNode GetChild(int index) => _children[index];
+
+    /// <summary>The direct child with this name (first in child order), active or not.</summary>
+    public SceneNode? FindChild(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Follows a relative path of direct-child names separated by '/'; "#N" selects the child at index N.</summary>
+    public SceneNode? Find(string path)
+    {
+        SceneNode? node = this;
+        foreach (var segment in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = node.ChildBySegment(segment);
+            if (node == null)
+            {
+                return null;
+            }
+        }
+        return node;
+    }
+
+    internal SceneNode? ChildBySegment(string segment)
+    {
+        if (segment.Length > 1 && segment[0] == '#' && int.TryParse(segment.AsSpan(1), out var index))
+        {
+            return index >= 0 && index < _children.Count ? _children[index] : null;
+        }
+        return FindChild(segment);
+    }
+
+    /// <summary>Finds a node anywhere below this one (depth-first, in child order), active or not.</summary>
+    public SceneNode? FindDescendant(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name == name)
+            {
+                return c;
+            }
+            var found = c.FindDescendant(name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
+
+    // ----- active state -----
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+        _activeSelf = value;
+        RefreshHierarchyActive();
+    }
+
+    internal void RefreshHierarchyActive()
+    {
+        var shouldBe = _activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
+        if (shouldBe == ActiveInHierarchy)
+        {
+            return;
+        }
+        ActiveInHierarchy = shouldBe;
+        if (shouldBe)
+        {
+            // Parents wake before their children, as templates expect when children look up their parents.
+            foreach (var comp in _components.ToArray())
+            {
+                comp.HandleNodeActivated();
+            }
+        }
+        else
+        {
+            foreach (var comp in _components.ToArray())
+            {
+                comp.HandleNodeDeactivated();
+            }
+            Scene.Engine.Coroutines.StopAllOn(this);
+        }
+        foreach (var child in _children.ToArray())
+        {
+            child.RefreshHierarchyActive();
+        }
+    }
+
+    // ----- hierarchy -----
+
+    /// <summary>Moves the node under a new parent (null: the scene root). By default the world placement stays.</summary>
+    public void SetParent(SceneNode? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == Parent || IsDestroyed)
+        {
+            return;
+        }
+        for (var p = newParent; p != null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"cannot parent '{Name}' under its own descendant '{newParent!.Name}'");
+            }
+        }
+        Matrix3x2 world = default;
+        var worldZ = 0f;
+        if (worldPositionStays)
+        {
+            world = WorldMatrix;
+            worldZ = Position.Z;
+        }
+        DetachFromParent();
+        Parent = newParent;
+        if (newParent != null)
+        {
+            newParent._children.Add(this);
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+        if (worldPositionStays)
+        {
+            ApplyWorldMatrix(world, worldZ);
+        }
+        RefreshHierarchyActive();
+    }
+
+    private void DetachFromParent()
+    {
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+        Parent = null;
+    }
+
+    private List<SceneNode> SiblingList => Parent?._children ?? Scene.RootList;
+
+    public int GetSiblingIndex() => SiblingList.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = SiblingList;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    // ----- components -----
+
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (component.Node != null)
+        {
+            throw new InvalidOperationException($"component {component.GetType().Name} already belongs to '{component.Node.Name}'");
+        }
+        component.Attach(this);
+        _components.Add(component);
+        component.HandleAdded();
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The component, or an error naming the node: a missing component in shipped data is a packaging fault.</summary>
+    public T Require<T>()
+        where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"node '{Path}' has no {typeof(T).Name}");
+
+    /// <summary>The child at a relative path, or an error naming the path.</summary>
+    public SceneNode Require(string path) =>
+        Find(path) ?? throw new InvalidOperationException($"node '{Path}' has no child '{path}'");
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var n = this; n != null; n = n.Parent)
+        {
+            var c = n.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    // ----- destruction -----
+
+    /// <summary>Destroys the node and its subtree at the end of the current frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed || DestroyQueued)
+        {
+            return;
+        }
+        DestroyQueued = true;
+        Scene.QueueDestroy(this);
+    }
+
+    /// <summary>Destroys the node and its subtree now, within the call.</summary>
+    public void DestroyImmediate()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        if (ActiveInHierarchy)
+        {
+            _activeSelf = false;
+            RefreshHierarchyActive();
+        }
+        MarkDestroyedRecursive();
+        DetachFromParent();
+    }
+
+    private void MarkDestroyedRecursive()
+    {
+        foreach (var comp in _components.ToArray())
+        {
+            comp.HandleDestroyed();
+        }
+        IsDestroyed = true;
+        Scene.Engine.Coroutines.StopAllOn(this);
+        foreach (var child in _children.ToArray())
+        {
+            child.MarkDestroyedRecursive();
+        }
+    }
+
+    public override string ToString() => Path;
+}
