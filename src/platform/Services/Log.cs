@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Text;
+
+namespace HerdPush.Platform.Services;
+
+/// <summary>
+/// The run's log: every line goes to standard output and, once <see cref="OpenFile"/> has been called,
+/// to the player's log file. Logging must never be the reason the game stops, so every failure in here
+/// (a full disk, a closed pipe, a throwing subscriber) is swallowed and the line is dropped.
+/// </summary>
+public static class Log
+{
+    // Standard output has no colour we can rely on, so errors carry a word a person can grep for.
+    private const string ConsoleErrorPrefix = "ERROR: ";
+    private const int FlushIntervalMs = 1000;
+
+    private static readonly Lock Gate = new();
+    private static StreamWriter? _file;
+    private static Timer? _flushTimer;
+    private static bool _dirty;
+    private static bool _exitHooked;
+
+    // A subscriber that logs would otherwise feed itself forever.
+    [ThreadStatic]
+    private static bool _raising;
+
+    /// <summary>Raised after every line with its level and message (without the time stamp).</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    /// <summary>The log file currently appended to, or null.</summary>
+    public static string? FilePath { get; private set; }
+
+    public static void Info(string message) => Write(LogLevel.Info, message, null);
+
+    public static void Error(string message) => Write(LogLevel.Error, message, null);
+
+    /// <summary>Logs the message; the exception's full text and stack trace go to the file only.</summary>
+    public static void Error(string message, Exception ex) => Write(LogLevel.Error, message, ex);
+
+    /// <summary>Appends to the given file from now on; a file already open is closed first.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = false };
+                FilePath = path;
+                // Info lines are batched; the timer bounds how much a crash can take with it.
+                _flushTimer = new Timer(_ => FlushIfDirty(), null, FlushIntervalMs, FlushIntervalMs);
+                if (!_exitHooked)
+                {
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Close();
+                    _exitHooked = true;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                _file = null;
+                FilePath = null;
+                WriteConsole(LogLevel.Error, Stamp(), $"Cannot open log file {path}: {ex.Message}");
+            }
+        }
+    }
+
+    /// <summary>Flushes and closes the log file; console logging carries on.</summary>
+    public static void Close()
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+        }
+    }
+
+    private static void Write(LogLevel level, string? message, Exception? ex)
+    {
+        message ??= string.Empty;
+        try
+        {
+            string stamp = Stamp();
+            lock (Gate)
+            {
+                WriteConsole(level, stamp, message);
+                WriteFile(level, stamp, message, ex);
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing useful can be done about a failing log; the caller must not pay for it.
+        }
+
+        RaiseWritten(level, message);
+    }
+
+    private static string Stamp() => DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+
+    private static void WriteConsole(LogLevel level, string stamp, string message)
+    {
+        try
+        {
+            Console.Out.WriteLine(level == LogLevel.Error
+                ? $"{stamp} [E] {ConsoleErrorPrefix}{message}"
+                : $"{stamp} [I] {message}");
+        }
+        catch (Exception)
+        {
+            // A closed or broken standard output must not take the file log with it.
+        }
+    }
+
+    private static void WriteFile(LogLevel level, string stamp, string message, Exception? ex)
+    {
+        StreamWriter? file = _file;
+        if (file is null)
+        {
+            return;
+        }
+
+        try
+        {
+            file.Write(stamp);
+            file.Write(level == LogLevel.Error ? " [E] " : " [I] ");
+            file.WriteLine(message);
+            if (ex is not null)
+            {
+                file.WriteLine(ex.ToString());
+            }
+
+            if (level == LogLevel.Error)
+            {
+                // An error is often the last thing before a crash; it has to be on disk already.
+                file.Flush();
+                _dirty = false;
+            }
+            else
+            {
+                _dirty = true;
+            }
+        }
+        catch (Exception)
+        {
+            // The line is dropped; the writer keeps whatever it could not write and tries again later.
+        }
+    }
+
+    private static void FlushIfDirty()
+    {
+        lock (Gate)
+        {
+            if (!_dirty || _file is null)
+            {
+                return;
+            }
+
+            try
+            {
+                _file.Flush();
+            }
+            catch (Exception)
+            {
+                // Dropped, as every other file failure.
+            }
+
+            _dirty = false;
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        _flushTimer?.Dispose();
+        _flushTimer = null;
+        if (_file is not null)
+        {
+            try
+            {
+                _file.Dispose();
+            }
+            catch (Exception)
+            {
+                // Whatever was not written is lost; closing must still succeed.
+            }
+        }
+
+        _file = null;
+        _dirty = false;
+        FilePath = null;
+    }
+
+    private static void RaiseWritten(LogLevel level, string message)
+    {
+        Action<LogLevel, string>? handlers = Written;
+        if (handlers is null || _raising)
+        {
+            return;
+        }
+
+        _raising = true;
+        try
+        {
+            foreach (Action<LogLevel, string> handler in handlers.GetInvocationList().Cast<Action<LogLevel, string>>())
+            {
+                try
+                {
+                    handler(level, message);
+                }
+                catch (Exception)
+                {
+                    // One bad subscriber must neither break logging nor starve the others.
+                }
+            }
+        }
+        finally
+        {
+            _raising = false;
+        }
+    }
+}

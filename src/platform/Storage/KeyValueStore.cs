@@ -1,0 +1,281 @@
+using HerdPush.Platform.Services;
+using Microsoft.Data.Sqlite;
+
+namespace HerdPush.Platform.Storage;
+
+/// <summary>
+/// A small durable key/value store in one SQLite file. A key holds either a whole number or a text;
+/// reading it as the other kind gives the neutral value. Every write is its own committed transaction,
+/// synced before the call returns, so a crash or a kill loses nothing that was already written.
+/// </summary>
+public sealed class KeyValueStore : IDisposable
+{
+    private const string InMemoryPath = ":memory:";
+
+    // SQLite's primary result codes that mean the file itself is bad, as opposed to busy or unreadable.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly SqliteConnection _connection;
+    private readonly Lock _gate = new();
+    private readonly KeyCommand _getInt;
+    private readonly KeyCommand _getString;
+    private readonly KeyCommand _has;
+    private readonly KeyCommand _delete;
+    private readonly KeyCommand _setInt;
+    private readonly KeyCommand _setString;
+    private readonly SqliteCommand _deleteAll;
+    private bool _disposed;
+
+    private KeyValueStore(SqliteConnection connection, string filePath)
+    {
+        _connection = connection;
+        FilePath = filePath;
+        _getInt = new KeyCommand(connection, "SELECT ival FROM entries WHERE key = $key;", null);
+        _getString = new KeyCommand(connection, "SELECT sval FROM entries WHERE key = $key;", null);
+        _has = new KeyCommand(connection, "SELECT 1 FROM entries WHERE key = $key;", null);
+        _delete = new KeyCommand(connection, "DELETE FROM entries WHERE key = $key;", null);
+        _setInt = new KeyCommand(
+            connection,
+            "INSERT INTO entries (key, ival, sval) VALUES ($key, $value, NULL) " +
+            "ON CONFLICT (key) DO UPDATE SET ival = excluded.ival, sval = NULL;",
+            SqliteType.Integer);
+        _setString = new KeyCommand(
+            connection,
+            "INSERT INTO entries (key, ival, sval) VALUES ($key, NULL, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET ival = NULL, sval = excluded.sval;",
+            SqliteType.Text);
+        _deleteAll = connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM entries;";
+        _deleteAll.Prepare();
+    }
+
+    /// <summary>The store's file, or ":memory:" for a private in-memory store.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Opens (or creates) the store at the path. A file that fails SQLite's integrity check is moved
+    /// aside next to itself, never deleted, and a fresh store is started in its place.
+    /// </summary>
+    public static KeyValueStore Open(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        string fullPath = Path.GetFullPath(filePath);
+
+        KeyValueStore? store = TryOpen(fullPath, out string? damage);
+        if (store is not null)
+        {
+            return store;
+        }
+
+        string movedTo = DamagedStore.MoveAside(fullPath, DateTime.Now);
+        Log.Error($"The saved data in {fullPath} is damaged ({damage}); moved it to {movedTo} and started afresh.");
+
+        return TryOpen(fullPath, out damage)
+            ?? throw new IOException($"A fresh store at {fullPath} is damaged as soon as it is made: {damage}");
+    }
+
+    /// <summary>A private store that lives only as long as this object; for tests and throwaway runs.</summary>
+    public static KeyValueStore OpenInMemory()
+    {
+        var connection = new SqliteConnection(ConnectionString(InMemoryPath));
+        try
+        {
+            connection.Open();
+            Prepare(connection);
+            return new KeyValueStore(connection, InMemoryPath);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The whole number stored under the key; 0 when missing or holding a text.</summary>
+    public int GetInt(string key)
+    {
+        lock (_gate)
+        {
+            object? value = Ready(_getInt).Run(key);
+            return value is long number ? unchecked((int)number) : 0;
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate)
+        {
+            Ready(_setInt).Write(key, value);
+        }
+    }
+
+    /// <summary>The text stored under the key; "" when missing or holding a number.</summary>
+    public string GetString(string key)
+    {
+        lock (_gate)
+        {
+            return Ready(_getString).Run(key) as string ?? string.Empty;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        lock (_gate)
+        {
+            Ready(_setString).Write(key, value ?? string.Empty);
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return Ready(_has).Run(key) is not null;
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            Ready(_delete).Run(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _deleteAll.ExecuteNonQuery();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            _getInt.Dispose();
+            _getString.Dispose();
+            _has.Dispose();
+            _delete.Dispose();
+            _setInt.Dispose();
+            _setString.Dispose();
+            _deleteAll.Dispose();
+            _connection.Dispose();
+        }
+    }
+
+    private KeyCommand Ready(KeyCommand command)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return command;
+    }
+
+    // Null with the reason when the file is damaged; other failures (locked, unreadable folder) throw,
+    // because moving a healthy store aside would look to the player like lost progress.
+    private static KeyValueStore? TryOpen(string fullPath, out string? damage)
+    {
+        damage = null;
+        var connection = new SqliteConnection(ConnectionString(fullPath));
+        try
+        {
+            connection.Open();
+            string verdict = Scalar(connection, "PRAGMA integrity_check;") as string ?? "no answer";
+            if (!string.Equals(verdict, "ok", StringComparison.OrdinalIgnoreCase))
+            {
+                damage = $"integrity check: {verdict}";
+                connection.Dispose();
+                return null;
+            }
+
+            Prepare(connection);
+            return new KeyValueStore(connection, fullPath);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            damage = ex.Message;
+            connection.Dispose();
+            return null;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void Prepare(SqliteConnection connection)
+    {
+        // WAL with full sync makes each commit durable on its own without rewriting the whole file.
+        Scalar(connection, "PRAGMA journal_mode=WAL;");
+        Scalar(connection, "PRAGMA synchronous=FULL;");
+        Scalar(
+            connection,
+            "CREATE TABLE IF NOT EXISTS entries (" +
+            "key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT, " +
+            "CHECK ((ival IS NULL) <> (sval IS NULL))) WITHOUT ROWID;");
+        // Reads the table once so a damaged page surfaces now rather than in the middle of play.
+        Scalar(connection, "SELECT count(*) FROM entries;");
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static string ConnectionString(string dataSource) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling, Dispose really closes the file, so it can be moved or reopened at once.
+            Pooling = false,
+        }.ToString();
+
+    /// <summary>One prepared statement keyed by "$key", with an optional "$value", kept for the store's life.</summary>
+    private sealed class KeyCommand : IDisposable
+    {
+        private readonly SqliteCommand _command;
+        private readonly SqliteParameter _key;
+        private readonly SqliteParameter? _value;
+
+        public KeyCommand(SqliteConnection connection, string sql, SqliteType? valueType)
+        {
+            _command = connection.CreateCommand();
+            _command.CommandText = sql;
+            _key = _command.Parameters.Add("$key", SqliteType.Text);
+            if (valueType is { } type)
+            {
+                _value = _command.Parameters.Add("$value", type);
+            }
+
+            _command.Prepare();
+        }
+
+        public object? Run(string key)
+        {
+            _key.Value = key ?? string.Empty;
+            object? result = _command.ExecuteScalar();
+            return result is DBNull ? null : result;
+        }
+
+        public void Write(string key, object value)
+        {
+            _key.Value = key ?? string.Empty;
+            _value!.Value = value;
+            _command.ExecuteNonQuery();
+        }
+
+        public void Dispose() => _command.Dispose();
+    }
+}

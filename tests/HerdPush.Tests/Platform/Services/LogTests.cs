@@ -1,0 +1,93 @@
+using System.Text.RegularExpressions;
+using HerdPush.Platform.Services;
+using Xunit;
+
+namespace HerdPush.Tests.Platform.Services;
+
+public sealed partial class LogTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "herdpush-log-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(LogLevel Level, string Text)> _lines = [];
+
+    public LogTests()
+    {
+        Directory.CreateDirectory(_folder);
+        Log.Written += Record;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Record;
+        Log.Close();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void LinesAreStampedTaggedAndAppended()
+    {
+        string path = Path.Combine(_folder, "player.log");
+        File.WriteAllText(path, "from an earlier run\n");
+
+        Log.OpenFile(path);
+        Log.Info("flock ready");
+        Log.Error("lost a sheep");
+        Log.Close();
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal("from an earlier run", lines[0]);
+        Assert.Matches(StampedLine("I", "flock ready"), lines[1]);
+        Assert.Matches(StampedLine("E", "lost a sheep"), lines[2]);
+        Assert.Equal([(LogLevel.Info, "flock ready"), (LogLevel.Error, "lost a sheep")], _lines);
+    }
+
+    [Fact]
+    public void AnErrorIsOnDiskAtOnceWithItsStackTrace()
+    {
+        string path = Path.Combine(_folder, "player.log");
+        Log.OpenFile(path);
+        Exception thrown;
+        try
+        {
+            throw new InvalidOperationException("fence broke");
+        }
+        catch (InvalidOperationException ex)
+        {
+            thrown = ex;
+        }
+
+        Log.Error("could not load the pen", thrown);
+
+        // Read while the log is still open: nothing may be waiting in a buffer.
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        string text = reader.ReadToEnd();
+        Assert.Contains("[E] could not load the pen", text);
+        Assert.Contains("fence broke", text);
+        Assert.Contains(nameof(AnErrorIsOnDiskAtOnceWithItsStackTrace), text);
+        Assert.Equal((LogLevel.Error, "could not load the pen"), Assert.Single(_lines));
+    }
+
+    [Fact]
+    public void FailuresNeverReachTheCaller()
+    {
+        Log.OpenFile(Path.Combine(_folder, "no-such-folder", "player.log"));
+        Action<LogLevel, string> throwing = (_, _) => throw new InvalidOperationException("bad subscriber");
+        Log.Written += throwing;
+        try
+        {
+            Log.Info("still fine");
+            Log.Error("still fine", new InvalidOperationException());
+        }
+        finally
+        {
+            Log.Written -= throwing;
+        }
+
+        Assert.Contains((LogLevel.Info, "still fine"), _lines);
+        Assert.Contains((LogLevel.Error, "still fine"), _lines);
+    }
+
+    private static Regex StampedLine(string tag, string text) =>
+        new($@"^\d\d:\d\d:\d\d\.\d\d\d \[{tag}\] {Regex.Escape(text)}$");
+
+    private void Record(LogLevel level, string text) => _lines.Add((level, text));
+}

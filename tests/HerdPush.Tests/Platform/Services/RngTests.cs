@@ -1,0 +1,72 @@
+using FsCheck.Xunit;
+using HerdPush.Platform.Services;
+using Xunit;
+
+namespace HerdPush.Tests.Platform.Services;
+
+public sealed class RngTests
+{
+    [Fact]
+    public void TheSameSeedRepeatsTheSameDraws()
+    {
+        Rng.Seed(1234);
+        List<float> first = Draws();
+        Rng.Seed(1234);
+        List<float> second = Draws();
+        Rng.Seed(4321);
+        List<float> other = Draws();
+
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, other);
+        Assert.Equal(4321, Rng.CurrentSeed);
+    }
+
+    [Property]
+    public bool RangeStaysInsideItsHalfOpenBounds(int seed, int min, int max)
+    {
+        Rng.Seed(seed);
+        int drawn = Rng.Range(min, max);
+        return max <= min ? drawn == min : drawn >= min && drawn < max;
+    }
+
+    [Fact]
+    public void RangeReachesBothEndsOfASmallRange()
+    {
+        Rng.Seed(7);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++)
+        {
+            seen.Add(Rng.Range(3, 6));
+        }
+
+        Assert.Equal([3, 4, 5], seen.Order());
+    }
+
+    [Property]
+    public bool ValueStaysBelowOne(int seed)
+    {
+        Rng.Seed(seed);
+        for (int i = 0; i < 100; i++)
+        {
+            float value = Rng.Value;
+            if (value is < 0f or >= 1f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static List<float> Draws()
+    {
+        var draws = new List<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            draws.Add(Rng.Range(-1000, 1000));
+            draws.Add(Rng.Value);
+        }
+
+        return draws;
+    }
+}

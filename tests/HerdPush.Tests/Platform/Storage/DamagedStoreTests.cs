@@ -1,0 +1,142 @@
+using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
+using Microsoft.Data.Sqlite;
+using Xunit;
+
+namespace HerdPush.Tests.Platform.Storage;
+
+public sealed class DamagedStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<(LogLevel Level, string Text)> _lines = [];
+
+    public DamagedStoreTests() => Log.Written += Record;
+
+    public void Dispose()
+    {
+        Log.Written -= Record;
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void AFileOfGarbageIsMovedAsideIntactAndAFreshStoreStarts()
+    {
+        string path = _folder.File("prefs.db");
+        byte[] garbage = new byte[10_000];
+        new Random(5).NextBytes(garbage);
+        File.WriteAllBytes(path, garbage);
+
+        using KeyValueStore store = KeyValueStore.Open(path);
+
+        string moved = Assert.Single(DamagedCopies());
+        Assert.Equal(garbage, File.ReadAllBytes(moved));
+        AssertErrorNames(path, moved);
+        AssertWorksAndIsEmpty(store);
+    }
+
+    [Fact]
+    public void ATruncatedDatabaseIsMovedAside()
+    {
+        string path = FilledDatabase();
+        byte[] whole = File.ReadAllBytes(path);
+        byte[] half = whole[..(whole.Length / 2)];
+        File.WriteAllBytes(path, half);
+
+        using KeyValueStore store = KeyValueStore.Open(path);
+
+        string moved = Assert.Single(DamagedCopies());
+        Assert.Equal(half, File.ReadAllBytes(moved));
+        AssertErrorNames(path, moved);
+        AssertWorksAndIsEmpty(store);
+    }
+
+    [Fact]
+    public void ADatabaseWithOverwrittenPagesIsMovedAside()
+    {
+        string path = FilledDatabase();
+        byte[] bytes = File.ReadAllBytes(path);
+        // Keep the 100-byte header so SQLite recognises the file, and scribble over the pages behind it.
+        var scribble = new Random(11);
+        for (int i = 4096; i < bytes.Length; i += 97)
+        {
+            bytes[i] = (byte)scribble.Next(256);
+        }
+
+        File.WriteAllBytes(path, bytes);
+
+        using KeyValueStore store = KeyValueStore.Open(path);
+
+        string moved = Assert.Single(DamagedCopies());
+        Assert.Equal(bytes, File.ReadAllBytes(moved));
+        AssertWorksAndIsEmpty(store);
+    }
+
+    [Fact]
+    public void MovingAsideTakesTheJournalFilesAlongAndNeverOverwrites()
+    {
+        string path = _folder.File("prefs.db");
+        var when = new DateTime(2024, 3, 9, 14, 5, 7);
+        string taken = path + ".damaged-20240309-140507";
+        File.WriteAllText(taken, "an earlier rescue");
+        File.WriteAllText(path, "main");
+        File.WriteAllText(path + "-wal", "wal");
+        File.WriteAllText(path + "-shm", "shm");
+
+        string moved = DamagedStore.MoveAside(path, when);
+
+        Assert.Equal(taken + "-2", moved);
+        Assert.Equal("an earlier rescue", File.ReadAllText(taken));
+        Assert.Equal("main", File.ReadAllText(moved));
+        Assert.Equal("wal", File.ReadAllText(moved + "-wal"));
+        Assert.Equal("shm", File.ReadAllText(moved + "-shm"));
+        Assert.False(File.Exists(path));
+        Assert.False(File.Exists(path + "-wal"));
+        Assert.False(File.Exists(path + "-shm"));
+    }
+
+    [Fact]
+    public void AHealthyStoreIsNotMoved()
+    {
+        string path = FilledDatabase();
+
+        using KeyValueStore store = KeyValueStore.Open(path);
+
+        Assert.Empty(DamagedCopies());
+        Assert.DoesNotContain(_lines, line => line.Level == LogLevel.Error);
+        Assert.Equal(499, store.GetInt("key-499"));
+    }
+
+    // Enough rows for several pages, so cutting or scribbling hits the table's tree.
+    private string FilledDatabase()
+    {
+        string path = _folder.File("prefs.db");
+        using (KeyValueStore store = KeyValueStore.Open(path))
+        {
+            for (int i = 0; i < 500; i++)
+            {
+                store.SetInt("key-" + i, i);
+                store.SetString("text-" + i, new string('x', 40) + i);
+            }
+        }
+
+        SqliteConnection.ClearAllPools();
+        Assert.False(File.Exists(path + "-wal"), "closing the store should have folded the journal into the file");
+        return path;
+    }
+
+    private string[] DamagedCopies() =>
+        Directory.GetFiles(_folder.Path, "prefs.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+
+    private void AssertErrorNames(string original, string moved) =>
+        Assert.Contains(_lines, line => line.Level == LogLevel.Error
+            && line.Text.Contains(Path.GetFullPath(original)) && line.Text.Contains(moved));
+
+    private static void AssertWorksAndIsEmpty(KeyValueStore store)
+    {
+        Assert.False(store.HasKey("key-1"));
+        store.SetString("name", "新的开始");
+        Assert.Equal("新的开始", store.GetString("name"));
+    }
+
+    private void Record(LogLevel level, string text) => _lines.Add((level, text));
+}

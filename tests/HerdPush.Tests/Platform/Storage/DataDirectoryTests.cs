@@ -1,0 +1,77 @@
+using HerdPush.Platform.Storage;
+using Xunit;
+
+namespace HerdPush.Tests.Platform.Storage;
+
+public sealed class DataDirectoryTests : IDisposable
+{
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("/games/saves", "/xdg", "/home/ann", "/games/saves")]
+    [InlineData(null, "/xdg", "/home/ann", "/xdg/herdpush")]
+    [InlineData(null, "", "/home/ann", "/home/ann/.local/share/herdpush")]
+    [InlineData(null, null, "/home/ann", "/home/ann/.local/share/herdpush")]
+    [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/herdpush")]
+    [InlineData("/games/../saves/./mine", null, "/home/ann", "/saves/mine")]
+    public void UnixFolderFollowsOverrideThenXdgThenHome(string? overrideDir, string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string resolved = DataDirectory.Resolve(
+            overrideDir,
+            name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null },
+            windows: false);
+
+        Assert.Equal(expected, resolved);
+    }
+
+    [Fact]
+    public void ARelativeOverrideBecomesAFullPath() =>
+        Assert.Equal(Path.GetFullPath("saves"), DataDirectory.Resolve("saves", _ => null, windows: false));
+
+    [Fact]
+    public void ControlCharactersInAFolderAreRefused() =>
+        Assert.Throws<ArgumentException>(() => DataDirectory.Resolve("/tmp/a\nb", _ => null, windows: false));
+
+    [Fact]
+    public void EnsureMakesMissingFoldersOwnerOnly()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string dir = Path.Combine(_folder.Path, "parent", "herdpush");
+
+        DataDirectory.Ensure(dir);
+
+        Assert.True(Directory.Exists(dir));
+        Assert.Equal(OwnerOnly, File.GetUnixFileMode(dir));
+    }
+
+    [Fact]
+    public void EnsureLeavesAnExistingFolderAlone()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string dir = Path.Combine(_folder.Path, "shared");
+        UnixFileMode chosen = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute;
+        Directory.CreateDirectory(dir, chosen);
+        File.SetUnixFileMode(dir, chosen);
+
+        DataDirectory.Ensure(dir);
+
+        Assert.Equal(chosen, File.GetUnixFileMode(dir));
+    }
+}

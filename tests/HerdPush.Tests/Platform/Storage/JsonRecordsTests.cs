@@ -1,0 +1,91 @@
+using System.Text.Json;
+using HerdPush.Platform.Storage;
+using Xunit;
+
+namespace HerdPush.Tests.Platform.Storage;
+
+public sealed class JsonRecordsTests
+{
+    public enum Kind
+    {
+        Sheep,
+        Cat,
+        Dog,
+    }
+
+    public class Animal
+    {
+        public Kind AnimalType = Kind.Sheep;
+        public string AnimalName = "";
+        public int ClothID;
+    }
+
+    public class Base
+    {
+        public int First;
+    }
+
+    // Members of mixed kinds, declared in an order the default contract would not keep.
+    public class Derived : Base
+    {
+        public int Second;
+
+        public int Third { get; set; }
+
+        public List<int> Fourth = [];
+    }
+
+    [Fact]
+    public void ARecordIsCompactInDeclarationOrderWithNumericEnums()
+    {
+        var cat = new Animal { AnimalType = Kind.Cat, AnimalName = "Cat", ClothID = 2 };
+
+        Assert.Equal("""{"AnimalType":1,"AnimalName":"Cat","ClothID":2}""", JsonRecords.ToJson(cat));
+    }
+
+    [Fact]
+    public void BaseMembersComeFirstAndPropertiesKeepTheirPlace()
+    {
+        var record = new Derived { First = 1, Second = 2, Third = 3, Fourth = [4] };
+
+        Assert.Equal("""{"First":1,"Second":2,"Third":3,"Fourth":[4]}""", JsonRecords.ToJson(record));
+        Assert.Equal("""{"First":1,"Second":2,"Third":3,"Fourth":[4]}""", JsonRecords.ToJson<Base>(record));
+    }
+
+    [Fact]
+    public void ChineseAndQuotesStayReadableAndRoundTrip()
+    {
+        var record = new Animal { AnimalType = Kind.Dog, AnimalName = "小\"黑\"狗", ClothID = 9 };
+
+        string json = JsonRecords.ToJson(record);
+        Animal? back = JsonRecords.FromJson<Animal>(json);
+
+        Assert.Contains("小\\\"黑\\\"狗", json);
+        Assert.NotNull(back);
+        Assert.Equal((Kind.Dog, "小\"黑\"狗", 9), (back.AnimalType, back.AnimalName, back.ClothID));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("\n\t")]
+    [InlineData("null")]
+    public void NothingStoredReadsAsNull(string json) => Assert.Null(JsonRecords.FromJson<Animal>(json));
+
+    [Fact]
+    public void MissingMembersKeepTheirDefaults()
+    {
+        Animal? back = JsonRecords.FromJson<Animal>("""{"ClothID":5}""");
+
+        Assert.NotNull(back);
+        Assert.Equal((Kind.Sheep, "", 5), (back.AnimalType, back.AnimalName, back.ClothID));
+    }
+
+    [Fact]
+    public void DamagedTextIsReported()
+    {
+        Assert.Throws<JsonException>(() => JsonRecords.FromJson<Animal>("{\"ClothID\":"));
+        Assert.False(JsonRecords.TryFromJson("{\"ClothID\":", out Animal? value));
+        Assert.Null(value);
+    }
+}

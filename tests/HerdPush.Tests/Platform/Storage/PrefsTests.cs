@@ -1,0 +1,54 @@
+using HerdPush.Platform.Storage;
+using Xunit;
+
+namespace HerdPush.Tests.Platform.Storage;
+
+public sealed class PrefsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose()
+    {
+        Prefs.Close();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void InMemoryPrefsStartEmptyEachTime()
+    {
+        Prefs.UseInMemory();
+        Prefs.SetInt("stars", 3);
+        Prefs.SetString("name", "咩");
+        Assert.True(Prefs.IsOpen);
+        Assert.Equal(3, Prefs.GetInt("stars"));
+        Assert.Equal("咩", Prefs.GetString("name"));
+
+        Prefs.UseInMemory();
+
+        Assert.False(Prefs.HasKey("stars"));
+        Assert.Equal(0, Prefs.GetInt("stars"));
+    }
+
+    [Fact]
+    public void FilePrefsSurviveClosing()
+    {
+        string path = _folder.File("prefs.db");
+        Prefs.Open(path);
+        Prefs.SetInt("stars", 5);
+        Prefs.Close();
+        Assert.False(Prefs.IsOpen);
+
+        Prefs.Open(path);
+
+        Assert.Equal(5, Prefs.GetInt("stars"));
+    }
+
+    [Fact]
+    public void UsingClosedPrefsIsAnError()
+    {
+        Prefs.Close();
+
+        Assert.Throws<InvalidOperationException>(() => Prefs.GetInt("stars"));
+        Assert.Throws<InvalidOperationException>(() => Prefs.SetString("name", "x"));
+    }
+}
