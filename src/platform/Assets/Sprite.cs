@@ -29,6 +29,6 @@ public sealed class Sprite(Texture texture, float x, float y, float width, float
     public string Name => Texture.Name;
 
     /// <summary>A sprite of the whole texture with its pivot at the bottom-left corner.</summary>
-    public static Sprite FromTexture(Texture texture, Vector4 border = default) =>
-        new(texture, 0, 0, texture.Width, texture.Height, Vector2.Zero, border);
+    public static Sprite FromTexture(Texture texture) =>
+        new(texture, 0, 0, texture.Width, texture.Height, Vector2.Zero, texture.Border);
 }

@@ -15,6 +15,9 @@ public sealed class Texture(string name, int width, int height, byte[] rgba)
     /// <summary>Rows from the top, 4 bytes a pixel.</summary>
     public byte[] Rgba { get; } = rgba;
 
+    /// <summary>Nine-slice borders in pixels (X left, Y bottom, Z right, W top), from the sprite bundle's border table.</summary>
+    public System.Numerics.Vector4 Border { get; set; }
+
     /// <summary>Set by the renderer; opaque to everything else.</summary>
     public object? GpuHandle { get; set; }
 
