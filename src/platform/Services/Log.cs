@@ -40,6 +40,7 @@ public static class Log
     /// <summary>Appends to the given file from now on; a file already open is closed first.</summary>
     public static void OpenFile(string path)
     {
+        string? failure = null;
         lock (Gate)
         {
             CloseFileLocked();
@@ -58,10 +59,13 @@ public static class Log
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                _file = null;
-                FilePath = null;
-                WriteConsole(LogLevel.Error, Stamp(), $"Cannot open log file {path}: {ex.Message}");
+                failure = $"Cannot open the log file {path}, logging to standard output only: {ex.Message}";
             }
+        }
+
+        if (failure is not null)
+        {
+            Error(failure);
         }
     }
 

@@ -82,6 +82,7 @@ public sealed partial class LogTests : IDisposable
             Log.Written -= throwing;
         }
 
+        Assert.Contains(_lines, line => line.Level == LogLevel.Error && line.Text.Contains("no-such-folder"));
         Assert.Contains((LogLevel.Info, "still fine"), _lines);
         Assert.Contains((LogLevel.Error, "still fine"), _lines);
     }
