@@ -1,6 +1,5 @@
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
-using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace HerdPush.Tests.Platform.Storage;
@@ -119,7 +118,6 @@ public sealed class DamagedStoreTests : IDisposable
             }
         }
 
-        SqliteConnection.ClearAllPools();
         Assert.False(File.Exists(path + "-wal"), "closing the store should have folded the journal into the file");
         return path;
     }
