@@ -19,6 +19,9 @@ public sealed class Coroutine
 
     internal double ResumeAt { get; set; }
 
+    /// <summary>The frame in which the routine was started; it first resumes in a later frame.</summary>
+    internal long StartFrame { get; init; }
+
     public bool IsDone { get; internal set; }
 }
 

@@ -12,7 +12,7 @@ public sealed class CoroutineRunner
 
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
+        var co = new Coroutine(owner, routine) { StartFrame = GameTime.FrameCount };
         if (!owner.Node.ActiveInHierarchy || owner.IsDestroyed)
         {
             // A phone runtime refuses to start a routine on an inactive object; so do we, quietly.
@@ -68,16 +68,6 @@ public sealed class CoroutineRunner
     /// <summary>Resumes every routine whose wait is over. Routines started during this frame are first resumed next frame.</summary>
     internal void Tick()
     {
-        var count = _running.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var co = _running[i];
-            if (!co.IsDone && IsReady(co))
-            {
-                Advance(co);
-            }
-        }
-        _running.RemoveAll(static c => c.IsDone);
         if (_added.Count > 0)
         {
             foreach (var co in _added)
@@ -89,6 +79,16 @@ public sealed class CoroutineRunner
             }
             _added.Clear();
         }
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var co = _running[i];
+            if (!co.IsDone && co.StartFrame != GameTime.FrameCount && IsReady(co))
+            {
+                Advance(co);
+            }
+        }
+        _running.RemoveAll(static c => c.IsDone);
     }
 
     private static bool IsReady(Coroutine co)
