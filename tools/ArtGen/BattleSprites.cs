@@ -1,0 +1,324 @@
+using SkiaSharp;
+
+namespace HerdPush.ArtGen;
+
+/// <summary>The battle field: lanes, cards, balls and their marks, road blocks, lines and walls.</summary>
+internal static class BattleSprites
+{
+    public static void Register(Atlas a)
+    {
+        a.Group = "Battle";
+        a.Add("GameBg", 1080, 1920, "battle background: meadow, opponent's fence at the top, player's porch at the bottom", Scenes.Battle);
+        a.Add("BgRoad1", 120, 360, "one lane: sandy path with pebble edges, stretched vertically", Road, new Border(30, 48, 30, 48));
+        a.Add("CardFrame", 200, 220, "player's card plate (blue); ball sits in the well, level under it", c => Card(c, Widgets.Blue));
+        a.Add("CardFrameEnemy", 200, 220, "opponent's card plate (red)", c => Card(c, Widgets.Red));
+        a.Add("CDMask", 200, 220, "cool-down cover: white card shape, filled vertically and tinted by the game", c =>
+        {
+            using var p = Gfx.RoundRectPath(new SKRect(8, 6, 192, 210), 34);
+            using var f = Gfx.Fill(SKColors.White);
+            c.DrawPath(p, f);
+        });
+        a.Add("LvFrame", 120, 44, "small dark plate under a card for \"Lv.1\"", c =>
+        {
+            using var p = Gfx.RoundRectPath(new SKRect(3, 3, 117, 41), 19);
+            Gfx.Shape(c, p, Gfx.Hex(0x4A3F7A, 235), Gfx.Hex(0x2E2656, 235), Gfx.Hex(0xFFFFFF, 140), 3);
+        });
+        a.Add("Ball", 172, 172, "neutral glossy ball, tinted by the game with a vertical two-colour gradient", c => DrawBall(c, 86, 86, 82, SKColors.White, Gfx.Hex(0xE4E6EC)));
+        a.Add("BallFace", 172, 172, "cute face drawn over a ball", BallFace);
+        a.Add("BallKill", 172, 172, "bomb drawn over the KILL ball", Bomb);
+        a.Add("BallMax", 172, 172, "crown with a star drawn over the MAX ball", Crown);
+        a.Add("SideMarkMy", 180, 180, "ring around a player's ball, chevron pointing up (blue)", c => SideMark(c, Palette.PlayerBlue, true));
+        a.Add("SideMarkEnemy", 180, 180, "ring around an opponent's ball, chevron pointing down (red)", c => SideMark(c, Palette.EnemyRed, false));
+        a.Add("RoadBlock", 110, 70, "wooden crate blocking a lane", c => Crate(c, false));
+        a.Add("RoadBlockCracked", 110, 70, "the crate, cracked and chipped", c => Crate(c, true));
+        a.Add("LineMy", 24, 96, "player's advance line, light blue strip (tintable)", c => Strip(c, 24, 96, Gfx.Hex(0xD6ECFF), true), new Border(10, 16, 10, 16));
+        a.Add("LineEnemy", 24, 96, "opponent's advance line, light red strip (tintable)", c => Strip(c, 24, 96, Gfx.Hex(0xFFDADA), true), new Border(10, 16, 10, 16));
+        a.Add("WallMy", 160, 32, "end-of-lane bar on the player's side (blue)", c => Strip(c, 160, 32, Palette.PlayerBlue, false), new Border(16, 12, 16, 12));
+        a.Add("WallEnemy", 160, 32, "end-of-lane bar on the opponent's side (red)", c => Strip(c, 160, 32, Palette.EnemyRed, false), new Border(16, 12, 16, 12));
+
+        a.Group = "Tutorial";
+        a.Add("Finger", 160, 200, "pointing hand, fingertip at the top left (about x 28, y 18)", Finger);
+    }
+
+    /// <summary>A glossy ball; light and neutral so vertex tints read as the ball's colour.</summary>
+    public static void DrawBall(SKCanvas c, float cx, float cy, float r, SKColor light, SKColor rim)
+    {
+        using (var body = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx - (r * 0.3f), cy - (r * 0.35f)), r * 1.45f,
+                [light, Gfx.Mix(light, rim, 0.55f), rim], [0, 0.6f, 1], SKShaderTileMode.Clamp),
+        })
+        {
+            c.DrawCircle(cx, cy, r, body);
+        }
+        // A soft darker band just inside the edge gives the ball its roundness without a hard outline.
+        using (var edge = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = r * 0.08f,
+            Color = Gfx.Mix(rim, Palette.StoneDeep, 0.35f).WithAlpha(150),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r * 0.03f),
+        })
+        {
+            c.DrawCircle(cx, cy, r * 0.955f, edge);
+        }
+        using var hi = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx - (r * 0.35f), cy - (r * 0.45f)), r * 0.42f,
+                [SKColors.White.WithAlpha(250), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp),
+        };
+        c.DrawOval(new SKRect(cx - (r * 0.75f), cy - (r * 0.8f), cx + (r * 0.05f), cy - (r * 0.12f)), hi);
+        using var dot = Gfx.Fill(SKColors.White.WithAlpha(235));
+        c.DrawOval(new SKRect(cx - (r * 0.5f), cy - (r * 0.62f), cx - (r * 0.22f), cy - (r * 0.42f)), dot);
+    }
+
+    private static void BallFace(SKCanvas c)
+    {
+        var ink = Palette.Ink;
+        foreach (var x in new[] { 58f, 114f })
+        {
+            Gfx.Oval(c, x, 82, 12, 15, ink);
+            Gfx.Oval(c, x + 4, 76, 4.5f, 5, SKColors.White);
+            Gfx.Oval(c, x - 4, 89, 2, 2, SKColors.White.WithAlpha(200));
+        }
+        using var cheek = Gfx.Fill(Palette.Cheek);
+        c.DrawOval(new SKRect(30, 98, 56, 112), cheek);
+        c.DrawOval(new SKRect(116, 98, 142, 112), cheek);
+        using var mouthB = new SKPathBuilder();
+        mouthB.MoveTo(70, 104);
+        mouthB.QuadTo(86, 126, 102, 104);
+        mouthB.Close();
+        using var mouth = mouthB.Detach();
+        Gfx.Shape(c, mouth, Gfx.Hex(0xB23A48), ink, 5);
+        using var tongue = Gfx.Oval(86, 113, 8, 4.5f);
+        Gfx.Shape(c, tongue, Gfx.Hex(0xFF8A96), null);
+    }
+
+    private static void Bomb(SKCanvas c)
+    {
+        Gfx.Shadowed(c, () =>
+        {
+            // Fuse first, so the bomb body covers its root.
+            using var fuseB = new SKPathBuilder();
+            fuseB.MoveTo(112, 56);
+            fuseB.QuadTo(124, 30, 142, 34);
+            using var fs = Gfx.Stroke(Gfx.Hex(0x8A5A2B), 8);
+            using var fuse = fuseB.Detach();
+            c.DrawPath(fuse, fs);
+            var cap = Gfx.Polygon(new SKPoint(96, 46), new SKPoint(124, 54), new SKPoint(118, 76), new SKPoint(90, 68));
+            Gfx.Shape(c, cap, Gfx.Hex(0x8B91A8), Gfx.Hex(0x5A6078), Gfx.Hex(0x262A3A), 4);
+            cap.Dispose();
+            Gfx.OvalGrad(c, 80, 104, 50, 50, Gfx.Hex(0x5A6280), Gfx.Hex(0x232639), Gfx.Hex(0x14151F), 5);
+            using var shine = Gfx.Fill(SKColors.White.WithAlpha(150));
+            c.DrawOval(new SKRect(50, 70, 76, 88), shine);
+            // The spark.
+            using var spark = Gfx.Star(146, 32, 20, 8, 8);
+            Gfx.Shape(c, spark, Gfx.Hex(0xFFF27A), Gfx.Hex(0xFF7A1A), Gfx.Hex(0xE0481A), 3);
+            Gfx.Oval(c, 146, 32, 6, 6, SKColors.White);
+        }, 4, 3, 80);
+        // Angry little eyes turn the bomb into a character like the rest of the cast.
+        Gfx.Line(c, 58, 96, 74, 102, SKColors.White, 5);
+        Gfx.Line(c, 102, 96, 86, 102, SKColors.White, 5);
+        Gfx.Oval(c, 68, 110, 6, 7, SKColors.White);
+        Gfx.Oval(c, 92, 110, 6, 7, SKColors.White);
+    }
+
+    private static void Crown(SKCanvas c)
+    {
+        Gfx.Shadowed(c, () =>
+        {
+            using var crown = Gfx.Polygon(
+                new SKPoint(30, 128), new SKPoint(24, 62), new SKPoint(58, 90), new SKPoint(86, 44),
+                new SKPoint(114, 90), new SKPoint(148, 62), new SKPoint(142, 128));
+            using var rc = Gfx.Rounded(crown, 8);
+            Gfx.Shape(c, rc, Gfx.Hex(0xFFF08A), Gfx.Hex(0xFFA91E), Gfx.Hex(0xA35C0A), 6);
+            using var band = Gfx.RoundRectPath(new SKRect(30, 116, 142, 140), 8);
+            Gfx.Shape(c, band, Gfx.Hex(0xFFC93A), Gfx.Hex(0xE08A10), Gfx.Hex(0xA35C0A), 5);
+            foreach (var (x, y) in new[] { (24f, 60f), (86f, 40f), (148f, 60f) })
+            {
+                Gfx.Oval(c, x, y, 9, 9, Gfx.Hex(0xFF7AA8), Gfx.Hex(0xA8325A), 3);
+            }
+            Widgets.GlossyStar(c, 86, 100, 20);
+            Gfx.Oval(c, 52, 128, 6, 5, Gfx.Hex(0x6FD3FF), Gfx.Hex(0x1F6BA8), 2);
+            Gfx.Oval(c, 120, 128, 6, 5, Gfx.Hex(0x8BE874), Gfx.Hex(0x2E7D22), 2);
+        }, 4, 3, 80);
+    }
+
+    private static void SideMark(SKCanvas c, SKColor tint, bool up)
+    {
+        var deep = Gfx.Deep(tint, 0.4f);
+        using (var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, Color = tint.WithAlpha(230) })
+        {
+            c.DrawCircle(90, 90, 76, ring);
+        }
+        using (var thin = Gfx.Stroke(Gfx.Light(tint, 0.6f).WithAlpha(200), 3))
+        {
+            c.DrawCircle(90, 90, 76, thin);
+        }
+        var tip = up ? 2f : 178f;
+        var back = up ? 22f : 158f;
+        using var chev = Gfx.Polygon(new SKPoint(90, tip), new SKPoint(112, back + (up ? 4 : -4)), new SKPoint(68, back + (up ? 4 : -4)));
+        using var rc = Gfx.Rounded(chev, 3);
+        Gfx.Shape(c, rc, Gfx.Light(tint, 0.2f), tint, deep, 3);
+    }
+
+    private static void Road(SKCanvas c)
+    {
+        using (var p = Gfx.RoundRectPath(new SKRect(4, 4, 116, 356), 26))
+        {
+            Gfx.Shape(c, p, Gfx.Hex(0xD9B373), null);
+        }
+        using (var p = Gfx.RoundRectPath(new SKRect(12, 10, 108, 350), 22))
+        {
+            using var sand = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(new SKPoint(12, 0), new SKPoint(108, 0),
+                    [Palette.Sand, Palette.SandLight, Palette.SandLight, Palette.Sand], [0, 0.3f, 0.7f, 1], SKShaderTileMode.Clamp),
+            };
+            c.DrawPath(p, sand);
+        }
+        // Pebbles along the edges only: the middle rows repeat when the lane is stretched.
+        var rng = new Random(7);
+        for (var y = 20f; y < 345; y += 24)
+        {
+            foreach (var x in new[] { 10f, 110f })
+            {
+                var jitter = (float)(rng.NextDouble() * 4) - 2;
+                Gfx.Oval(c, x + jitter, y + ((float)rng.NextDouble() * 6), 5 + ((float)rng.NextDouble() * 2), 4, Gfx.Hex(0xC9A26A), Gfx.Hex(0xA67E48), 1.5f);
+            }
+        }
+        using var dots = Gfx.Fill(Gfx.Hex(0xE0C083, 160));
+        for (var i = 0; i < 26; i++)
+        {
+            c.DrawCircle(28 + ((float)rng.NextDouble() * 64), 20 + ((float)rng.NextDouble() * 320), 1.5f + ((float)rng.NextDouble() * 1.5f), dots);
+        }
+    }
+
+    private static void Card(SKCanvas c, Widgets.Tone tone)
+    {
+        var outline = Gfx.Deep(tone.Bottom, 0.5f);
+        Gfx.Shadowed(c, () =>
+        {
+            using var outer = Gfx.RoundRectPath(new SKRect(8, 6, 192, 210), 34);
+            Gfx.Shape(c, outer, tone.Top, tone.Bottom, outline, 5);
+            Gfx.Gloss(c, new SKRect(8, 6, 192, 210), 34, 60);
+            using var well = Gfx.RoundRectPath(new SKRect(22, 20, 178, 170), 28);
+            Gfx.Shape(c, well, Gfx.Light(tone.Top, 0.75f), Gfx.Light(tone.Top, 0.45f), Gfx.Deep(tone.Bottom, 0.25f), 3);
+            using var grass = Gfx.Oval(100, 150, 58, 12);
+            using var gf = Gfx.Fill(Gfx.Deep(tone.Top, 0.1f).WithAlpha(70));
+            c.DrawPath(grass, gf);
+        }, 6, 5, 70);
+    }
+
+    private static void Strip(SKCanvas c, int w, int h, SKColor tint, bool vertical)
+    {
+        var rect = new SKRect(2, 2, w - 2, h - 2);
+        var radius = Math.Min(w, h) / 2f - 2;
+        using var p = Gfx.RoundRectPath(rect, radius);
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = vertical
+                ? SKShader.CreateLinearGradient(new SKPoint(2, 0), new SKPoint(w - 2, 0), [tint, SKColors.White, tint], SKShaderTileMode.Clamp)
+                : SKShader.CreateLinearGradient(new SKPoint(0, 2), new SKPoint(0, h - 2), [Gfx.Light(tint, 0.5f), tint, Gfx.Deep(tint, 0.15f)], SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(p, paint);
+        using var s = Gfx.Stroke(Gfx.Deep(tint, vertical ? 0.15f : 0.45f).WithAlpha(200), 2.5f);
+        c.DrawPath(p, s);
+    }
+
+    private static void Crate(SKCanvas c, bool cracked)
+    {
+        var deep = Palette.WoodDeep;
+        Gfx.Shadowed(c, () =>
+        {
+            using var body = Gfx.RoundRectPath(new SKRect(5, 4, 105, 62), 10);
+            Gfx.Shape(c, body, Palette.WoodLight, Palette.Wood, deep, 4);
+            // Planks.
+            for (var y = 20f; y < 60; y += 14.5f)
+            {
+                Gfx.Line(c, 14, y, 96, y, Gfx.Hex(0xA8703A, 180), 2);
+            }
+            using var frame = Gfx.Stroke(deep, 4);
+            using var inner = Gfx.RoundRectPath(new SKRect(12, 10, 98, 56), 5);
+            c.DrawPath(inner, frame);
+            Gfx.Line(c, 16, 52, 94, 14, deep, 9);
+            Gfx.Line(c, 16, 52, 94, 14, Gfx.Hex(0xD99A5A), 5);
+            foreach (var (x, y) in new[] { (12f, 10f), (98f, 10f), (12f, 56f), (98f, 56f) })
+            {
+                Gfx.Oval(c, x, y, 3.5f, 3.5f, Gfx.Hex(0xE8E2D6), Gfx.Hex(0x6D6A75), 1.5f);
+            }
+            if (cracked)
+            {
+                using var crackB = new SKPathBuilder();
+                crackB.MoveTo(40, 4);
+                crackB.LineTo(46, 18);
+                crackB.LineTo(38, 28);
+                crackB.LineTo(50, 40);
+                crackB.LineTo(44, 62);
+                crackB.MoveTo(46, 18);
+                crackB.LineTo(58, 22);
+                crackB.MoveTo(50, 40);
+                crackB.LineTo(64, 44);
+                crackB.LineTo(70, 54);
+                using var cs = Gfx.Stroke(Gfx.Hex(0x4A2A12), 3.5f);
+                using var crack = crackB.Detach();
+                c.DrawPath(crack, cs);
+                // A corner knocked off.
+                using var chip = Gfx.Polygon(new SKPoint(86, 2), new SKPoint(108, 2), new SKPoint(108, 24), new SKPoint(96, 16));
+                using var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+                c.DrawPath(chip, clear);
+                using var edge = Gfx.Stroke(deep, 3);
+                c.DrawLine(86, 4, 96, 16, edge);
+                c.DrawLine(96, 16, 105, 24, edge);
+                Gfx.Oval(c, 100, 66, 4, 2.5f, Gfx.Hex(0xC68548), deep, 1.5f);
+                Gfx.Oval(c, 12, 66, 3, 2, Gfx.Hex(0xC68548), deep, 1.5f);
+            }
+        }, 4, 3, 70);
+    }
+
+    private static void Finger(SKCanvas c)
+    {
+        var skin = Gfx.Hex(0xFFE3C8);
+        var skinDeep = Gfx.Hex(0xF2B98C);
+        var ink = Gfx.Hex(0x8A4E2A);
+        Gfx.Shadowed(c, () =>
+        {
+            c.Save();
+            c.RotateDegrees(-28, 80, 100);
+            // Index finger up from the fist.
+            using (var finger = Gfx.RoundRectPath(new SKRect(56, 8, 90, 100), 17))
+            {
+                Gfx.Shape(c, finger, skin, skinDeep, ink, 5);
+            }
+            using (var nail = Gfx.RoundRectPath(new SKRect(63, 14, 83, 34), 9))
+            {
+                Gfx.Shape(c, nail, Gfx.Hex(0xFFF4EA), Gfx.Hex(0xFFD9C2), Gfx.Hex(0xE0A07A), 2);
+            }
+            using (var fist = Gfx.RoundRectPath(new SKRect(42, 78, 132, 168), 34))
+            {
+                Gfx.Shape(c, fist, skin, skinDeep, ink, 5);
+            }
+            // Curled fingers.
+            for (var i = 0; i < 3; i++)
+            {
+                var x = 94 + (i * 0f);
+                using var knuckle = Gfx.RoundRectPath(new SKRect(x - 2, 84 + (i * 24), x + 42, 108 + (i * 24)), 12);
+                Gfx.Shape(c, knuckle, skin, skinDeep, ink, 4);
+            }
+            using (var thumb = Gfx.RoundRectPath(new SKRect(30, 96, 66, 150), 18))
+            {
+                Gfx.Shape(c, thumb, skin, skinDeep, ink, 4);
+            }
+            using (var cuff = Gfx.RoundRectPath(new SKRect(52, 160, 126, 196), 10))
+            {
+                Gfx.Shape(c, cuff, Widgets.Blue.Top, Widgets.Blue.Bottom, Gfx.Deep(Widgets.Blue.Bottom), 4);
+            }
+            c.Restore();
+        }, 6, 5, 70);
+    }
+}
