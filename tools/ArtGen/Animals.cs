@@ -57,7 +57,7 @@ internal static class Animals
             new(H(0xFFDCEA), H(0xFFF5F9), H(0xFF9CC0), H(0xFF6FA0), Accessory.Scarf, H(0x4FA8FF)),
             new(H(0xD7C8FF), H(0xF2EDFF), H(0xFFB3C7), H(0xFF8FB1), Accessory.Glasses, H(0x6B3F1D), Pattern.Spots),
         ]),
-        new("Piggy", EarKind.Pointy, 66, 56, -76, 58, 50, 44, -42, 40, 38, 34, 26, -8, 9,
+        new("Piggy", EarKind.Pointy, 66, 56, -76, 58, 50, 46, -40, 40, 38, 58, 26, -8, 9,
         [
             new(H(0xFFB8CB), H(0xFFDCE6), H(0xFF93B0), H(0xC55A78)),
             new(H(0xFFD39C), H(0xFFEBCD), H(0xFFB877), H(0xB2703A), Accessory.Flower, H(0xFF5F9A)),
@@ -99,7 +99,7 @@ internal static class Animals
             new(H(0xF7F7FA), H(0xFFFFFF), H(0xD8DBE4), H(0x3B2A2A), Accessory.Bowtie, H(0xF25C54)),
             new(H(0xFFB8CC), H(0xFFE4EC), H(0xF28AAA), H(0x8A3A5A), Accessory.TopHat, H(0x3B2A3F), Pattern.Spots),
         ]),
-        new("Penguin", EarKind.Nub, 62, 56, -74, 54, 52, 60, -2, 20, 30, 0, 21, -4, 8.5f,
+        new("Penguin", EarKind.Nub, 62, 56, -74, 54, 52, 38, -36, 18, 18, 0, 21, -4, 8.5f,
         [
             new(H(0x3F4C70), H(0xFFFFFF), H(0xFFA53A), H(0xFF9FB0)),
             new(H(0x3C8EDB), H(0xFFFFFF), H(0xFFA53A), H(0xFF9FB0), Accessory.Scarf, H(0xF25C54)),
@@ -185,14 +185,11 @@ internal static class Animals
             Gfx.OvalGrad(c, side * rx * 0.48f, ry * 0.86f, rx * 0.34f, ry * 0.24f, Gfx.Light(feet, 0.15f), feet, Outline(feet), Line);
         }
         var armColor = k.Name == "Panda" ? look.Accent : look.Fur;
-        foreach (var side in new[] { -1f, 1f })
+        // Wings, flippers and the panda's dark arms are what make those animals read, so they go in front.
+        var armsInFront = k.Name is "Chick" or "Penguin" or "Panda";
+        if (!armsInFront)
         {
-            c.Save();
-            c.RotateDegrees(side * 28, side * rx * 0.88f, -ry * 0.05f);
-            var isWing = k.Name is "Chick" or "Penguin";
-            Gfx.OvalGrad(c, side * rx * 0.88f, -ry * 0.05f + (isWing ? 4 : 0), rx * (isWing ? 0.22f : 0.2f), ry * (isWing ? 0.5f : 0.36f),
-                Gfx.Light(armColor, 0.1f), Gfx.Deep(armColor, 0.08f), Outline(armColor), Line);
-            c.Restore();
+            Arms(c, k, armColor);
         }
         using var body = Gfx.Oval(0, 0, rx, ry);
         Gfx.Shape(c, body, Gfx.Light(look.Fur, 0.18f), look.Fur, o, Line);
@@ -207,8 +204,31 @@ internal static class Animals
             // Tail tuft peeking out at the side.
             Gfx.Oval(c, rx * 0.98f, ry * 0.5f, 12, 12, look.Accent, Outline(look.Accent), Line);
         }
-        using var s = Gfx.Stroke(o, Line);
-        c.DrawPath(body, s);
+        using (var s = Gfx.Stroke(o, Line))
+        {
+            c.DrawPath(body, s);
+        }
+        if (armsInFront)
+        {
+            Arms(c, k, armColor);
+        }
+    }
+
+    private static void Arms(SKCanvas c, AnimalKind k, SKColor color)
+    {
+        var rx = k.BodyRx;
+        var ry = k.BodyRy;
+        var wing = k.Name is "Chick" or "Penguin";
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side * rx * (wing ? 0.9f : 0.82f);
+            var y = -ry * 0.05f + (wing ? 6 : 0);
+            c.Save();
+            c.RotateDegrees(side * (wing ? 22 : 28), x, y);
+            Gfx.OvalGrad(c, x, y, rx * (wing ? 0.2f : 0.2f), ry * (wing ? 0.46f : 0.36f),
+                Gfx.Light(color, 0.1f), Gfx.Deep(color, 0.08f), Outline(color), Line);
+            c.Restore();
+        }
     }
 
     private static void PatternOn(SKCanvas c, AnimalKind k, Look look)

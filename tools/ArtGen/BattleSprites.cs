@@ -37,7 +37,7 @@ internal static class BattleSprites
         a.Add("WallEnemy", 160, 32, "end-of-lane bar on the opponent's side (red)", c => Strip(c, 160, 32, Palette.EnemyRed, false), new Border(16, 12, 16, 12));
 
         a.Group = "Tutorial";
-        a.Add("Finger", 160, 200, "pointing hand, fingertip at the top left (about x 28, y 18)", Finger);
+        a.Add("Finger", 160, 200, "pointing hand, fingertip at the top left (about x 22, y 20)", Finger);
     }
 
     /// <summary>A glossy ball; light and neutral so vertex tints read as the ball's colour.</summary>
@@ -289,6 +289,7 @@ internal static class BattleSprites
         Gfx.Shadowed(c, () =>
         {
             c.Save();
+            c.Translate(-12, -6);
             c.RotateDegrees(-28, 80, 100);
             // Index finger up from the fist.
             using (var finger = Gfx.RoundRectPath(new SKRect(56, 8, 90, 100), 17))

@@ -140,7 +140,11 @@ internal static class Scenes
     public static void Logo(SKCanvas c)
     {
         Sky(c, H, Gfx.Hex(0x7CCBFF), Gfx.Hex(0xD8F2FF));
-        UiSprites.Rays(c, W / 2f, 560, 760);
+        UiSprites.Rays(c, W / 2f, 560, 760, white: true);
+        using (var sun = Gfx.Radial(new SKPoint(W / 2f, 560), 260, Gfx.Hex(0xFFF6C8, 200), Gfx.Hex(0xFFE066, 0)))
+        {
+            c.DrawCircle(W / 2f, 560, 260, sun);
+        }
         Cloud(c, 80, 260, 1.3f);
         Cloud(c, 760, 180, 1.1f);
         Cloud(c, 620, 900, 0.9f, 200);

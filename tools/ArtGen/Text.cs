@@ -27,22 +27,46 @@ internal static class Text
     }
 
     /// <summary>
+    /// The outline of a string laid out on one baseline. The Droid face lacks most Latin marks
+    /// (an ASCII '!' comes out as a box), so the string is split into CJK and Latin runs, each in its own face.
+    /// </summary>
+    public static SKPath Outline(string s, float size, out float advance)
+    {
+        using var all = new SKPathBuilder();
+        var x = 0f;
+        var i = 0;
+        while (i < s.Length)
+        {
+            var cjk = HasCjk(s[i].ToString());
+            var j = i;
+            while (j < s.Length && HasCjk(s[j].ToString()) == cjk)
+            {
+                j++;
+            }
+            var run = s[i..j];
+            using var font = Font(cjk ? "\u4E00" : "a", size);
+            using var p = font.GetTextPath(run, new SKPoint(x, 0));
+            all.AddPath(p, SKPathAddMode.Append);
+            x += font.MeasureText(run);
+            i = j;
+        }
+        advance = x;
+        return all.Detach();
+    }
+
+    /// <summary>
     /// Centres a word on (cx, cy), shrinking it to maxWidth, with the house text look:
     /// gradient fill, thick rounded outline in a deep shade, soft shadow.
     /// </summary>
     public static void Draw(SKCanvas c, string s, float cx, float cy, float size, SKColor top, SKColor bottom,
         SKColor outline, float outlineWidth, float maxWidth, bool shadow = true)
     {
-        using var font = Font(s, size);
-        var width = font.MeasureText(s);
-        if (width > maxWidth)
-        {
-            font.Size = size * maxWidth / width;
-        }
-        using var raw = font.GetTextPath(s, new SKPoint(0, 0));
+        using var raw = Outline(s, size, out var width);
         var b = raw.TightBounds;
+        var scale = width > maxWidth ? maxWidth / width : 1f;
+        var matrix = SKMatrix.CreateTranslation(cx, cy).PreConcat(SKMatrix.CreateScale(scale, scale)).PreConcat(SKMatrix.CreateTranslation(-b.MidX, -b.MidY));
         using var path = new SKPath(raw);
-        path.Transform(SKMatrix.CreateTranslation(cx - b.MidX, cy - b.MidY));
+        path.Transform(matrix);
         void Paint()
         {
             if (outlineWidth > 0)

@@ -166,7 +166,7 @@ internal static class UiSprites
                 Widgets.Cross(c, 50, 48, 40, SKColors.White, Gfx.Deep(Widgets.Red.Bottom, 0.5f));
             }, 4, 3, 60);
         });
-        a.Worded("GoldTipsPanel", 680, 440, "panel telling the player that gold is short", "金币不足", "Not enough gold", GoldTips);
+        a.Worded("GoldTipsPanel", 680, 440, "panel telling the player that gold is short; coins and words in the upper two thirds, lower third (y 300-420) left plain for buttons", "金币不足", "Not enough gold", GoldTips);
     }
 
     private static void Icons(Atlas a)
@@ -240,7 +240,7 @@ internal static class UiSprites
         Widgets.Coin(c, 42, h / 2f - 2, 36);
     }
 
-    public static void Rays(SKCanvas c, float cx, float cy, float r)
+    public static void Rays(SKCanvas c, float cx, float cy, float r, bool white = false)
     {
         const int count = 18;
         using var pathB = new SKPathBuilder();
@@ -256,7 +256,9 @@ internal static class UiSprites
         using var rays = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), r, [Gfx.Hex(0xFFF7B0, 240), Gfx.Hex(0xFFD84A, 170), Gfx.Hex(0xFFC233, 0)], [0, 0.45f, 1], SKShaderTileMode.Clamp),
+            Shader = white
+                ? SKShader.CreateRadialGradient(new SKPoint(cx, cy), r, [Gfx.Hex(0xFFFFFF, 170), Gfx.Hex(0xFFFFFF, 70), Gfx.Hex(0xFFFFFF, 0)], [0, 0.5f, 1], SKShaderTileMode.Clamp)
+                : SKShader.CreateRadialGradient(new SKPoint(cx, cy), r, [Gfx.Hex(0xFFF7B0, 240), Gfx.Hex(0xFFD84A, 170), Gfx.Hex(0xFFC233, 0)], [0, 0.45f, 1], SKShaderTileMode.Clamp),
         };
         using var path = pathB.Detach();
         c.DrawPath(path, rays);
@@ -407,19 +409,21 @@ internal static class UiSprites
         Widgets.Panel(c, new SKRect(10, 8, 670, 424), 56, 16);
         Gfx.Shadowed(c, () =>
         {
-            Widgets.Coin(c, 150, 270, 54);
-            Widgets.Coin(c, 226, 286, 44);
-            Widgets.Coin(c, 186, 206, 48);
+            Widgets.Coin(c, 130, 214, 54);
+            Widgets.Coin(c, 206, 230, 44);
+            Widgets.Coin(c, 170, 150, 50, star: false);
         }, 3, 2, 50);
-        // A tiny sad face on the top coin tells 'short of gold' before the words are read.
-        Gfx.Oval(c, 172, 200, 5, 6, Palette.Cocoa);
-        Gfx.Oval(c, 200, 200, 5, 6, Palette.Cocoa);
-        Gfx.Arc(c, 186, 226, 12, 8, 200, 140, Palette.Cocoa, 4);
-        Text.Draw(c, words, 460, 190, 64, Gfx.Hex(0xF25C54), Gfx.Hex(0xC73A3A), SKColors.White, 6, 360);
-        using var under = Gfx.RoundRectPath(new SKRect(320, 250, 600, 262), 6);
-        Gfx.Shape(c, under, Gfx.Hex(0xF5C26B), null);
-        Widgets.Coin(c, 400, 320, 26);
-        Widgets.Coin(c, 460, 320, 26);
-        Widgets.Coin(c, 520, 320, 26);
+        // A sad face on the top coin says 'short of gold' before the words are read.
+        Gfx.Oval(c, 156, 140, 5.5f, 7, Palette.Cocoa);
+        Gfx.Oval(c, 184, 140, 5.5f, 7, Palette.Cocoa);
+        Gfx.Arc(c, 170, 172, 13, 8, 205, 130, Palette.Cocoa, 4.5f);
+        using (var tear = Gfx.Oval(196, 158, 4, 6))
+        {
+            Gfx.Shape(c, tear, Gfx.Hex(0x8AD6FF), Gfx.Hex(0x3A93EE), null);
+        }
+        Text.Draw(c, words, 450, 170, 66, Gfx.Hex(0xF25C54), Gfx.Hex(0xC73A3A), SKColors.White, 6, 360);
+        // The lower third stays plain: the panel's buttons sit there.
+        using var rule = Gfx.RoundRectPath(new SKRect(60, 292, 620, 300), 4);
+        Gfx.Shape(c, rule, Gfx.Hex(0xF5C26B, 160), null);
     }
 }

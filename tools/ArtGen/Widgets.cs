@@ -68,15 +68,18 @@ internal static class Widgets
         }, 7, 6, 70);
     }
 
-    public static void Coin(SKCanvas c, float cx, float cy, float r)
+    public static void Coin(SKCanvas c, float cx, float cy, float r, bool star = true)
     {
         Gfx.Shadowed(c, () =>
         {
             Gfx.OvalGrad(c, cx, cy, r, r, Gfx.Hex(0xFFE066), Gfx.Hex(0xF09A12), Gfx.Hex(0xA0600E), r * 0.09f);
             Gfx.OvalGrad(c, cx, cy, r * 0.74f, r * 0.74f, Gfx.Hex(0xFFC93A), Gfx.Hex(0xFFE98A), Gfx.Hex(0xD48A14), r * 0.05f);
-            using var star = Gfx.Star(cx, cy + (r * 0.03f), r * 0.48f, r * 0.22f);
-            using var rs = Gfx.Rounded(star, r * 0.06f);
-            Gfx.Shape(c, rs, Gfx.Hex(0xFFF6C2), Gfx.Hex(0xFFD34A), Gfx.Hex(0xC9800F), r * 0.05f);
+            if (star)
+            {
+                using var mark = Gfx.Star(cx, cy + (r * 0.03f), r * 0.48f, r * 0.22f);
+                using var rs = Gfx.Rounded(mark, r * 0.06f);
+                Gfx.Shape(c, rs, Gfx.Hex(0xFFF6C2), Gfx.Hex(0xFFD34A), Gfx.Hex(0xC9800F), r * 0.05f);
+            }
             using var shine = Gfx.Fill(SKColors.White.WithAlpha(170));
             c.DrawOval(new SKRect(cx - (r * 0.62f), cy - (r * 0.7f), cx - (r * 0.2f), cy - (r * 0.42f)), shine);
         }, r * 0.06f, r * 0.06f, 60);
