@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using HerdPush.Platform.Scene;
+
+namespace HerdPush.Platform.Templates;
+
+/// <summary>A component type that templates can name.</summary>
+internal sealed record ComponentType(string Name, Type Type, Func<Component> Factory);
+
+/// <summary>
+/// Component types by the name templates use. The platform's own are registered on first use; the game registers
+/// its components at boot, before any template is parsed.
+/// </summary>
+public static class ComponentRegistry
+{
+    private static readonly ConcurrentDictionary<string, ComponentType> ByName = new(StringComparer.Ordinal);
+
+    static ComponentRegistry()
+    {
+        RegisterPlatformComponents();
+    }
+
+    /// <summary>Every registered name.</summary>
+    public static IReadOnlyCollection<string> Names => [.. ByName.Keys];
+
+    public static void Register<T>()
+        where T : Component, new() => Register<T>(typeof(T).Name);
+
+    /// <summary>Registers under a chosen name. The same type twice is harmless; another type under a taken name is an error.</summary>
+    public static void Register<T>(string name)
+        where T : Component, new() => Add(new ComponentType(name, typeof(T), static () => new T()));
+
+    public static bool IsRegistered(string name) => ByName.ContainsKey(name);
+
+    /// <summary>The type registered under the name, or null.</summary>
+    public static Type? Find(string name) => ByName.TryGetValue(name, out var t) ? t.Type : null;
+
+    internal static ComponentType? Lookup(string name) => ByName.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>
+    /// Registers every public, concrete component of the platform assembly under its class name, so components
+    /// added to the platform later need no list kept up to date here.
+    /// </summary>
+    public static void RegisterPlatformComponents()
+    {
+        foreach (var type in typeof(Component).Assembly.GetExportedTypes())
+        {
+            if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsSubclassOf(typeof(Component))
+                || type.GetConstructor(Type.EmptyTypes) == null)
+            {
+                continue;
+            }
+            var factory = Expression.Lambda<Func<Component>>(Expression.New(type)).Compile();
+            // Two platform classes of the same name in different namespaces: the first keeps the name.
+            ByName.TryAdd(type.Name, new ComponentType(type.Name, type, factory));
+        }
+    }
+
+    private static void Add(ComponentType entry)
+    {
+        if (string.IsNullOrWhiteSpace(entry.Name))
+        {
+            throw new ArgumentException("a component name must not be empty");
+        }
+        var existing = ByName.GetOrAdd(entry.Name, entry);
+        if (existing.Type != entry.Type)
+        {
+            throw new InvalidOperationException(
+                $"component name '{entry.Name}' is already registered for {existing.Type.FullName}, cannot register {entry.Type.FullName}");
+        }
+    }
+}

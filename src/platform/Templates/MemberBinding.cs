@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace HerdPush.Platform.Templates;
+
+/// <summary>
+/// A settable member of a component type, with its setter compiled once per (type, member) and shared by every
+/// template that sets it.
+/// </summary>
+internal sealed class MemberBinding
+{
+    private static readonly ConcurrentDictionary<(Type, string), MemberBinding?> Cache = new();
+
+    private MemberBinding(string name, Type valueType, Action<object, object?> setter)
+    {
+        Name = name;
+        ValueType = valueType;
+        Setter = setter;
+    }
+
+    /// <summary>The member's name as declared.</summary>
+    public string Name { get; }
+
+    /// <summary>Type of the value the setter takes.</summary>
+    public Type ValueType { get; }
+
+    public Action<object, object?> Setter { get; }
+
+    /// <summary>The public property or field of that name (case-insensitive; an exact match wins), or null.</summary>
+    public static MemberBinding? Find(Type type, string key) =>
+        Cache.GetOrAdd((type, key.ToUpperInvariant()), static k => Bind(k.Item1, k.Item2));
+
+    private static MemberBinding? Bind(Type type, string upperKey)
+    {
+        // The most derived declaration wins, as a member hidden with 'new' would in code.
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+            MemberInfo? found = null;
+            foreach (var p in t.GetProperties(flags))
+            {
+                if (p.GetIndexParameters().Length == 0 && p.Name.ToUpperInvariant() == upperKey)
+                {
+                    found = p;
+                    break;
+                }
+            }
+            if (found == null)
+            {
+                foreach (var f in t.GetFields(flags))
+                {
+                    if (!f.IsLiteral && f.Name.ToUpperInvariant() == upperKey)
+                    {
+                        found = f;
+                        break;
+                    }
+                }
+            }
+            if (found != null)
+            {
+                return Compile(found);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Null when the member exists but cannot be set from a template.</summary>
+    private static MemberBinding? Compile(MemberInfo member)
+    {
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var typed = Expression.Convert(target, member.DeclaringType!);
+        var (memberType, writable) = member switch
+        {
+            PropertyInfo p => (p.PropertyType, p.SetMethod is { IsPublic: true }),
+            FieldInfo f => (f.FieldType, !f.IsInitOnly),
+            _ => (typeof(void), false),
+        };
+        if (writable)
+        {
+            var assign = Expression.Assign(Expression.MakeMemberAccess(typed, member), Expression.Convert(value, memberType));
+            var setter = Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
+            return new MemberBinding(member.Name, memberType, setter);
+        }
+        // A list the component owns and exposes read-only is filled in place.
+        if (typeof(IList).IsAssignableFrom(memberType) && !memberType.IsArray && ListTypes.ElementType(memberType) != null)
+        {
+            var getter = Expression.Lambda<Func<object, object?>>(
+                Expression.Convert(Expression.MakeMemberAccess(typed, member), typeof(object)), target).Compile();
+            return new MemberBinding(member.Name, memberType, (obj, items) => Refill((IList?)getter(obj), (IList?)items));
+        }
+        return null;
+    }
+
+    private static void Refill(IList? owned, IList? items)
+    {
+        if (owned == null)
+        {
+            return;
+        }
+        owned.Clear();
+        if (items != null)
+        {
+            foreach (var item in items)
+            {
+                owned.Add(item);
+            }
+        }
+    }
+
+    /// <summary>Whether the member exists at all, for a clearer error than "unknown".</summary>
+    public static bool Exists(Type type, string key)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly | BindingFlags.IgnoreCase;
+            if (t.GetMember(key, flags).Length > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,38 @@
+namespace HerdPush.Platform.Templates;
+
+/// <summary>A template that cannot be read or built. The message names the template, the node path and the key.</summary>
+public sealed class TemplateException : Exception
+{
+    public TemplateException(string templateName, string nodePath, string key, string detail, Exception? inner = null)
+        : base(Compose(templateName, nodePath, key, detail), inner)
+    {
+        TemplateName = templateName;
+        NodePath = nodePath;
+        Key = key;
+        Detail = detail;
+    }
+
+    public string TemplateName { get; }
+
+    /// <summary>Path of the node inside the template, starting with the template's name; empty when unknown.</summary>
+    public string NodePath { get; }
+
+    /// <summary>The JSON key at fault; empty when the fault is not tied to one.</summary>
+    public string Key { get; }
+
+    public string Detail { get; }
+
+    private static string Compose(string template, string path, string key, string detail)
+    {
+        var where = $"template '{template}'";
+        if (path.Length > 0)
+        {
+            where += $", node '{path}'";
+        }
+        if (key.Length > 0)
+        {
+            where += $", key '{key}'";
+        }
+        return where + ": " + detail;
+    }
+}
