@@ -1,0 +1,220 @@
+using System.Numerics;
+using HerdPush.Platform.Input;
+using HerdPush.Platform.Scene;
+
+namespace HerdPush.Platform.Hosting;
+
+/// <summary>
+/// One frame of a run, the same for the headless and the window hosts: overlays, the script step, the engine tick and
+/// the exit conditions. The window host calls <see cref="RunFrame"/> from its update with the real frame time, and feeds
+/// the mouse and keyboard through <see cref="PointerPressed"/>, <see cref="PointerMoved"/>, <see cref="PointerReleased"/>
+/// and <see cref="PressKey"/>, the very entry points a script uses, so both reach the game the same way.
+/// </summary>
+public sealed class GameRunner : IScriptHost
+{
+    public const float FixedFrameTime = 1f / 60f;
+
+    /// <summary>A longer real frame (a stall, a debugger) counts as this much, so the game never leaps.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly List<Overlay> _overlays = [];
+    private ScriptRunner? _script;
+    private bool _modalShown;
+
+    public GameRunner(Engine engine, EventSystem events, RunOptions options)
+    {
+        Engine = engine;
+        Events = events;
+        Options = options;
+    }
+
+    public Engine Engine { get; }
+
+    public EventSystem Events { get; }
+
+    public RunOptions Options { get; }
+
+    public SceneTree Scene => Engine.Scene;
+
+    public IReadOnlyList<Overlay> Overlays => _overlays;
+
+    public ScriptRunner? Script => _script;
+
+    /// <summary>Set by the window host; null in headless runs, where <c>screenshot</c> steps are skipped.</summary>
+    public IScreenshotTaker? Screenshots { get; set; }
+
+    /// <summary>Every key press that Escape's back action did not take (the host handles F11 and F12 here).</summary>
+    public Action<string>? OnKey { get; set; }
+
+    /// <summary>The current page's back button, set by the game; returns whether it did anything.</summary>
+    public Func<bool>? BackAction { get; set; }
+
+    /// <summary>Set by the window host while the window has no focus: game time stands still, overlays carry on.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Where a failed script step's line is printed; standard error unless a test wants it.</summary>
+    public TextWriter? ErrorOutput { get; set; }
+
+    /// <summary>The code the process should exit with; null while the run goes on.</summary>
+    public int? ExitCode { get; private set; }
+
+    /// <summary>The failure that ended the run, if a script step failed.</summary>
+    public ScriptException? Failure { get; private set; }
+
+    /// <summary>Frames run so far, ticked or not.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Whether a modal overlay is showing now (game time stands still, the pointer goes to it).</summary>
+    public bool IsModalShowing => TopModal() != null;
+
+    public void AddOverlay(Overlay overlay)
+    {
+        if (!_overlays.Contains(overlay))
+        {
+            _overlays.Add(overlay);
+        }
+    }
+
+    public void RemoveOverlay(Overlay overlay) => _overlays.Remove(overlay);
+
+    /// <summary>Plays the script from the next frame on; the run ends when it does.</summary>
+    public void UseScript(InputScript script) => _script = new ScriptRunner(script, this);
+
+    /// <summary>Ends the run after this frame with the given code; the first request wins.</summary>
+    public void RequestExit(int code) => ExitCode ??= code;
+
+    public void RunFrame(float realDt)
+    {
+        if (ExitCode != null)
+        {
+            return;
+        }
+        FrameCount++;
+        var dt = Options.FixedDt ? FixedFrameTime : Math.Clamp(realDt, 0f, MaxFrameTime);
+
+        foreach (var overlay in _overlays.ToArray())
+        {
+            overlay.Update(dt);
+        }
+        var modal = UpdateModalState();
+        KeepOverlaysOnTop();
+
+        var ticks = !modal && !Paused;
+        RunScript(ticks ? dt : 0f);
+        if (ExitCode != null)
+        {
+            return;
+        }
+
+        if (ticks)
+        {
+            Engine.Tick(dt);
+            // The game may have opened a page this frame; the overlays still go over it when drawn.
+            KeepOverlaysOnTop();
+        }
+
+        if (Options.ExitAfter is { } limit && GameTime.Time >= limit - 1e-6)
+        {
+            RequestExit(ExitCodes.Ok);
+        }
+    }
+
+    public void PointerPressed(Vector2 worldPosition)
+    {
+        if (TopModal() is { } overlay)
+        {
+            overlay.PointerPressed(worldPosition);
+            return;
+        }
+        Events.Press(worldPosition);
+    }
+
+    /// <summary>Overlays only hear presses and releases; moves matter to the game alone.</summary>
+    public void PointerMoved(Vector2 worldPosition)
+    {
+        if (TopModal() == null)
+        {
+            Events.Move(worldPosition);
+        }
+    }
+
+    public void PointerReleased(Vector2 worldPosition)
+    {
+        if (TopModal() is { } overlay)
+        {
+            overlay.PointerReleased(worldPosition);
+            return;
+        }
+        Events.Release(worldPosition);
+    }
+
+    /// <summary>A key press from the keyboard or a script: Escape tries the back action first, the rest go to <see cref="OnKey"/>.</summary>
+    public void PressKey(string name)
+    {
+        if (name == "Escape" && BackAction is { } back && back())
+        {
+            return;
+        }
+        OnKey?.Invoke(name);
+    }
+
+    private void RunScript(float gameDt)
+    {
+        if (_script == null)
+        {
+            return;
+        }
+        try
+        {
+            _script.Update(gameDt);
+        }
+        catch (ScriptException ex)
+        {
+            Failure = ex;
+            RequestExit(RunFailure.Report(ex, ErrorOutput));
+            return;
+        }
+        if (_script.IsFinished)
+        {
+            RequestExit(_script.ExitCode ?? ExitCodes.Ok);
+        }
+    }
+
+    private bool UpdateModalState()
+    {
+        var modal = TopModal() != null;
+        Events.Enabled = !modal;
+        if (modal && !_modalShown)
+        {
+            // A press that began under the game must not end up as a click once the overlay is gone.
+            Events.Cancel();
+        }
+        _modalShown = modal;
+        return modal;
+    }
+
+    private void KeepOverlaysOnTop()
+    {
+        foreach (var overlay in _overlays)
+        {
+            if (overlay.Root is { IsDestroyed: false, Parent: null } root)
+            {
+                root.SetAsLastSibling();
+            }
+        }
+    }
+
+    /// <summary>The modal overlay that takes the pointer: the last one added that is showing.</summary>
+    private Overlay? TopModal()
+    {
+        for (var i = _overlays.Count - 1; i >= 0; i--)
+        {
+            var o = _overlays[i];
+            if (o.IsModal && o.Root is { IsDestroyed: false, ActiveSelf: true })
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,264 @@
+using System.Globalization;
+using System.Numerics;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
+using HerdPush.Platform.UI;
+
+namespace HerdPush.Platform.Hosting;
+
+/// <summary>
+/// Plays an input script across frames. <see cref="Update"/> is called once per frame before the engine ticks, with
+/// the game time that frame will advance (0 while game time stands still). Steps that only look run back to back in
+/// the same frame; a step that feeds input (a tap, a drag, a pointer event, a key) lets at least one frame pass after
+/// it so the game has handled the input before the next step looks at the scene. Waits count game time.
+/// </summary>
+public sealed class ScriptRunner
+{
+    // Frame times are sums of 1/60 in float; without slack, "wait 1" would sometimes take a 61st frame.
+    private const double TimeSlack = 1e-4;
+
+    private readonly InputScript _script;
+    private readonly IScriptHost _host;
+    private readonly IEnumerator<object?> _steps;
+    private double _clock;
+
+    public ScriptRunner(InputScript script, IScriptHost host)
+    {
+        _script = script;
+        _host = host;
+        _steps = RunAll().GetEnumerator();
+    }
+
+    /// <summary>The script has ended: all steps done, a <c>quit</c>, or a failed step.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>The code the run should end with once finished: 0 at the end of the script, or the <c>quit</c> code.</summary>
+    public int? ExitCode { get; private set; }
+
+    /// <summary>The line of the step in progress (0 before the first).</summary>
+    public int CurrentLine { get; private set; }
+
+    /// <summary>Game time the script has seen pass.</summary>
+    public double Time => _clock;
+
+    /// <summary>Advances the script by one frame. A failed step throws <see cref="ScriptException"/> and finishes the script.</summary>
+    public void Update(float gameDt)
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+        try
+        {
+            if (!_steps.MoveNext())
+            {
+                IsFinished = true;
+                ExitCode ??= ExitCodes.Ok;
+            }
+        }
+        catch
+        {
+            IsFinished = true;
+            ExitCode = ExitCodes.ScriptFailed;
+            throw;
+        }
+        _clock += gameDt;
+    }
+
+    private IEnumerable<object?> RunAll()
+    {
+        foreach (var step in _script.Steps)
+        {
+            CurrentLine = step.Line;
+            foreach (var frame in Run(step))
+            {
+                yield return frame;
+            }
+            if (ExitCode != null)
+            {
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerable<object?> Run(ScriptStep step) => step switch
+    {
+        WaitStep s => Wait(s),
+        WaitUntilStep s => WaitUntil(s),
+        TapStep s => Tap(s),
+        IfActiveStep s => IsActive(s.Path) ? Run(s.Then) : [],
+        TapAtStep s => Tap(ScreenSpace.ToWorld(s.Screen)),
+        DragStep s => Drag(s),
+        PointerStep s => Pointer(s),
+        KeyStep s => Key(s),
+        ScreenshotStep s => Do(() => Screenshot(s)),
+        DumpStep s => Do(() => SceneDump.Write(_host.Scene, Path.GetFullPath(s.File))),
+        ExpectStep s => Do(() => Expect(s)),
+        ExpectTextStep s => Do(() => ExpectText(s)),
+        LogStep s => Do(() => Log.Info(s.Text)),
+        QuitStep s => Do(() => ExitCode = s.Code),
+        _ => throw new InvalidOperationException($"no runner for {step.GetType().Name}"),
+    };
+
+    private static IEnumerable<object?> Do(Action action)
+    {
+        action();
+        return [];
+    }
+
+    private IEnumerable<object?> Wait(WaitStep step)
+    {
+        var until = _clock + step.Seconds;
+        while (_clock < until - TimeSlack)
+        {
+            yield return null;
+        }
+    }
+
+    private IEnumerable<object?> WaitUntil(WaitUntilStep step)
+    {
+        var deadline = _clock + step.Timeout;
+        while (true)
+        {
+            var node = _host.Scene.Find(step.Path);
+            var active = node is { ActiveInHierarchy: true };
+            if (active == step.Active)
+            {
+                yield break;
+            }
+            if (_clock >= deadline - TimeSlack)
+            {
+                var seconds = step.Timeout.ToString(CultureInfo.InvariantCulture);
+                throw Fail(step, $"{step.Path} {ActiveWord(step.Active)} within {seconds} s", Describe(node));
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerable<object?> Tap(TapStep step)
+    {
+        if (step.OnlyIfActive && !IsActive(step.Path))
+        {
+            return [];
+        }
+        var node = RequireNode(step, step.Path);
+        if (!node.ActiveInHierarchy)
+        {
+            // Nobody can tap what is not on screen; going ahead would tap whatever lies beneath.
+            throw Fail(step, $"{step.Path} active to tap it", "it inactive");
+        }
+        return Tap(Centre(node));
+    }
+
+    private IEnumerable<object?> Tap(Vector2 world)
+    {
+        _host.PointerPressed(world);
+        yield return null;
+        _host.PointerReleased(world);
+        yield return null;
+    }
+
+    private IEnumerable<object?> Drag(DragStep step)
+    {
+        // Both ends are fixed when the drag starts, as a finger aims before it moves.
+        var from = Resolve(step, step.From);
+        var to = Resolve(step, step.To);
+        var start = _clock;
+        _host.PointerPressed(from);
+        yield return null;
+        while (true)
+        {
+            var t = step.Seconds <= 0 ? 1 : (_clock - start) / step.Seconds;
+            if (t >= 1 - TimeSlack)
+            {
+                break;
+            }
+            _host.PointerMoved(Vector2.Lerp(from, to, (float)t));
+            yield return null;
+        }
+        _host.PointerMoved(to);
+        _host.PointerReleased(to);
+        yield return null;
+    }
+
+    private IEnumerable<object?> Pointer(PointerStep step)
+    {
+        var world = ScreenSpace.ToWorld(step.Screen);
+        switch (step.Action)
+        {
+            case PointerAction.Press:
+                _host.PointerPressed(world);
+                break;
+            case PointerAction.Move:
+                _host.PointerMoved(world);
+                break;
+            default:
+                _host.PointerReleased(world);
+                break;
+        }
+        yield return null;
+    }
+
+    private IEnumerable<object?> Key(KeyStep step)
+    {
+        _host.PressKey(step.Name);
+        yield return null;
+    }
+
+    private void Screenshot(ScreenshotStep step)
+    {
+        var path = Path.GetFullPath(step.File);
+        if (_host.Screenshots is not { } taker)
+        {
+            Log.Info($"screenshot {path} skipped: a headless run has no window");
+            return;
+        }
+        taker.TakeScreenshot(path);
+    }
+
+    private void Expect(ExpectStep step)
+    {
+        var node = RequireNode(step, step.Path);
+        if (node.ActiveInHierarchy != step.Active)
+        {
+            throw Fail(step, $"{step.Path} {ActiveWord(step.Active)}", Describe(node));
+        }
+    }
+
+    private void ExpectText(ExpectTextStep step)
+    {
+        var node = RequireNode(step, step.Path);
+        var label = node.GetComponent<Label>();
+        var expected = $"text \"{step.Text}\" at {step.Path}";
+        if (label == null)
+        {
+            throw Fail(step, expected, "no label on that node");
+        }
+        if (label.Text != step.Text)
+        {
+            throw Fail(step, expected, $"\"{label.Text.ReplaceLineEndings("\\n")}\"");
+        }
+    }
+
+    private Vector2 Resolve(ScriptStep step, ScriptTarget target) =>
+        target.Path is { } path ? Centre(RequireNode(step, path)) : ScreenSpace.ToWorld(target.Screen);
+
+    private SceneNode RequireNode(ScriptStep step, string path) =>
+        _host.Scene.Find(path) ?? throw Fail(step, $"a node at {path}", "none");
+
+    private bool IsActive(string path) => _host.Scene.Find(path) is { ActiveInHierarchy: true };
+
+    private static Vector2 Centre(SceneNode node)
+    {
+        var (min, max) = node.WorldBounds;
+        return (min + max) / 2;
+    }
+
+    private static string ActiveWord(bool active) => active ? "active" : "inactive";
+
+    private static string Describe(SceneNode? node) =>
+        node == null ? "no such node" : node.ActiveInHierarchy ? "it active" : "it inactive";
+
+    private ScriptException Fail(ScriptStep step, string expected, string found) =>
+        new(_script.File, step.Line, expected, found);
+}
