@@ -88,12 +88,12 @@ internal static class BattleSprites
         c.DrawOval(new SKRect(30, 98, 56, 112), cheek);
         c.DrawOval(new SKRect(116, 98, 142, 112), cheek);
         using var mouthB = new SKPathBuilder();
-        mouthB.MoveTo(70, 104);
-        mouthB.QuadTo(86, 126, 102, 104);
+        mouthB.MoveTo(68, 101);
+        mouthB.CubicTo(70, 128, 102, 128, 104, 101);
         mouthB.Close();
         using var mouth = mouthB.Detach();
         Gfx.Shape(c, mouth, Gfx.Hex(0xB23A48), ink, 5);
-        using var tongue = Gfx.Oval(86, 113, 8, 4.5f);
+        using var tongue = Gfx.Oval(86, 115, 10, 5f);
         Gfx.Shape(c, tongue, Gfx.Hex(0xFF8A96), null);
     }
 

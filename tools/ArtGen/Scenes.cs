@@ -193,8 +193,8 @@ internal static class Scenes
             Widgets.Sparkle(c, 220 + (i * 80), 30 + ((i % 3) * 45), 8, SKColors.White.WithAlpha(120));
         }
         c.Save();
-        c.Translate(120, 150);
-        c.Scale(0.62f);
+        c.Translate(120, 112);
+        c.Scale(0.55f);
         Animals.DrawFigure(c, Animals.Get("Bunny"), 1);
         c.Restore();
         Text.Plain(c, words, 560, 80, 50, SKColors.White, Gfx.Hex(0x3B2A6A), 5, 560);
@@ -281,7 +281,7 @@ internal static class Scenes
         c.Save();
         c.Translate(540, 900);
         c.Scale(2.6f);
-        Animals.DrawFigure(c, Animals.Get("Panda"), 1);
+        Animals.DrawFigure(c, Animals.Get("Panda"), 0);
         c.Restore();
         Promo(c, words, Widgets.Yellow);
     }
