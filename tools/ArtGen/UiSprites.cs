@@ -120,8 +120,8 @@ internal static class UiSprites
         a.Add("ShopItemLockTips", 160, 160, "picture inside a locked slot: padlock with a question mark", c =>
         {
             Gfx.OvalGrad(c, 80, 78, 70, 70, Gfx.Hex(0xD5DAE6), Gfx.Hex(0xB5BCCD), Gfx.Hex(0x9AA2B6), 3);
-            Text.Plain(c, "?", 80, 58, 56, Gfx.Hex(0xFFFFFF), Gfx.Hex(0x7D8396), 4, 60, false);
-            Widgets.Padlock(c, 80, 98, 66, Widgets.Yellow);
+            Text.Plain(c, "?", 70, 76, 84, Gfx.Hex(0xFFFFFF), Gfx.Hex(0x7D8396), 5, 80, false);
+            Widgets.Padlock(c, 112, 112, 50, Widgets.Yellow);
         });
         a.Add("PanelPointLight", 36, 36, "page dot, current page", c =>
         {
@@ -282,7 +282,7 @@ internal static class UiSprites
         }, 4, 3, 60);
         if (locked)
         {
-            Widgets.Padlock(c, 86, 82, 30, Widgets.Yellow);
+            Widgets.Padlock(c, 84, 80, 40, Widgets.Yellow);
         }
     }
 
