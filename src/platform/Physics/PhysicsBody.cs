@@ -1,0 +1,225 @@
+using System.Numerics;
+using HerdPush.Platform.Scene;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace HerdPush.Platform.Physics;
+
+/// <summary>
+/// One solver body tied to one node: the node's <see cref="RigidBody2D"/>, or a static body carrying a lone collider.
+/// Keeps the node and the body in step in both directions.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // Moves smaller than this are float noise from writing a position through a parent's transform, not a teleport.
+    private const float MoveTolerance = 1e-3f;
+    private const float ScaleTolerance = 1e-4f;
+
+    // Smallest box edge the solver handles without degenerate polygons (its contact skin is about one unit).
+    private const float MinEdge = 1f;
+
+    private readonly List<BoxCollider2D> _colliders = new(2);
+    private Vector2 _lastPosition;
+    private float _lastAngle;
+    private float _z;
+    private Vector2 _scale;
+
+    public PhysicsBody(PhysicsWorld2D world, SceneNode node, RigidBody2D? owner)
+    {
+        World = world;
+        Node = node;
+        Owner = owner;
+        var world3 = node.Position;
+        var m = node.WorldMatrix;
+        _lastPosition = new Vector2(world3.X, world3.Y);
+        _z = world3.Z;
+        _lastAngle = MathF.Atan2(m.M12, m.M11);
+        _scale = ScaleOf(m);
+        var type = owner?.AetherType ?? BodyType.Static;
+        Body = world.Aether.CreateBody(PhysicsUnits.ToMeters(_lastPosition), _lastAngle, type);
+        Body.Tag = this;
+        if (owner != null)
+        {
+            Body.FixedRotation = owner.FixedRotation;
+            Body.LinearDamping = owner.LinearDamping;
+            Body.LinearVelocity = PhysicsUnits.ToMeters(owner.PendingVelocity);
+        }
+        else
+        {
+            // A wall turned by code should turn its box; the solver never turns a static body by itself.
+            Body.FixedRotation = false;
+        }
+    }
+
+    public PhysicsWorld2D World { get; }
+
+    public SceneNode Node { get; }
+
+    /// <summary>Null for the static body of a collider on a node without a rigid body.</summary>
+    public RigidBody2D? Owner { get; }
+
+    public Body Body { get; }
+
+    /// <summary>Index in the world's list of live bodies.</summary>
+    public int Slot { get; set; }
+
+    public int ColliderCount => _colliders.Count;
+
+    public BoxCollider2D ColliderAt(int index) => _colliders[index];
+
+    public void Add(BoxCollider2D collider)
+    {
+        _colliders.Add(collider);
+        collider.Bound = this;
+        BuildShape(collider);
+        ApplyMass();
+    }
+
+    public void Remove(BoxCollider2D collider)
+    {
+        if (collider.Fixture != null)
+        {
+            Body.Remove(collider.Fixture);
+            collider.Fixture = null;
+        }
+        collider.Bound = null;
+        _colliders.Remove(collider);
+        ApplyMass();
+    }
+
+    public void ApplyKind()
+    {
+        if (Owner == null)
+        {
+            return;
+        }
+        Body.BodyType = Owner.AetherType;
+        ApplyMass();
+    }
+
+    /// <summary>The body weighs its owner's mass whatever its boxes add up to.</summary>
+    public void ApplyMass()
+    {
+        if (Owner != null && Body.BodyType == BodyType.Dynamic)
+        {
+            Body.Mass = Owner.Mass;
+        }
+    }
+
+    /// <summary>Contacts mix friction and restitution when they begin; existing ones take the new values here.</summary>
+    public void RefreshContactMaterials(Fixture fixture)
+    {
+        for (var edge = Body.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (contact.FixtureA == fixture || contact.FixtureB == fixture)
+            {
+                contact.ResetFriction();
+                contact.ResetRestitution();
+            }
+        }
+    }
+
+    /// <summary>Before a step: follow code that moved, turned or rescaled the node, and rebuild changed shapes.</summary>
+    public void PushFromNode()
+    {
+        var world3 = Node.Position;
+        var m = Node.WorldMatrix;
+        _z = world3.Z;
+        var scale = ScaleOf(m);
+        var rescaled = MathF.Abs(scale.X - _scale.X) > ScaleTolerance || MathF.Abs(scale.Y - _scale.Y) > ScaleTolerance;
+        _scale = scale;
+        var reshaped = false;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (rescaled || c.ShapeDirty)
+            {
+                BuildShape(c);
+                reshaped = true;
+            }
+        }
+        if (reshaped)
+        {
+            ApplyMass();
+        }
+
+        var position = new Vector2(world3.X, world3.Y);
+        var angle = MathF.Atan2(m.M12, m.M11);
+        var turned = !Body.FixedRotation && MathF.Abs(angle - _lastAngle) > 1e-5f;
+        var moved = Vector2.DistanceSquared(position, _lastPosition) > MoveTolerance * MoveTolerance;
+        if (moved || turned || reshaped)
+        {
+            // Setting the transform also refreshes the broad phase, which a reshaped box needs to meet new neighbours.
+            Body.SetTransform(PhysicsUnits.ToMeters(position), Body.FixedRotation ? Body.Rotation : angle);
+            _lastPosition = position;
+            _lastAngle = angle;
+            if ((moved || turned) && Body.BodyType != BodyType.Static)
+            {
+                // A teleported body must look for contacts at its new place even if it was asleep.
+                Body.Awake = true;
+            }
+        }
+    }
+
+    /// <summary>After a step: write where the solver moved the body into the node, keeping the node's depth.</summary>
+    public void PullToNode()
+    {
+        if (Body.BodyType == BodyType.Static || !Body.Awake)
+        {
+            return;
+        }
+        var position = PhysicsUnits.ToUnits(Body.Position);
+        if (position != _lastPosition)
+        {
+            Node.Position = new Vector3(position.X, position.Y, _z);
+            _lastPosition = position;
+        }
+        if (!Body.FixedRotation && Body.Rotation != _lastAngle)
+        {
+            var parentAngle = 0f;
+            if (Node.Parent != null)
+            {
+                var pm = Node.Parent.WorldMatrix;
+                parentAngle = MathF.Atan2(pm.M12, pm.M11);
+            }
+            var euler = Node.LocalEulerAngles;
+            Node.LocalEulerAngles = new Vector3(euler.X, euler.Y, (Body.Rotation - parentAngle) * (180f / MathF.PI));
+            _lastAngle = Body.Rotation;
+        }
+    }
+
+    private void BuildShape(BoxCollider2D collider)
+    {
+        collider.ShapeDirty = false;
+        var width = MathF.Max(MathF.Abs(collider.Size.X * _scale.X), MinEdge);
+        var height = MathF.Max(MathF.Abs(collider.Size.Y * _scale.Y), MinEdge);
+        var centre = collider.Offset * _scale;
+        var vertices = PolygonTools.CreateRectangle(
+            width / 2f / PhysicsWorld2D.UnitsPerMeter,
+            height / 2f / PhysicsWorld2D.UnitsPerMeter,
+            PhysicsUnits.ToMeters(centre),
+            0f);
+        if (collider.Fixture is { Shape: PolygonShape shape })
+        {
+            // Reshaping in place keeps the fixture, so touching pairs stay the same contact and do not begin again.
+            shape.Vertices = vertices;
+            Body.ResetMassData();
+            return;
+        }
+        var fixture = Body.CreateFixture(new PolygonShape(vertices, 1f));
+        fixture.Tag = collider;
+        fixture.IsSensor = collider.IsTrigger;
+        fixture.Friction = collider.Friction;
+        fixture.Restitution = collider.Restitution;
+        collider.Fixture = fixture;
+    }
+
+    private static Vector2 ScaleOf(Matrix3x2 m)
+    {
+        var sx = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
+        var det = (m.M11 * m.M22) - (m.M12 * m.M21);
+        return new Vector2(sx, sx == 0 ? 0 : det / sx);
+    }
+}

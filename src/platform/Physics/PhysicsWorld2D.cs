@@ -1,0 +1,174 @@
+using HerdPush.Platform.Scene;
+using nkast.Aether.Physics2D.Dynamics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace HerdPush.Platform.Physics;
+
+/// <summary>
+/// The engine's fixed-step simulation: a gravity-free solver world in metres (100 world units = 1 metre, so
+/// animals are solver-sized). Each step: bodies follow nodes that code moved, the solver steps, nodes follow the
+/// bodies the solver moved, then the contacts that began are delivered to both nodes' components.
+/// </summary>
+public sealed class PhysicsWorld2D : IFixedStepSimulation
+{
+    public const float UnitsPerMeter = 100f;
+
+    private readonly List<PhysicsBody> _bodies = new(128);
+    private readonly ContactBegins _begins = new();
+
+    public PhysicsWorld2D()
+    {
+        Aether = new World(XnaVector2.Zero);
+        Aether.ContactManager.BeginContact = _begins.Record;
+        // Contact begins are recorded into a plain list, which only the stepping thread may touch.
+        Aether.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        Aether.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        Aether.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+    }
+
+    /// <summary>Number of bodies in the simulation, including the static ones of lone colliders.</summary>
+    public int BodyCount => _bodies.Count;
+
+    internal World Aether { get; }
+
+    /// <summary>Makes the engine's physics world. Bodies and colliders already live in the scene join it.</summary>
+    public static PhysicsWorld2D Install(Engine engine)
+    {
+        var world = new PhysicsWorld2D();
+        engine.Simulation = world;
+        engine.Scene.Walk(world.AdoptLive);
+        return world;
+    }
+
+    internal static PhysicsWorld2D? For(SceneNode node) => node.Scene.Engine.Simulation as PhysicsWorld2D;
+
+    public void Simulate(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].PushFromNode();
+        }
+        Aether.Step(dt);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].PullToNode();
+        }
+        _begins.Deliver();
+    }
+
+    internal void AttachRigidBody(RigidBody2D rigidBody)
+    {
+        if (rigidBody.Bound != null)
+        {
+            return;
+        }
+        var body = new PhysicsBody(this, rigidBody.Node, rigidBody);
+        rigidBody.Bound = body;
+        AddBody(body);
+        // Colliders that went live before the rigid body sit on static bodies of their own; move them over.
+        var components = rigidBody.Node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BoxCollider2D { IsActiveAndEnabled: true } collider)
+            {
+                if (collider.Bound != null)
+                {
+                    DetachCollider(collider);
+                }
+                body.Add(collider);
+            }
+        }
+    }
+
+    internal void DetachRigidBody(RigidBody2D rigidBody)
+    {
+        var body = rigidBody.Bound;
+        if (body == null)
+        {
+            return;
+        }
+        rigidBody.Bound = null;
+        // Only the rigid body went away if the node is still active: its colliders carry on as static boxes.
+        var keepColliders = rigidBody.Node.ActiveInHierarchy;
+        while (body.ColliderCount > 0)
+        {
+            var collider = body.ColliderAt(body.ColliderCount - 1);
+            body.Remove(collider);
+            if (keepColliders && collider.IsActiveAndEnabled)
+            {
+                AttachLoneCollider(collider);
+            }
+        }
+        RemoveBody(body);
+    }
+
+    internal void AttachCollider(BoxCollider2D collider)
+    {
+        if (collider.Bound != null)
+        {
+            return;
+        }
+        var rigidBody = collider.Node.GetComponent<RigidBody2D>();
+        if (rigidBody?.Bound != null)
+        {
+            rigidBody.Bound.Add(collider);
+            return;
+        }
+        AttachLoneCollider(collider);
+    }
+
+    internal void DetachCollider(BoxCollider2D collider)
+    {
+        var body = collider.Bound;
+        if (body == null)
+        {
+            return;
+        }
+        body.Remove(collider);
+        if (body.Owner == null)
+        {
+            RemoveBody(body);
+        }
+    }
+
+    private void AttachLoneCollider(BoxCollider2D collider)
+    {
+        var body = new PhysicsBody(this, collider.Node, null);
+        AddBody(body);
+        body.Add(collider);
+    }
+
+    private void AddBody(PhysicsBody body)
+    {
+        body.Slot = _bodies.Count;
+        _bodies.Add(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        var last = _bodies[^1];
+        _bodies[body.Slot] = last;
+        last.Slot = body.Slot;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        Aether.Remove(body.Body);
+    }
+
+    private void AdoptLive(SceneNode node)
+    {
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RigidBody2D { IsActiveAndEnabled: true } rigidBody)
+            {
+                AttachRigidBody(rigidBody);
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is BoxCollider2D { IsActiveAndEnabled: true } collider)
+            {
+                AttachCollider(collider);
+            }
+        }
+    }
+}
