@@ -94,6 +94,27 @@ internal static class LotterySprites
             Gfx.Shape(c, top, Gfx.Hex(0xFFE98A), Gfx.Hex(0xF5A623), Gfx.Hex(0x9A5A10), 8);
         }, 12, 10, 70);
         Gfx.Gloss(c, new SKRect(40, 300, 960, 1180), 80, 40);
+        // Candy-striped pillars down both sides frame whatever box sits in the middle.
+        foreach (var x in new[] { 60f, 880f })
+        {
+            var pillar = new SKRect(x, 380, x + 60, 1120);
+            using var pp = Gfx.RoundRectPath(pillar, 30);
+            Gfx.Shape(c, pp, Palette.Paper, Gfx.Hex(0xFFE3EC), Gfx.Hex(0x8A1F48), 5);
+            c.Save();
+            c.ClipPath(pp, SKClipOperation.Intersect, true);
+            using (var stripe = Gfx.Stroke(Gfx.Hex(0xFF6F9A), 16))
+            {
+                for (var y = 360f; y < 1160; y += 56)
+                {
+                    c.DrawLine(x - 10, y + 30, x + 70, y - 10, stripe);
+                }
+            }
+            c.Restore();
+            using var again = Gfx.Stroke(Gfx.Hex(0x8A1F48), 5);
+            c.DrawPath(pp, again);
+            Gfx.Oval(c, x + 30, 372, 34, 16, Gfx.Hex(0xFFE98A), Gfx.Hex(0x9A5A10), 4);
+            Gfx.Oval(c, x + 30, 1128, 34, 16, Gfx.Hex(0xFFE98A), Gfx.Hex(0x9A5A10), 4);
+        }
         for (var i = 0; i < 11; i++)
         {
             Widgets.Bulb(c, 100 + (i * 80), 330, 13, i % 2 == 0);
