@@ -72,7 +72,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = Viewport.InverseTransformPoint(e.Position);
+        // From the press, not from where the drag was recognised, so the content stays under the finger.
+        _pointerStart = Viewport.InverseTransformPoint(e.PressPosition);
         _contentStart = ContentBounds().Min;
     }
 
