@@ -40,6 +40,7 @@ internal static class Figures
             sb.Append("{\n");
             sb.Append(CultureInfo.InvariantCulture, $"  \"name\": \"{k.Name}1\",\n");
             sb.Append(CultureInfo.InvariantCulture, $"  \"size\": [{Num(half * 2)}, {Num(bottom - top)}],\n");
+            sb.Append("  \"components\": [ { \"type\": \"AnimalFigureIdle\" } ],\n");
             sb.Append("  \"children\": [\n");
             for (var i = 0; i < parts.Count; i++)
             {
