@@ -1,7 +1,7 @@
 using System.Numerics;
 using HerdPush.Platform.Scene;
 
-namespace HerdPush.screens;
+namespace HerdPush.Screens;
 
 /// <summary>
 /// Keeps an animal figure alive while it is shown: the body breathes, the head bobs, the ears sway and the eyes blink.
