@@ -1,1 +1,70 @@
-Console.WriteLine("HerdPush");
+using HerdPush.Platform.Audio;
+using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Input;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
+using HerdPush.Startup;
+
+namespace HerdPush;
+
+/// <summary>Sets up the services from the command line, builds the scene and hands the frames to a host.</summary>
+public static class Program
+{
+    public const string LogFileName = "player.log";
+    public const string StoreFileName = "progress.db";
+
+    public static int Main(string[] args) => RunFailure.Run(() => Run(args));
+
+    private static int Run(string[] args)
+    {
+        var options = RunOptions.Parse(args);
+        if (options.Help)
+        {
+            Console.Out.Write(RunOptions.Usage);
+            return ExitCodes.Ok;
+        }
+        GameSession.Options = options;
+
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        DataDirectory.Ensure(dataDir);
+        GameSession.DataDir = dataDir;
+        Log.OpenFile(Path.Combine(dataDir, LogFileName));
+        Prefs.Open(Path.Combine(dataDir, StoreFileName));
+        if (options.Language != null)
+        {
+            Device.Language = options.Language;
+        }
+        if (options.Seed is { } seed)
+        {
+            Rng.Seed(seed);
+        }
+        Log.Info($"HerdPush starting: data {dataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
+
+        var engine = new Engine();
+        var events = new EventSystem(engine.Scene);
+        engine.Input = events;
+        if (options.Headless || !AudioSystem.TryInitDevice())
+        {
+            AudioSystem.UseSilent();
+        }
+
+        GameComponents.RegisterAll();
+        SceneBuilder.Build();
+
+        var runner = new GameRunner(engine, events, options);
+        GameSession.Runner = runner;
+        if (options.ScriptFile != null)
+        {
+            runner.UseScript(InputScript.Load(options.ScriptFile));
+        }
+        try
+        {
+            return HeadlessHost.Run(runner);
+        }
+        finally
+        {
+            Prefs.Close();
+        }
+    }
+}

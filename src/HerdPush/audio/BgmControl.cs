@@ -1,0 +1,60 @@
+using HerdPush.Data;
+using HerdPush.Platform.Audio;
+using HerdPush.Platform.Scene;
+using HerdPush.Startup;
+
+namespace HerdPush.Audio;
+
+/// <summary>The background tune: one looping source, never stopped, only muted or restarted by the music switch.</summary>
+public sealed class BgmControl : Component
+{
+    public const string BgmName = "GameBgm";
+
+    private static BgmControl? _instance;
+    private AudioSource? _audioSource;
+
+    /// <summary>The music component on the scene node "BgmControl", found on first use.</summary>
+    public static BgmControl Instance
+    {
+        get
+        {
+            if (_instance == null || _instance.IsDestroyed || _instance.Node.Scene != Engine.Current.Scene)
+            {
+                var node = Engine.Current.Scene.Find("/" + SceneBuilder.BgmName)
+                    ?? throw new InvalidOperationException("the scene has no node BgmControl");
+                _instance = node.Require<BgmControl>();
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>The music source, made on first use.</summary>
+    public AudioSource Audio => _audioSource ??= Node.GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
+
+    /// <summary>Prepares the tune at boot and plays it, or leaves it silent when the music switch is off.</summary>
+    public void InitBgm()
+    {
+        GameTools.TXADLog("初始化音乐：" + Audio.Mute);
+        Audio.Clip = ResManager.Instance.LoadSound(BgmName);
+        Audio.Loop = true;
+        if (GameTools.GetIsGameMusicOpen(0))
+        {
+            PlayBgm();
+        }
+        else
+        {
+            MuteBgm();
+        }
+    }
+
+    /// <summary>Plays the tune from its start, muted if the music switch is off.</summary>
+    public void PlayBgm()
+    {
+        Audio.Mute = !GameTools.GetIsGameMusicOpen(0);
+        Audio.Play();
+        GameTools.TXADLog("播放音乐：" + Audio.Mute);
+    }
+
+    /// <summary>Mutes the tune; it keeps running silently.</summary>
+    public void MuteBgm() => Audio.Mute = true;
+}

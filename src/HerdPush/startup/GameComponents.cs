@@ -1,0 +1,35 @@
+using HerdPush.Audio;
+using HerdPush.Platform.Templates;
+using HerdPush.Screens;
+
+namespace HerdPush.Startup;
+
+/// <summary>
+/// The game's side of the template system: the components that templates may name, the page classes by
+/// page key, and steps that finish the scene. Each part of the game adds its own lines here.
+/// </summary>
+public static class GameComponents
+{
+    private static bool _registered;
+
+    /// <summary>Run after the scene is built, in order; a part of the game adds the components it owns.</summary>
+    public static List<Action> SceneHooks { get; } = [];
+
+    public static void RegisterAll()
+    {
+        if (_registered)
+        {
+            return;
+        }
+        _registered = true;
+
+        ComponentRegistry.Register<GameStart>();
+        ComponentRegistry.Register<GameTimerControl>();
+        ComponentRegistry.Register<ResManager>();
+        ComponentRegistry.Register<UIControl>();
+        ComponentRegistry.Register<BgmControl>();
+        ComponentRegistry.Register<SoundControl>();
+
+        UIConfig.RegisterView(UIConfig.UI_START, static () => new UIStartView());
+    }
+}

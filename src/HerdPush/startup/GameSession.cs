@@ -1,0 +1,15 @@
+using HerdPush.Platform.Hosting;
+
+namespace HerdPush.Startup;
+
+/// <summary>The run as the command line set it up, for the parts of the game that adapt to it (ads mode, autoplay).</summary>
+public static class GameSession
+{
+    public static RunOptions Options { get; internal set; } = new();
+
+    /// <summary>The frame driver of the run; null in tests that tick an engine themselves.</summary>
+    public static GameRunner? Runner { get; internal set; }
+
+    /// <summary>Where saved progress, the log and screenshots live.</summary>
+    public static string DataDir { get; internal set; } = string.Empty;
+}

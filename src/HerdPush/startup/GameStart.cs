@@ -1,0 +1,68 @@
+using System.Collections;
+using HerdPush.Audio;
+using HerdPush.Data;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
+using HerdPush.Screens;
+
+namespace HerdPush.Startup;
+
+/// <summary>
+/// The boot: bundles, then tables and the first-run defaults and the music, then the start page.
+/// Each step waits for the one before; from the start page on, the pages drive the game.
+/// </summary>
+public sealed class GameStart : Component
+{
+    public const int FirstRunGold = 500;
+
+    protected override void Start() => StartCoroutine(Boot());
+
+    private IEnumerator Boot()
+    {
+        Scene.Engine.TargetFrameRate = 60;
+        var res = ResManager.Instance;
+        yield return res.StartCoroutine(res.Init());
+        yield return StartCoroutine(InitGameData());
+        yield return StartCoroutine(OpenStartPage());
+        Log.Info("boot finished");
+    }
+
+    private static IEnumerator InitGameData()
+    {
+        GameTools.InitGameAllInfo();
+        if (GameTools.GuideStepIndex == 0)
+        {
+            WriteFirstRunDefaults();
+        }
+        BgmControl.Instance.InitBgm();
+        yield return null;
+    }
+
+    /// <summary>
+    /// A new player starts with gold and the three animals of the first group, one per card type.
+    /// The step moves on in the same pass, so a second launch keeps whatever the player has done since.
+    /// </summary>
+    internal static void WriteFirstRunDefaults()
+    {
+        GameTools.GameGoldCount = FirstRunGold;
+        for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
+        {
+            GameTools.SetGroupItemIsUnlock(0, (int)t, 0);
+            var data = new FightAnimalData
+            {
+                AnimalType = t,
+                AnimalName = GameTools.GetThisTypeAnimalNameLs(t)[0],
+                ClothID = 0,
+            };
+            GameTools.SetAnimalChooseName(t, data);
+        }
+        GameTools.GuideStepIndex = GuideStepConfig.GuideClickStartBtn;
+        Log.Info("first run: starting gold and animals written");
+    }
+
+    private static IEnumerator OpenStartPage()
+    {
+        UIControl.Instance.OpenPage(UIConfig.UI_START);
+        yield return null;
+    }
+}

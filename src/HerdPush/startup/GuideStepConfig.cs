@@ -1,0 +1,12 @@
+namespace HerdPush.Startup;
+
+/// <summary>The saved tutorial steps; 0 means the game has never booted on this store.</summary>
+public static class GuideStepConfig
+{
+    public const int GuideClickStartBtn = 1;
+    public const int GuideDragCard = 2;
+    public const int GuideShowMixPanel = 3;
+    public const int GuideClickLotteryStick = 4;
+    public const int GuideClickLotteryStopBtn = 5;
+    public const int GuideEnd = 9999;
+}
