@@ -1,0 +1,58 @@
+using System.Globalization;
+using HerdPush.Platform.Rendering;
+using HerdPush.Platform.Services;
+using Microsoft.Xna.Framework;
+
+namespace HerdPush.Platform.Hosting;
+
+public sealed partial class WindowHost : IScreenshotTaker
+{
+    private readonly List<string> _pendingScreenshots = [];
+
+    private bool HasPendingScreenshots => _pendingScreenshots.Count > 0;
+
+    /// <summary>Queues a capture of the next frame drawn; the file is the window's content, letterbox bars included.</summary>
+    public void TakeScreenshot(string path) => _pendingScreenshots.Add(path);
+
+    private string NewScreenshotPath()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        return Path.Combine(DataDirectory, "screenshots", $"herdpush-{stamp}.png");
+    }
+
+    private void WritePendingScreenshots()
+    {
+        if (_pendingScreenshots.Count == 0)
+        {
+            return;
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        var width = pp.BackBufferWidth;
+        var height = pp.BackBufferHeight;
+        var pixels = new Color[width * height];
+        GraphicsDevice.GetBackBufferData(pixels);
+        var rgba = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            rgba[(i * 4) + 0] = c.R;
+            rgba[(i * 4) + 1] = c.G;
+            rgba[(i * 4) + 2] = c.B;
+            // The window shows no transparency, whatever the blend left in the alpha channel.
+            rgba[(i * 4) + 3] = 255;
+        }
+        foreach (var path in _pendingScreenshots)
+        {
+            try
+            {
+                PngWriter.Write(path, width, height, rgba);
+                Log.Info($"screenshot {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"screenshot {path} could not be written: {e.Message}");
+            }
+        }
+        _pendingScreenshots.Clear();
+    }
+}
