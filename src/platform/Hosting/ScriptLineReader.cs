@@ -20,14 +20,6 @@ internal sealed class ScriptLineReader(string file, int line, string text)
     }
 
     /// <summary>The next word, or null at the end of the line.</summary>
-    public string? Peek()
-    {
-        var start = _pos;
-        var word = Next();
-        _pos = start;
-        return word;
-    }
-
     public string? Next()
     {
         SkipSpaces();
