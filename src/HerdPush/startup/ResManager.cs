@@ -68,7 +68,13 @@ public sealed class ResManager : Component
             yield break;
         }
         var request = AssetBundles.LoadAsync(path);
-        yield return request;
+        yield return null;
+        // The file is read on a worker. Waiting for it here, rather than frame by frame, makes the boot take the
+        // same frames on every machine, so a headless run's game time cannot race ahead of the disk.
+        while (!request.IsDone)
+        {
+            Thread.Sleep(1);
+        }
         Keep(abName, path, request);
     }
 

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using Xunit;
+
+namespace HerdPush.Tests.Game.Boot;
+
+/// <summary>The built game, run headless as a player's machine would run it, judged by its exit code and its store.</summary>
+public sealed class EndToEndTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "herdpush-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public EndToEndTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+
+    [Fact]
+    public void A_first_run_writes_the_new_player_and_a_second_run_changes_nothing()
+    {
+        var data = Path.Combine(_dir, "data");
+        var script = Path.Combine(_dir, "s.txt");
+        File.WriteAllText(script, "wait-until UIStart active 60\nexpect-text UIStart/StartBtn/StartTips Play\nexpect-text UIStart/GoldFrame/GoldNumLab 500\nquit\n");
+
+        var first = RunGame("--headless", "--lang", "en", "--seed", "7", "--data-dir", data, "--script", script);
+        Assert.True(first.Code == 0, first.Output);
+        var afterFirst = ReadStore(data);
+
+        Assert.Equal(500, afterFirst["GameGoldZEFCount"]);
+        Assert.Equal(1, afterFirst["FirstEnterZEFGame"]);
+        Assert.Equal("""{"AnimalType":0,"AnimalName":"Chick","ClothID":0}""", afterFirst["AnimalChooseName0"]);
+        Assert.Equal("""{"AnimalType":1,"AnimalName":"Bunny","ClothID":0}""", afterFirst["AnimalChooseName1"]);
+        Assert.Equal("""{"AnimalType":2,"AnimalName":"Piggy","ClothID":0}""", afterFirst["AnimalChooseName2"]);
+        for (var t = 0; t < 3; t++)
+        {
+            Assert.Equal(1, afterFirst[$"GroupItemChooseZEFIndex0-{t}-0"]);
+        }
+        Assert.True(File.Exists(Path.Combine(data, "player.log")));
+
+        var second = RunGame("--headless", "--lang", "en", "--data-dir", data, "--script", script);
+        Assert.True(second.Code == 0, second.Output);
+        Assert.Equal(afterFirst, ReadStore(data));
+    }
+
+    [Fact]
+    public void A_broken_table_ends_the_run_with_code_2_and_one_line()
+    {
+        // A copy of the game whose level table has a bad lane cell.
+        var game = Path.Combine(_dir, "game");
+        CopyDirectory(GameBuild.Dir, game);
+        var bundle = Path.Combine(game, "StreamingAssets", "android", "info.normal");
+        using (var zip = System.IO.Compression.ZipFile.Open(bundle, System.IO.Compression.ZipArchiveMode.Update))
+        {
+            var entry = zip.Entries.Single(e => e.Name == "LevelRoadInfo.txt");
+            entry.Delete();
+            using var writer = new StreamWriter(zip.CreateEntry("LevelRoadInfo.txt").Open());
+            writer.Write("Level,L0,L1,L2\r\n1,1,1,1\r\n2,1,9,1\r\n");
+        }
+
+        var run = RunGame(Path.Combine(game, "HerdPush.dll"), ["--headless", "--data-dir", Path.Combine(_dir, "data")]);
+
+        Assert.Equal(2, run.Code);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("info.normal/LevelRoadInfo.txt:3:3:", line);
+        Assert.DoesNotContain(" at ", line);
+    }
+
+    private static (int Code, string Output, string Error) RunGame(params string[] args) => RunGame(GameBuild.GameDll, args);
+
+    private static (int Code, string Output, string Error) RunGame(string dll, string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result, stderr.Result);
+    }
+
+    /// <summary>Every saved value, read straight from the store's file.</summary>
+    private static Dictionary<string, object> ReadStore(string data)
+    {
+        var file = Path.Combine(data, "progress.db");
+        using var connection = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, ival, sval FROM entries;";
+        using var reader = command.ExecuteReader();
+        var values = new Dictionary<string, object>();
+        while (reader.Read())
+        {
+            values[reader.GetString(0)] = reader.IsDBNull(1) ? reader.GetString(2) : reader.GetInt32(1);
+        }
+        return values;
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(dir.Replace(from, to + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+        }
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, file.Replace(from, to + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+        }
+    }
+}
