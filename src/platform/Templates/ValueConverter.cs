@@ -109,6 +109,10 @@ internal static class ValueConverter
             }
             return new ListValue(ListTypes.Maker(type, element), items);
         }
+        if (NumericStructs.Fits(type))
+        {
+            return new ConstantValue(NumericStructs.Build(json, type, site));
+        }
         throw site.Error($"a member of type {Describe(type)} cannot be set from a template");
     }
 

@@ -321,9 +321,38 @@ public sealed class NodeTemplateTests : IDisposable
     }
 
     [Fact]
+    public void Number_built_values_take_a_list_in_constructor_order_or_named_parts()
+    {
+        const string json = """
+            {
+              "children": [
+                { "name": "Row", "components": [ { "type": "HorizontalLayoutGroup", "Padding": [1, 2, 3, 4], "Spacing": 8 } ] },
+                { "name": "Column", "components": [ { "type": "VerticalLayoutGroup", "Padding": { "left": 5, "Top": 6 } } ] }
+              ]
+            }
+            """;
+
+        var root = NodeTemplate.Parse("Layouts", json).Instantiate();
+
+        var row = root.Require("Row").Require<HorizontalLayoutGroup>();
+        Assert.Equal((new RectPadding(1, 2, 3, 4), 8f), (row.Padding, row.Spacing));
+        Assert.Equal(new RectPadding(5, 0, 6, 0), root.Require("Column").Require<VerticalLayoutGroup>().Padding);
+
+        var tooFew = Assert.Throws<TemplateException>(() => NodeTemplate.Parse("L", """{ "components": [ { "type": "VerticalLayoutGroup", "Padding": [1, 2] } ] }"""));
+        Assert.Contains("takes 4 numbers (Left, Right, Top, Bottom)", tooFew.Message);
+        var unknown = Assert.Throws<TemplateException>(() => NodeTemplate.Parse("L", """{ "components": [ { "type": "VerticalLayoutGroup", "Padding": { "lft": 1 } } ] }"""));
+        Assert.Equal("Padding", unknown.Key);
+        Assert.Contains("no 'lft'", unknown.Message);
+    }
+
+    [Fact]
     public void Platform_components_are_registered_by_their_class_names()
     {
-        foreach (var name in new[] { "Image", "Label", "Button", "CanvasGroup", "RectMask", "AudioSource" })
+        foreach (var name in new[]
+        {
+            "Image", "Label", "Button", "CanvasGroup", "RectMask", "AudioSource", "RigidBody2D", "BoxCollider2D", "ScrollRect",
+            "HorizontalLayoutGroup", "VerticalLayoutGroup",
+        })
         {
             Assert.True(ComponentRegistry.IsRegistered(name), name);
         }
