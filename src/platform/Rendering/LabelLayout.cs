@@ -22,6 +22,7 @@ public sealed class LabelLayout : IFontStashRenderer2
     private TextAnchor _alignment;
     private Vector2 _rectMin;
     private Vector2 _rectSize;
+    private float _pixelsPerUnit;
     private GraphicsDevice? _device;
 
     // Placement of the line being captured: FontStashSharp draws with y down from the line's top.
@@ -37,13 +38,16 @@ public sealed class LabelLayout : IFontStashRenderer2
     GraphicsDevice IFontStashRenderer2.GraphicsDevice => _device!;
 
     /// <summary>Lays the label out again if anything it depends on changed since last time.</summary>
-    public void Refresh(Label label, FontLibrary fonts, GraphicsDevice device)
+    /// <param name="pixelsPerUnit">Window pixels per virtual unit: glyphs are rasterised at the size they appear, so small windows keep thin strokes.</param>
+    public void Refresh(Label label, FontLibrary fonts, GraphicsDevice device, float pixelsPerUnit)
     {
+        // Steps of a twentieth keep a window being resized from laying every label out on every frame.
+        pixelsPerUnit = Math.Max(0.05f, MathF.Round(pixelsPerUnit * 20f) / 20f);
         var (rectMin, rectSize) = label.Node.LocalRect;
         if (ReferenceEquals(_text, label.Text) || _text == label.Text)
         {
             if (_fontSize == label.FontSize && _bold == label.Bold && _shrink == label.ShrinkToFit
-                && _alignment == label.Alignment && _rectMin == rectMin && _rectSize == rectSize)
+                && _alignment == label.Alignment && _rectMin == rectMin && _rectSize == rectSize && _pixelsPerUnit == pixelsPerUnit)
             {
                 return;
             }
@@ -55,6 +59,7 @@ public sealed class LabelLayout : IFontStashRenderer2
         _alignment = label.Alignment;
         _rectMin = rectMin;
         _rectSize = rectSize;
+        _pixelsPerUnit = pixelsPerUnit;
         _device = device;
         Build(fonts.For(_bold));
     }
@@ -69,7 +74,7 @@ public sealed class LabelLayout : IFontStashRenderer2
         }
         var lines = _text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
         var size = _fontSize;
-        var font = system.GetFont(RasterSize(size));
+        var font = system.GetFont(RasterSize(size * _pixelsPerUnit));
         var scale = size / font.FontSize;
         if (_shrink)
         {
@@ -77,7 +82,7 @@ public sealed class LabelLayout : IFontStashRenderer2
             if (shrink < 1f)
             {
                 size *= shrink;
-                font = system.GetFont(RasterSize(size));
+                font = system.GetFont(RasterSize(size * _pixelsPerUnit));
                 // Rounding the raster size must not push the text back over the edge.
                 scale = Math.Min(size / font.FontSize, _rectSize.X / Math.Max(1f, WidestLine(font, lines)));
             }

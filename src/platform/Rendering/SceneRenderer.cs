@@ -191,7 +191,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var layout = _layouts.GetValue(label, static _ => new LabelLayout());
-        layout.Refresh(label, Fonts, _device);
+        layout.Refresh(label, Fonts, _device, _box.Scale);
         if (layout.Quads.Count == 0)
         {
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Rendering;
 using Xunit;
 
@@ -74,6 +75,17 @@ public sealed class LetterboxTests
         var box = Letterbox.Fit(0, 0);
         Assert.True(box.Width >= 1 && box.Height >= 1);
         Assert.True(float.IsFinite(box.WindowToVirtual(Vector2.Zero).X));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 540, 960)]   // ordinary screen: window points are pixels
+    [InlineData(540, 960, 1080, 1920)] // high-density screen: two pixels a point
+    [InlineData(450, 800, 900, 1600)]
+    public void Mouse_points_reach_the_same_world_point_whatever_the_pixel_density(int clientW, int clientH, int bufferW, int bufferH)
+    {
+        AssertNear(new Vector2(0, 1920), InputMapping.WindowToWorld(0, 0, clientW, clientH, bufferW, bufferH));
+        AssertNear(new Vector2(540, 960), InputMapping.WindowToWorld(clientW / 2f, clientH / 2f, clientW, clientH, bufferW, bufferH));
+        AssertNear(new Vector2(1080, 0), InputMapping.WindowToWorld(clientW, clientH, clientW, clientH, bufferW, bufferH));
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual)
