@@ -1,16 +1,41 @@
 using System.Globalization;
+using System.Numerics;
+using HerdPush.Ads;
+using HerdPush.Audio;
 using HerdPush.Data;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
+using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
+using HerdPush.Startup;
 
 namespace HerdPush.Screens;
 
 /// <summary>
-/// The hub between battles. This first version shows the gold, the logo lines and the start button's tip;
-/// the cards, level strip, settings and buttons' actions build on the nodes looked up here.
+/// The hub between battles: gold, the level strip, the three animal cards with their upgrades, the two
+/// reward-ball cards paid by rewarded ads, the settings panel and the ways into a battle, the shop and the lottery.
+/// Built once; every opening refreshes cards, strip and gold.
 /// </summary>
 public class UIStartView : GameViewBase
 {
+    public const string UpAnimalSound = "UpAnimalSound";
+    public const float SwitchKnobX = 70f;
+    public const float SwitchSlideSeconds = 0.5f;
+    public const float LogoDelay = 1f;
+    public const float LogoSlideSeconds = 0.25f;
+    public const float LogoHoldSeconds = 1f;
+    public const float LogoFadeSeconds = 1f;
+    public const float LogoStartX0 = -1130f;
+    public const float LogoStartX1 = 1130f;
+    public const float LogoEndX0 = -113f;
+    public const float LogoEndX1 = 70f;
+    public const float RewardTipRise = 100f;
+    public const int LevelBlock = 5;
+
+    private static readonly Color4 SwitchOnColor = new(159 / 255f, 232 / 255f, 98 / 255f, 1);
+    private static readonly Color4 SwitchOffColor = new(174 / 255f, 235 / 255f, 254 / 255f, 1);
+
     public Label GoldNumLab = null!;
     public SceneNode LvFrame = null!;
     public SceneNode AnimalNode = null!;
@@ -23,7 +48,16 @@ public class UIStartView : GameViewBase
     public Image LogoPanel = null!;
     public Label LogoTips0 = null!;
     public Label LogoTips1 = null!;
+    public List<Button> UpAnimalBtnLs = [];
+    public Color4[] BtnColorLs = [Color4.Black, Color4.Black, Color4.White];
+    public List<Button> MusicBtnLs = [];
     public SceneNode AddRewardBallTips = null!;
+    public string[] ToolsTitleArr = [GameTools.GetLangItemValue("BombStar"), GameTools.GetLangItemValue("UnknownStar")];
+
+    /// <summary>Whether the logo animation has ended (and the tutorial hand, if any, is placed).</summary>
+    public bool IsLogoDone { get; private set; }
+
+    private static int GuideStep => GameTools.GuideStepIndex;
 
     public override void InitPage(SceneNode page)
     {
@@ -32,34 +66,363 @@ public class UIStartView : GameViewBase
         LvFrame = page.Require("LvFrame");
         AnimalNode = page.Require("AnimalNode");
         LogoPanel = page.Require("LogoPanel").Require<Image>();
-        LogoTips0 = page.Require("LogoPanel/LogoTips0").Require<Label>();
-        LogoTips1 = page.Require("LogoPanel/LogoTips1").Require<Label>();
+        LogoTips0 = LogoPanel.Node.Require("LogoTips0").Require<Label>();
+        LogoTips1 = LogoPanel.Node.Require("LogoTips1").Require<Label>();
         ShowLogoAnim();
+
         AddRewardBallTips = page.Require("AddRewardBallTips");
         AddRewardBallTips.SetActive(false);
+
         ShopBtn = page.Require("ShopBtn").Require<Button>();
+        GameTools.AddBtnEvent(ShopBtn, OnShopBtn, true);
         LotteryBtn = page.Require("LotteryBtn").Require<Button>();
+        GameTools.AddBtnEvent(LotteryBtn, OnLotteryBtn, true);
+
         StartBtn = page.Require("StartBtn").Require<Button>();
-        StartBtnLab = page.Require("StartBtn/StartTips").Require<Label>();
+        StartBtnLab = StartBtn.Node.Require("StartTips").Require<Label>();
         StartBtnLab.Text = GameTools.GetLangItemValue("ClickStar");
+
         SettingBtn = page.Require("SettingBtn").Require<Button>();
+        GameTools.AddBtnEvent(SettingBtn, OpenSetPanel, true);
+        GameTools.AddBtnEvent(StartBtn, OnStartBtn, true);
+
         SetPanel = page.Require("SetPanel");
-        SetPanel.SetActive(false);
+        CloseSetPanel();
+        var frame = SetPanel.Require("PanelFrame");
+        var title = frame.Require("PanelTitle").Require<Image>();
+        title.Sprite = ResManager.Instance.LoadSprite("SetPanelTitle");
+        title.SetNativeSize();
+        var bgmTitle = frame.Require("BgmTitle");
+        bgmTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("BgmTitle");
+        var soundTitle = frame.Require("SoundTitle");
+        soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("SoundTitle");
+        GameTools.AddBtnEvent(frame.Require("CloseBtn").Require<Button>(), CloseSetPanel, true);
+
+        foreach (var row in new[] { bgmTitle, soundTitle })
+        {
+            var btn = row.Require("Btn").Require<Button>();
+            var index = MusicBtnLs.Count;
+            MusicBtnLs.Add(btn);
+            GameTools.AddBtnEvent(btn, () => ChangeGameMusic(index, btn), true);
+        }
+        BackKey.Install();
     }
 
     public override void ShowPage()
     {
         base.ShowPage();
+        InitAnimalAnim();
+        InitLevelNum();
         RefreshGoldCount();
     }
 
-    /// <summary>Shows the game's name on the logo; the plain version lifts the logo at once.</summary>
-    protected virtual void ShowLogoAnim()
+    /// <summary>The page's back action for the Esc key: closes the settings panel when it is open.</summary>
+    public bool Back()
+    {
+        if (!SetPanel.ActiveSelf)
+        {
+            return false;
+        }
+        CloseSetPanel();
+        return true;
+    }
+
+    private void OnShopBtn()
+    {
+        if (GuideStep is GuideStepConfig.GuideClickStartBtn or GuideStepConfig.GuideClickLotteryStick)
+        {
+            return;
+        }
+        if (!PageExists(UIConfig.UI_SHOP))
+        {
+            return;
+        }
+        UIControl.Instance.OpenPage(UIConfig.UI_SHOP);
+        UIControl.Instance.ClosePage(UIConfig.UI_START);
+    }
+
+    private void OnLotteryBtn()
+    {
+        if (GuideStep == GuideStepConfig.GuideClickStartBtn)
+        {
+            return;
+        }
+        if (!PageExists(UIConfig.UI_LOTTERY))
+        {
+            return;
+        }
+        var page = UIControl.Instance.OpenPage(UIConfig.UI_LOTTERY);
+        if (page is IPayLotteryPage lottery)
+        {
+            lottery.OpenAsPaid(() => UIControl.Instance.OpenPage(UIConfig.UI_START));
+        }
+        UIControl.Instance.ClosePage(UIConfig.UI_START);
+    }
+
+    private void OnStartBtn()
+    {
+        if (GuideStep == GuideStepConfig.GuideClickLotteryStick)
+        {
+            return;
+        }
+        if (GuideStep == GuideStepConfig.GuideClickStartBtn)
+        {
+            GameTools.GuideStepIndex = GuideStepConfig.GuideDragCard;
+            GameTools.GetGuideItem.StopFingerLoopAnim();
+        }
+        UIControl.Instance.ClosePage(UIConfig.UI_START);
+        UIControl.Instance.OpenPage(UIConfig.UI_BATTLE);
+        GameADManager.Instance.CloseBanner();
+    }
+
+    /// <summary>
+    /// The shop and the lottery are later pages; until their template and page class ship, their buttons
+    /// say so in the log and stay where they are.
+    /// </summary>
+    private static bool PageExists(string key)
+    {
+        var hasTemplate = ResManager.Instance.LoadFromAB(ResManager.Instance.PREFAB, key) != null;
+        var hasView = UIConfig.UIItemDic.TryGetValue(key, out var item) && item.ViewFactory != null;
+        if (hasTemplate && hasView)
+        {
+            return true;
+        }
+        Log.Info($"page {key} is not in this build yet; its button does nothing");
+        return false;
+    }
+
+    private void RefreshGoldCount() => GoldNumLab.Text = GameTools.GameGoldCount.ToString(CultureInfo.InvariantCulture);
+
+    private static int UpgradeCost(int i) => (int)GameTools.GetAnimalUpNeedGoldCount((AllAnimalType)i, GameTools.GetAnimalLv((AllAnimalType)i));
+
+    /// <summary>An advertisement pays an upgrade if none was ever taken, or the card has climbed two levels since the last one.</summary>
+    private static bool AdUpgradeAllowed(int i)
+    {
+        var lv = GameTools.GetAnimalLv((AllAnimalType)i);
+        var adLv = GameTools.GetAnimalADUpRankLevel((AllAnimalType)i);
+        return adLv == 0 || lv - adLv >= 2;
+    }
+
+    private void InitAnimalAnim()
+    {
+        for (var i = (int)AllAnimalType.LOW; i <= (int)AllAnimalType.HIGH; i++)
+        {
+            var card = AnimalNode.GetChild(i);
+            card.Require("LvFrame/LvLab").Require<Label>().Text = "Lv." + GameTools.GetAnimalLv((AllAnimalType)i).ToString(CultureInfo.InvariantCulture);
+            ShowChosenAnimal(card, (AllAnimalType)i);
+            if (UpAnimalBtnLs.Count <= i)
+            {
+                var btn = card.Require("BuyBtn").Require<Button>();
+                UpAnimalBtnLs.Add(btn);
+                var index = i;
+                GameTools.AddBtnEvent(btn, () => OnUpgradeBtn(index), true);
+            }
+            RefreshUpAnimalBtn(i);
+        }
+        for (var i = (int)AllAnimalType.KILL; i <= (int)AllAnimalType.MAX; i++)
+        {
+            var card = AnimalNode.GetChild(i);
+            card.Require("LvFrame/LvLab").Require<Label>().Text = ToolsTitleArr[i - (int)AllAnimalType.KILL];
+            var btn = card.Require("BuyBtn").Require<Button>();
+            var image = btn.Image!;
+            image.Sprite = ResManager.Instance.LoadSprite("ADLotteryTips");
+            image.SetNativeSize();
+            if (UpAnimalBtnLs.Count <= i)
+            {
+                UpAnimalBtnLs.Add(btn);
+                var index = i;
+                GameTools.AddBtnEvent(btn, () => OnRewardBallBtn(index), true);
+            }
+        }
+    }
+
+    /// <summary>The card's portrait follows the animal and skin the player has chosen for that type, when the card has one.</summary>
+    private static void ShowChosenAnimal(SceneNode card, AllAnimalType type)
+    {
+        if (card.FindChild("AnimalImg")?.GetComponent<Image>() is not { } portrait
+            || GameTools.GetAnimalChooseName(type, false) is not { } chosen)
+        {
+            return;
+        }
+        portrait.Sprite = ResManager.Instance.LoadSprite(chosen.AnimalName + "Show" + chosen.ClothID.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void OnUpgradeBtn(int i)
+    {
+        if (GuideStep is GuideStepConfig.GuideClickStartBtn or GuideStepConfig.GuideClickLotteryStick)
+        {
+            return;
+        }
+        UpAnimalLevel(i);
+    }
+
+    private void OnRewardBallBtn(int i) =>
+        GameADManager.Instance.ShowRewardAD(() =>
+        {
+            GameTools.SetRewardBallCount(i, GameTools.GetRewardBallCount(i) + 1);
+            ShowAddBallTips(i);
+        });
+
+    private void RefreshUpAnimalBtn(int i)
+    {
+        var cost = UpgradeCost(i);
+        var btn = UpAnimalBtnLs[i];
+        var buyLab = btn.Node.Require("BuyLab");
+        if (GameTools.GameGoldCount >= cost || !AdUpgradeAllowed(i))
+        {
+            // Gold look, also when it cannot be paid: the price says what the next level takes.
+            btn.Image!.Sprite = ResManager.Instance.LoadSprite("LotteryGoldFrame");
+            buyLab.Require<Label>().Text = cost.ToString(CultureInfo.InvariantCulture);
+            buyLab.SetActive(true);
+        }
+        else
+        {
+            btn.Image!.Sprite = ResManager.Instance.LoadSprite("ADLotteryTips");
+            buyLab.SetActive(false);
+        }
+        RefreshAnimalUpLevel();
+    }
+
+    private void RefreshAnimalUpLevel()
+    {
+        for (var i = (int)AllAnimalType.LOW; i <= (int)AllAnimalType.HIGH; i++)
+        {
+            var type = (AllAnimalType)i;
+            var cost = GameTools.GetAnimalUpNeedGoldCount(type, GameTools.GetAnimalLv(type));
+            AnimalNode.GetChild(i).Require("BuyBtn/BuyLab").Require<Label>().Text = cost.ToString("G", CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void UpAnimalLevel(int i)
+    {
+        var type = (AllAnimalType)i;
+        var cost = UpgradeCost(i);
+        if (GameTools.GameGoldCount >= cost)
+        {
+            GameTools.GameGoldCount -= cost;
+            UpAnimal(i);
+            return;
+        }
+        var lv = GameTools.GetAnimalLv(type);
+        if (AdUpgradeAllowed(i))
+        {
+            GameADManager.Instance.ShowRewardAD(() =>
+            {
+                GameTools.SetAnimalADUpRankLevel(type, lv);
+                UpAnimal(i);
+            });
+        }
+    }
+
+    private void UpAnimal(int i)
+    {
+        GameTools.SetAnimalLv((AllAnimalType)i, 0);
+        RefreshUpAnimalBtn(i);
+        RefreshGoldCount();
+        InitAnimalAnim();
+        SoundControl.Instance.PlaySound(UpAnimalSound, false);
+    }
+
+    private void InitLevelNum()
+    {
+        var won = GameTools.UnlockLevelCount;
+        var current = won + 1;
+        var first = won - (won % LevelBlock) + 1;
+        for (var k = 0; k < LvFrame.ChildCount; k++)
+        {
+            var point = LvFrame.GetChild(k);
+            var n = first + k;
+            var lab = point.Require("LvNumLab").Require<Label>();
+            lab.Text = n.ToString(CultureInfo.InvariantCulture);
+            var (sprite, color) = n == current ? ("NowLevelPoint", BtnColorLs[1])
+                : n < current ? ("NowLevelPointPass", BtnColorLs[0])
+                : ("NowLevelPointLock", BtnColorLs[2]);
+            point.Require<Image>().Sprite = ResManager.Instance.LoadSprite(sprite);
+            lab.Color = color;
+        }
+    }
+
+    private void OpenSetPanel()
+    {
+        SetPanel.SetActive(true);
+        RefreshGameMusicBtn();
+    }
+
+    private void CloseSetPanel() => SetPanel.SetActive(false);
+
+    private void ChangeGameMusic(int btnIndex, Button btn)
+    {
+        GameTools.SetIsGameMusicOpen(btnIndex);
+        btn.Node.Require("BtnLab").SetActive(false);
+        var x = GameTools.GetIsGameMusicOpen(btnIndex) ? SwitchKnobX : -SwitchKnobX;
+        btn.Node.Require("BtnTag").TweenLocalMoveX(x, SwitchSlideSeconds).OnComplete(RefreshGameMusicBtn);
+    }
+
+    private void RefreshGameMusicBtn()
+    {
+        for (var i = 0; i < MusicBtnLs.Count; i++)
+        {
+            var btn = MusicBtnLs[i].Node;
+            var lab = btn.Require("BtnLab");
+            var tag = btn.Require("BtnTag");
+            lab.SetActive(true);
+            var on = GameTools.GetIsGameMusicOpen(i);
+            tag.LocalPosition = new Vector3(on ? SwitchKnobX : -SwitchKnobX, 0, 0);
+            tag.Require<Image>().Sprite = ResManager.Instance.LoadSprite(on ? "SetToggle_On" : "SetToggle_Off");
+            lab.LocalPosition = new Vector3(on ? -SwitchKnobX : SwitchKnobX, 0, 0);
+            var labImage = lab.Require<Image>();
+            labImage.Color = on ? SwitchOnColor : SwitchOffColor;
+            labImage.Sprite = ResManager.Instance.LoadSprite(on ? "SoundOn" : "SoundOff");
+            labImage.SetNativeSize();
+        }
+    }
+
+    private void ShowAddBallTips(int nodeIndex)
+    {
+        AddRewardBallTips.SetActive(true);
+        AddRewardBallTips.Position = AnimalNode.GetChild(nodeIndex).Position;
+        AddRewardBallTips.TweenMoveY(AddRewardBallTips.Position.Y + RewardTipRise, 1f).OnComplete(() => AddRewardBallTips.SetActive(false));
+    }
+
+    private void ShowLogoAnim()
     {
         LogoTips0.Text = GameTools.GetLangItemValue("GameName0");
         LogoTips1.Text = GameTools.GetLangItemValue("GameName1");
-        LogoPanel.Node.SetActive(false);
+        var tips0 = LogoTips0.Node;
+        var tips1 = LogoTips1.Node;
+        tips0.LocalPosition = new Vector3(LogoStartX0, tips0.LocalPosition.Y, 0);
+        tips1.LocalPosition = new Vector3(LogoStartX1, tips1.LocalPosition.Y, 0);
+        GameTimerControl.Instance.DelayTodo(LogoDelay, () =>
+        {
+            tips0.TweenLocalMoveX(LogoEndX0, LogoSlideSeconds).SetEase(Ease.OutBack);
+            tips1.TweenLocalMoveX(LogoEndX1, LogoSlideSeconds).SetEase(Ease.OutBack).OnComplete(() =>
+                GameTimerControl.Instance.DelayTodo(LogoHoldSeconds, () =>
+                {
+                    FadeOut(LogoTips0);
+                    FadeOut(LogoTips1);
+                    FadeOut(LogoPanel).OnComplete(EndLogo);
+                }));
+        });
     }
 
-    protected void RefreshGoldCount() => GoldNumLab.Text = GameTools.GameGoldCount.ToString(CultureInfo.InvariantCulture);
+    private static Tween FadeOut(Graphic graphic) =>
+        NodeTweens.To(() => graphic.Alpha, a => graphic.Alpha = a, 0f, LogoFadeSeconds, graphic.Node);
+
+    private void EndLogo()
+    {
+        LogoPanel.Node.SetActive(false);
+        IsLogoDone = true;
+        if (GuideStep == GuideStepConfig.GuideClickStartBtn)
+        {
+            var hand = GameTools.GetGuideItem;
+            hand.StartFingerLoopAnim();
+            hand.Node.Position = StartBtnLab.Node.Position;
+        }
+        else if (GuideStep == GuideStepConfig.GuideClickLotteryStick)
+        {
+            var hand = GameTools.GetGuideItem;
+            hand.StartFingerLoopAnim();
+            hand.Node.Position = LotteryBtn.Node.Position;
+        }
+    }
 }

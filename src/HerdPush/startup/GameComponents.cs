@@ -29,6 +29,15 @@ public static class GameComponents
         ComponentRegistry.Register<UIControl>();
         ComponentRegistry.Register<BgmControl>();
         ComponentRegistry.Register<SoundControl>();
+        ComponentRegistry.Register<Ads.GameADManager>();
+        ComponentRegistry.Register<Ads.UNADSDK>();
+        ComponentRegistry.Register<Ads.UNBannerAD>();
+        ComponentRegistry.Register<Ads.UNInsertAD>();
+        ComponentRegistry.Register<Ads.UNRewardAD>();
+        ComponentRegistry.Register<Ads.ADTipsControl>();
+        ComponentRegistry.Register<RewardStarTipsControl>();
+        ComponentRegistry.Register<CircleMove>();
+        SceneHooks.Add(Ads.AdScene.Attach);
 
         UIConfig.RegisterView(UIConfig.UI_START, static () => new UIStartView());
     }
