@@ -51,8 +51,9 @@ public sealed class SoundControl : Component
         }
         PlaySoundDic[soundName] = 1;
         var source = MakeSource(soundName);
-        source.Play();
+        // Our sources take their looping when they start, so it is set first.
         source.Loop = isLoop;
+        source.Play();
         var timer = GameTimerControl.Instance;
         timer.DelayTodo(RepeatGuardSeconds, () => PlaySoundDic[soundName] = 0);
         if (!isLoop)
