@@ -1,6 +1,7 @@
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Input;
+using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
@@ -44,6 +45,7 @@ public static class Program
         var engine = new Engine();
         var events = new EventSystem(engine.Scene);
         engine.Input = events;
+        PhysicsWorld2D.Install(engine);
         if (options.Headless || !AudioSystem.TryInitDevice())
         {
             AudioSystem.UseSilent();
@@ -60,7 +62,7 @@ public static class Program
         }
         try
         {
-            return HeadlessHost.Run(runner);
+            return options.Headless ? HeadlessHost.Run(runner) : WindowHost.Run(runner, dataDir);
         }
         finally
         {
