@@ -54,20 +54,16 @@ internal sealed class ContactBegins
 
     private void DeliverTo(BoxCollider2D self, BoxCollider2D other, bool trigger)
     {
-        var node = self.Node;
+        // An earlier handler may have switched this collider or its node off: it then hears nothing more this step.
         if (!self.IsActiveAndEnabled)
         {
             return;
         }
-        var components = node.ComponentList;
+        var components = self.Node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            // An earlier handler may have switched this node off; it then hears nothing more from this step.
-            if (!node.ActiveInHierarchy)
-            {
-                return;
-            }
             var component = components[i];
+            // Switching the node off part-way through also stops the rest of its components being live.
             if (!component.IsActiveAndEnabled)
             {
                 continue;

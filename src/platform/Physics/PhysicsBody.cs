@@ -155,9 +155,13 @@ internal sealed class PhysicsBody
             Body.SetTransform(PhysicsUnits.ToMeters(position), Body.FixedRotation ? Body.Rotation : angle);
             _lastPosition = position;
             _lastAngle = angle;
-            if ((moved || turned) && Body.BodyType != BodyType.Static)
+            // A body that sleeps through being moved or reshaped would never notice its new neighbours.
+            if (Body.BodyType == BodyType.Static)
             {
-                // A teleported body must look for contacts at its new place even if it was asleep.
+                World.WakeBodiesTouching(Body);
+            }
+            else
+            {
                 Body.Awake = true;
             }
         }

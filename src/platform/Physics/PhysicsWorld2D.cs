@@ -15,6 +15,7 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
 
     private readonly List<PhysicsBody> _bodies = new(128);
     private readonly ContactBegins _begins = new();
+    private readonly QueryReportFixtureDelegate _wakeFixture = WakeFixture;
 
     public PhysicsWorld2D()
     {
@@ -30,6 +31,12 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
     public int BodyCount => _bodies.Count;
 
     internal World Aether { get; }
+
+    /// <summary>
+    /// Bytes the solver library allocated inside its steps so far. Aether 2.2.0's contact solver makes one small
+    /// closure per island per position iteration; it is counted apart so that everything around it can be held to zero.
+    /// </summary>
+    internal long SolverAllocatedBytes { get; private set; }
 
     /// <summary>Makes the engine's physics world. Bodies and colliders already live in the scene join it.</summary>
     public static PhysicsWorld2D Install(Engine engine)
@@ -48,12 +55,33 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         {
             _bodies[i].PushFromNode();
         }
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Aether.Step(dt);
+        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].PullToNode();
         }
         _begins.Deliver();
+    }
+
+    /// <summary>Wakes the bodies whose boxes overlap a static body that code just moved or reshaped.</summary>
+    internal void WakeBodiesTouching(Body body)
+    {
+        for (var i = 0; i < body.FixtureList.Count; i++)
+        {
+            body.FixtureList[i].GetAABB(out var box, 0);
+            Aether.QueryAABB(_wakeFixture, ref box);
+        }
+    }
+
+    private static bool WakeFixture(Fixture fixture)
+    {
+        if (fixture.Body.BodyType != BodyType.Static)
+        {
+            fixture.Body.Awake = true;
+        }
+        return true;
     }
 
     internal void AttachRigidBody(RigidBody2D rigidBody)
