@@ -40,5 +40,15 @@ public static class GameComponents
         SceneHooks.Add(Ads.AdScene.Attach);
 
         UIConfig.RegisterView(UIConfig.UI_START, static () => new UIStartView());
+        ComponentRegistry.Register<Battle.BattleControl>();
+        ComponentRegistry.Register<Battle.BattleCardControl>();
+        ComponentRegistry.Register<Battle.RoadControl>();
+        ComponentRegistry.Register<Battle.RoadBlockControl>();
+        ComponentRegistry.Register<Battle.BornNodeControl>();
+        ComponentRegistry.Register<Battle.AnimalControl>();
+        ComponentRegistry.Register<Battle.ShowBallImg>();
+        ComponentRegistry.Register<Battle.MagicColor>();
+        ComponentRegistry.Register<GuideItemControl>();
+        UIConfig.RegisterView(UIConfig.UI_BATTLE, static () => new UIBattleView());
     }
 }

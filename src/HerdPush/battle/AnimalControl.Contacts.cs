@@ -1,0 +1,192 @@
+using HerdPush.Audio;
+using HerdPush.Data;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
+using HerdPush.Startup;
+
+namespace HerdPush.Battle;
+
+public sealed partial class AnimalControl
+{
+    // Contacts that began while the merge explanation had the battle paused. They are handled when the battle
+    // resumes: the bodies stood still meanwhile, so they still touch, and no second "begin" would ever come.
+    private readonly List<SceneNode> _pausedContacts = new(4);
+
+    public override void OnCollisionEnter2D(Collision2D collision) => HandleCollision(collision.Node);
+
+    /// <summary>Handles the contacts that began during the pause, in the order they began.</summary>
+    public void ReplayPausedContacts()
+    {
+        // A replayed merge may pause the battle again; contacts it records then wait for the next resume.
+        var count = _pausedContacts.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var other = _pausedContacts[i];
+            if (!other.IsDestroyed && other.ActiveInHierarchy)
+            {
+                HandleCollision(other);
+            }
+        }
+        _pausedContacts.RemoveRange(0, count);
+    }
+
+    private void HandleCollision(SceneNode other)
+    {
+        // A unit that already left the field (merged away or killed earlier in this step) has no say any more.
+        if (!IsAnimalActive)
+        {
+            return;
+        }
+        if (Battle.IsGameOver)
+        {
+            if (!Battle.IsBattleFinished)
+            {
+                _pausedContacts.Add(other);
+            }
+            return;
+        }
+        var tag = other.Tag;
+        var isEnemy = ThisAnimData.IsEnemy;
+        if (TouchType == AnimalTouchType.Normal)
+        {
+            if (tag == TagConfig.MyTag)
+            {
+                if (isEnemy)
+                {
+                    TouchType = AnimalTouchType.TouchEnemy;
+                }
+                else
+                {
+                    MixAnimal(other);
+                }
+            }
+            else if (tag == TagConfig.EnemyTag)
+            {
+                if (isEnemy)
+                {
+                    MixAnimal(other);
+                }
+                else
+                {
+                    TouchType = AnimalTouchType.TouchEnemy;
+                }
+            }
+            else if (tag == TagConfig.RoadBlockTag)
+            {
+                var block = other.Require<RoadBlockControl>();
+                TouchType = AnimalTouchType.TouchBox;
+                TouchRoadBlockObject = block;
+                block.AddAnimal(this);
+            }
+        }
+
+        // A merge above takes the rear unit off the field; walls were not among the tags handled there.
+        if (!IsAnimalActive)
+        {
+            return;
+        }
+        if (tag == TagConfig.KillWallTag)
+        {
+            if (!isEnemy)
+            {
+                AnimalDead();
+            }
+            else
+            {
+                Battle.GameOver(this);
+                Log.Info("Kill Player真实花费时间：" + tempTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        else if (tag == TagConfig.KillEnemyWallTag)
+        {
+            if (isEnemy)
+            {
+                AnimalDead();
+            }
+            else
+            {
+                Battle.GameOver(this);
+                Log.Info("Kill AI 真实花费时间：" + tempTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    /// <summary>An ally of this unit's side touched it; only the rear one of the pair acts.</summary>
+    private void MixAnimal(SceneNode otherNode)
+    {
+        var other = otherNode.GetComponent<AnimalControl>();
+        if (other == null || !other.IsAnimalActive)
+        {
+            return;
+        }
+        var myY = Node.LocalPosition.Y;
+        var otherY = otherNode.LocalPosition.Y;
+        var ahead = ThisAnimData.IsEnemy ? otherY < myY : otherY > myY;
+        if (!ahead)
+        {
+            return;
+        }
+        var type = ThisAnimData.AnimalType;
+        if (other.ThisAnimData.AnimalType != type)
+        {
+            if (other.TouchType == AnimalTouchType.TouchBox && other.TouchRoadBlockObject != null)
+            {
+                TouchType = AnimalTouchType.TouchBox;
+                TouchRoadBlockObject = other.TouchRoadBlockObject;
+                TouchRoadBlockObject.AddAnimal(this);
+            }
+            else if (other.TouchType == AnimalTouchType.TouchEnemy)
+            {
+                TouchType = AnimalTouchType.TouchEnemy;
+            }
+            return;
+        }
+
+        Battle.AnimalTouch(this);
+        // HIGH is the last type that merges into something; two MAX balls follow the same rule.
+        if (type is AllAnimalType.HIGH or AllAnimalType.MAX)
+        {
+            return;
+        }
+        SoundControl.Instance.PlaySound("MixAnimal", false);
+        if (GameTools.GuideStepIndex == GuideStepConfig.GuideShowMixPanel && !ThisAnimData.IsEnemy)
+        {
+            Battle.ShowMixPanel(type);
+        }
+        other.UpdateAnimal(1);
+        other.UpdateAddForce(1);
+        AnimalDead();
+    }
+
+    public override void OnTriggerEnter2D(Collision2D collision)
+    {
+        if (!IsAnimalActive)
+        {
+            return;
+        }
+        var tag = collision.Tag;
+        if (tag == TagConfig.KillEnemyWallTag)
+        {
+            if (!ThisAnimData.IsEnemy)
+            {
+                GameTools.ReleaseAnimal(this);
+            }
+            return;
+        }
+        if (tag != TagConfig.EnemyTag || ThisAnimData.AnimalType != AllAnimalType.KILL)
+        {
+            return;
+        }
+        var enemy = collision.Node.GetComponent<AnimalControl>();
+        if (enemy == null || !enemy.IsAnimalActive || KillTargetAnimal == null)
+        {
+            return;
+        }
+        var targetId = KillTargetAnimal.AnimalUDId;
+        if (targetId == AnimalUDId || targetId == enemy.AnimalUDId)
+        {
+            enemy.AnimalDead();
+            AnimalDead();
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using HerdPush.Audio;
+using HerdPush.Data;
+using HerdPush.Platform.Input;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Tweens;
+using HerdPush.Startup;
+
+namespace HerdPush.Battle;
+
+/// <summary>The card clock, the player's drag-and-drop deployment and the opponent's deployment.</summary>
+public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPointerUpHandler
+{
+    /// <summary>A drag must end more than this far (vertically, in screen units) from its card to deploy.</summary>
+    public const float DropDistance = 150f;
+
+    // The tutorial's drag step, read from the saved step at set-up and left at the first drop.
+    private bool _isGuideDragStep;
+
+    protected override void Update()
+    {
+        if (IsGameOver || _isGuideDragStep)
+        {
+            return;
+        }
+        CDUpateTimer += GameTime.DeltaTime;
+        if (CDUpateTimer > CDUpateTimeSpace)
+        {
+            CDUpateTimer = 0;
+            UpdateCardCD();
+        }
+    }
+
+    /// <summary>One cool-down tick for the six cards; a full opponent card deploys at once.</summary>
+    public void UpdateCardCD()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            var length = AnimalCDTimeLs[i];
+            var elapsed = CardCDTimerLs[i];
+            var card = CardLs[i];
+            card.SetCDFrameShown(elapsed < length);
+            if (elapsed < length)
+            {
+                elapsed += CDUpateTimeSpace;
+                CardCDTimerLs[i] = elapsed;
+                card.SetCDFill(elapsed / GameTools.AnimalCDTimeLs[i % 3]);
+            }
+            else if (i >= 3)
+            {
+                CreateEnemyAnimal((AllAnimalType)(i - 3));
+            }
+            else if (!card.IsReady)
+            {
+                card.IsReady = true;
+            }
+        }
+    }
+
+    /// <summary>Whether the card may start a drag now: a full cool-down, or a reward ball in stock.</summary>
+    public bool CanDeploy(BattleCardControl card)
+    {
+        var t = (int)card.CardData.AnimalType;
+        return t < 3 ? CardCDTimerLs.Count > t && CardCDTimerLs[t] >= GameTools.AnimalCDTimeLs[t] : GameTools.GetRewardBallCount(t) >= 1;
+    }
+
+    public void DragMyCard(BattleCardControl dragCard)
+    {
+        if (!CanDeploy(dragCard))
+        {
+            return;
+        }
+        // A second press while a ball is still held (a second pointer, say) gives the first one back.
+        CancelDrag();
+        ClickMyCard = dragCard;
+        var type = dragCard.CardData.AnimalType;
+        DragBall = GameTools.CreateBall(type);
+        DragBall.SetParent(Node, worldPositionStays: false);
+        DragBall.Require<ShowBallImg>().ChangeBallSize(type, 1);
+        DragBall.Position = dragCard.Node.Position;
+        IsDragCard = true;
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (IsDragCard && DragBall != null)
+        {
+            DragBall.Position = new Vector3(e.Position.X, e.Position.Y, 0);
+        }
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+    }
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (!IsDragCard)
+        {
+            return;
+        }
+        if (DragBall != null)
+        {
+            if (ClickMyCard != null && MathF.Abs(DragBall.Position.Y - ClickMyCard.Node.Position.Y) > DropDistance)
+            {
+                DeployOnLane(NearestLane(DragBall.Position.X));
+            }
+            GameTools.ReleaseBall(DragBall);
+            DragBall = null;
+        }
+        IsDragCard = false;
+    }
+
+    /// <summary>
+    /// A press on a card that ended without becoming a drag: the held ball goes back, nothing is deployed.
+    /// Without this the ball would stay on the card until the next drag.
+    /// </summary>
+    public void CancelDrag()
+    {
+        if (DragBall != null)
+        {
+            GameTools.ReleaseBall(DragBall);
+            DragBall = null;
+        }
+        IsDragCard = false;
+    }
+
+    /// <summary>The lane whose centre is nearest in x; a tie keeps the lower lane.</summary>
+    public int NearestLane(float worldX)
+    {
+        var best = -1f;
+        var lane = 0;
+        for (var i = 0; i < RoadCount; i++)
+        {
+            var d = MathF.Abs(BattleNode.GetChild(i).Position.X - worldX);
+            if (best < 0 || d < best)
+            {
+                lane = i;
+                best = d;
+            }
+        }
+        return lane;
+    }
+
+    /// <summary>The drop of <see cref="ClickMyCard"/> on a lane: what a finished drag does, and the way in for the bot.</summary>
+    public void DeployOnLane(int lane)
+    {
+        var card = ClickMyCard;
+        if (card == null)
+        {
+            return;
+        }
+        CreateMyAnimal(lane);
+        card.IsReady = false;
+        SoundControl.Instance.PlaySound("PushAnimalSound", false);
+        if (_isGuideDragStep || GameTools.GuideStepIndex == GuideStepConfig.GuideDragCard)
+        {
+            _isGuideDragStep = false;
+            var hand = GameTools.GetGuideItem;
+            hand.Node.KillTweens();
+            GameTools.GuideStepIndex = GuideStepConfig.GuideShowMixPanel;
+            hand.Node.SetActive(false);
+        }
+    }
+
+    public void CreateMyAnimal(int roadIndex)
+    {
+        if (IsGameOver || ClickMyCard == null)
+        {
+            return;
+        }
+        var card = ClickMyCard;
+        card.CardData.AnimalRoadIndex = roadIndex;
+        var unit = GameTools.CreateAnimal(card.CardData);
+        var born = BattleNode.GetChild(roadIndex).Require("MyBornNode");
+        unit.SetParent(born, worldPositionStays: false);
+        unit.SetAsLastSibling();
+        unit.LocalPosition = Vector3.Zero;
+        var t = (int)card.CardData.AnimalType;
+        if (t >= 3)
+        {
+            GameTools.SetRewardBallCount(t, GameTools.GetRewardBallCount(t) - 1);
+            for (var j = 0; j < AddAnimalNode.ChildCount; j++)
+            {
+                AddAnimalNode.GetChild(j).Require<BattleCardControl>().RefreshRewardBallCount();
+            }
+        }
+        else
+        {
+            CardCDTimerLs[t] = 0;
+        }
+    }
+
+    public void CreateEnemyAnimal(AllAnimalType type)
+    {
+        var node = GameTools.CreateAnimal(new InitAnimalData(type, GameTools.GetEnemyAnimalLv(type), true, 0));
+        var unit = node.Require<AnimalControl>();
+        CardCDTimerLs[(int)type + 3] = 0;
+        var best = KillDeadTimeData.NotExpected;
+        var lane = 0;
+        for (var c = 0; c < RoadCount; c++)
+        {
+            var e = unit.RunWinNeedTime(c);
+            var m = MathF.Min(e.KillTime, MathF.Min(e.DeadTime, e.NoActionDeadTime));
+            // Strictly smaller: a tie keeps the lower lane; a lane whose times are not numbers never wins.
+            if (m < best)
+            {
+                lane = c;
+                best = m;
+            }
+        }
+        unit.InitRoadIndex(lane);
+        var born = BattleNode.GetChild(lane).Require("EnemyBornNode");
+        node.SetParent(born, worldPositionStays: false);
+        node.SetAsFirstSibling();
+        node.LocalPosition = Vector3.Zero;
+    }
+
+    public AnimalControl FindMaxPowerBall(AnimalControl animal, bool isExceptMyBall) =>
+        RoadLs[animal.ThisAnimData.AnimalRoadIndex].FindMaxPowerBall(animal, isExceptMyBall);
+}

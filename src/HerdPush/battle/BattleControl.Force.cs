@@ -1,0 +1,81 @@
+using HerdPush.Platform.Scene;
+
+namespace HerdPush.Battle;
+
+/// <summary>Each fixed step every lane's contact group moves with the sum of both sides' pushing forces.</summary>
+public sealed partial class BattleControl
+{
+    protected override void FixedUpdate()
+    {
+        if (IsGameOver)
+        {
+            return;
+        }
+        for (var r = 0; r < RoadAnimalDic.Count && r < RoadLs.Count; r++)
+        {
+            var list = RoadAnimalDic[GetRoadAnimalDicKey(r)];
+            var force = LaneForce(list);
+            RoadLs[r].RoadNowForce = force;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                if (i < list.Count)
+                {
+                    list[i].AnimalFightUpdate(force);
+                }
+            }
+        }
+    }
+
+    /// <summary>Player's forces count up the lane, the opponent's down; summed from the last entry to the first.</summary>
+    public static float LaneForce(List<AnimalControl> list)
+    {
+        var force = 0f;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var unit = list[i];
+            force += unit.ThisAnimData.IsEnemy ? -unit.AddForce : unit.AddForce;
+        }
+        return force;
+    }
+
+    /// <summary>Registers a unit as in contact on its lane, once: a unit already listed is not added again.</summary>
+    public void AnimalTouch(AnimalControl animal)
+    {
+        var lane = animal.ThisAnimData.AnimalRoadIndex;
+        var key = GetAnimalDicKey(lane, animal.ThisAnimData.IsEnemy);
+        if (!AnimalDic.TryGetValue(key, out var sideList))
+        {
+            sideList = [];
+            AnimalDic[key] = sideList;
+        }
+        AddOnce(sideList, animal);
+        AddOnce(RoadAnimalDic[GetRoadAnimalDicKey(lane)], animal);
+    }
+
+    private static void AddOnce(List<AnimalControl> list, AnimalControl animal)
+    {
+        if (IndexOfUnit(list, animal) < 0)
+        {
+            list.Add(animal);
+        }
+    }
+
+    private static int IndexOfUnit(List<AnimalControl> list, AnimalControl animal)
+    {
+        var id = animal.AnimalUDId;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].AnimalUDId == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static bool SameUnit(SceneNode node, int id)
+    {
+        var unit = node.GetComponent<AnimalControl>();
+        return unit != null && unit.AnimalUDId == id;
+    }
+}

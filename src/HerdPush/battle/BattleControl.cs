@@ -1,0 +1,266 @@
+using System.Globalization;
+using System.Numerics;
+using HerdPush.Data;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
+using HerdPush.Platform.Tweens;
+using HerdPush.Platform.UI;
+using HerdPush.Startup;
+
+namespace HerdPush.Battle;
+
+/// <summary>
+/// The battle on the battle page: three lanes, six cards with their cool-downs, two reward-ball cards,
+/// the units in contact per lane and side, and the end of a battle. Set-up is here; the card clock and
+/// deployments are in <c>BattleControl.Cards.cs</c>, the lane forces in <c>BattleControl.Force.cs</c>,
+/// kills, game over and the merge explanation in <c>BattleControl.End.cs</c>.
+/// </summary>
+public sealed partial class BattleControl : Component
+{
+    public const int RoadCount = 3;
+
+    /// <summary>Per level and type step, the opponent's extra cool-down shrinks by this much.</summary>
+    public const float AIDelayTime = 0.02f;
+
+    private static readonly float[] AIBaseDelay = [2f, 4f, 6f];
+    private static readonly string[] RoadKeys = ["RoadAnimal0", "RoadAnimal1", "RoadAnimal2"];
+    private static readonly string[] MyKeys = ["Animal0-False", "Animal1-False", "Animal2-False"];
+    private static readonly string[] EnemyKeys = ["Animal0-True", "Animal1-True", "Animal2-True"];
+
+    public Image GameBg = null!;
+    public SceneNode BattleNode = null!;
+    public SceneNode MixTipsPanel = null!;
+    public Button CloseMixPanelBtn = null!;
+    public BattleCardControl? ClickMyCard;
+    public SceneNode? DragBall;
+    public SceneNode AddAnimalNode = null!;
+    public SceneNode MyCardNode = null!;
+    public SceneNode EnemyCardNode = null!;
+    public SceneNode AddGoldTips = null!;
+    public bool IsDragCard;
+    public float[] AIDelayPushCardTimeSpace = [2f, 4f, 6f];
+    public float[] AnimalCDTimeLs = new float[6];
+    public float CDUpateTimeSpace = 0.1f;
+    public float CDUpateTimer;
+    public List<float> CardCDTimerLs = [];
+    public List<BattleCardControl> CardLs = [];
+    public Dictionary<string, List<AnimalControl>> AnimalDic = [];
+    public Dictionary<string, List<AnimalControl>> RoadAnimalDic = [];
+    public List<RoadControl> RoadLs = [];
+    public Dictionary<AllAnimalType, bool> AnimalMixTipsShowDic = [];
+    public bool IsGameOver;
+    public bool IsGameWin;
+    public SceneNode LeftImg = null!;
+    public SceneNode RightImg = null!;
+    public SceneNode? LeftBall;
+    public SceneNode? RightBall;
+    public Vector3 InitScale = new(3, 3, 0);
+    public Vector3 TargetScale = new(4, 4, 0);
+
+    private bool _closeHandlerAdded;
+
+    // Bumped at every set-up: delayed steps of an earlier battle (result panel, gold flight, hints) see it and stop.
+    private int _battleSerial;
+
+    /// <summary>The battle has ended (as opposed to paused by the merge explanation).</summary>
+    public bool IsBattleFinished { get; private set; }
+
+    /// <summary>Number of battles set up so far; changes at every restart.</summary>
+    public int BattleSerial => _battleSerial;
+
+    public static string GetAnimalDicKey(int roadIndex, bool isEnemy)
+    {
+        if (roadIndex is >= 0 and < RoadCount)
+        {
+            return isEnemy ? EnemyKeys[roadIndex] : MyKeys[roadIndex];
+        }
+        return "Animal" + roadIndex.ToString(CultureInfo.InvariantCulture) + "-" + (isEnemy ? "True" : "False");
+    }
+
+    public static string GetRoadAnimalDicKey(int roadIndex) =>
+        roadIndex is >= 0 and < RoadCount ? RoadKeys[roadIndex] : "RoadAnimal" + roadIndex.ToString(CultureInfo.InvariantCulture);
+
+    public RoadControl GetBattleNodeRoad(int roadIndex) => BattleNode.GetChild(roadIndex).Require<RoadControl>();
+
+    public void RestartGame()
+    {
+        IsGameOver = false;
+        IsBattleFinished = false;
+        _battleSerial++;
+        var root = Node;
+        GameBg = root.Require("GameBg").Require<Image>();
+        BattleNode = root.Require("BattleNode");
+        AddAnimalNode = root.Require("AddAnimalNode");
+        MyCardNode = root.Require("MyCardNode");
+        EnemyCardNode = root.Require("EnemyCardNode");
+        AddGoldTips = root.Require("AddGoldTips");
+        AddGoldTips.KillTweens();
+        AddGoldTips.SetActive(false);
+        MixTipsPanel = root.Require("MixTipsPanel");
+        HideMixPanel();
+        CloseMixPanelBtn = MixTipsPanel.Require("CloseMixPanelBtn").Require<Button>();
+        if (!_closeHandlerAdded)
+        {
+            _closeHandlerAdded = true;
+            GameTools.AddBtnEvent(CloseMixPanelBtn, CloseMixPanel, true);
+        }
+        CancelDrag();
+        RefreshRoad();
+    }
+
+    public void RefreshRoad()
+    {
+        if (GameTools.GuideStepIndex != GuideStepConfig.GuideEnd)
+        {
+            GameTools.GuideStepIndex = GuideStepConfig.GuideDragCard;
+        }
+        _isGuideDragStep = GameTools.GuideStepIndex == GuideStepConfig.GuideDragCard;
+        AnimalDic = [];
+        RoadAnimalDic = [];
+
+        var level = GameTools.UnlockLevelCount;
+        AIDelayPushCardTimeSpace = [2f, 4f, 6f];
+        for (var k = 0; k < 3; k++)
+        {
+            AIDelayPushCardTimeSpace[k] = AIBaseDelay[k] - ((k + 1) * AIDelayTime * level);
+        }
+        for (var j = 0; j < 6; j++)
+        {
+            AnimalCDTimeLs[j] = j < 3 ? GameTools.AnimalCDTimeLs[j] : GameTools.AnimalCDTimeLs[j - 3] + AIDelayPushCardTimeSpace[j - 3];
+        }
+        Log.Info("AnimalCDTimeLs: " + string.Join(", ", AnimalCDTimeLs.Select(static t => t.ToString(CultureInfo.InvariantCulture))));
+
+        var row = GameTools.GetLevelDataItem(level);
+        if (row.Count < RoadCount + 1)
+        {
+            Log.Error("level " + level.ToString(CultureInfo.InvariantCulture) + ": the lane row has " + row.Count.ToString(CultureInfo.InvariantCulture)
+                + " cells, expected 4; missing lanes are short and without road blocks");
+        }
+        for (var i = 0; i < RoadCount; i++)
+        {
+            SetUpRoad(i, level, row);
+        }
+
+        SetUpCards();
+        CardCDTimerLs = [0, 0, 0, 0, 0, 0];
+        if (_isGuideDragStep)
+        {
+            CardCDTimerLs[0] = GameTools.AnimalCDTimeLs[0];
+            CardCDTimerLs[3] = GameTools.AnimalCDTimeLs[0];
+            var serial = _battleSerial;
+            GameTimerControl.Instance.DelayTodo(0.5f, () => ShowGuideHint(serial));
+        }
+        UpdateCardCD();
+    }
+
+    private void SetUpRoad(int i, int level, List<string> row)
+    {
+        var laneNode = BattleNode.GetChild(i);
+        var laneImage = laneNode.Require<Image>();
+        laneImage.Sprite = ResManager.Instance.LoadSprite("BgRoad1");
+        var road = laneNode.Require<RoadControl>();
+        var blockNode = laneNode.Require("RoadBlockNode");
+
+        var (digit, hasBlocks) = ReadLaneCell(level, i, row);
+        var factor = GameTools.RoadLineLen[digit - 1];
+        laneNode.SetSize(120, 1080 * factor);
+        var data = new RoadData { RoadLen = factor, IsRoadBlock = hasBlocks };
+
+        ClearBornNode(laneNode.Require("MyBornNode"));
+        ClearBornNode(laneNode.Require("EnemyBornNode"));
+        road.InitRoad(data);
+
+        for (var c = 0; c < blockNode.ChildCount; c++)
+        {
+            blockNode.GetChild(c).Destroy();
+        }
+        if (hasBlocks)
+        {
+            var n = GameTools.GetLevelRoadBlockCount(level, i);
+            for (var b = 0; b < n; b++)
+            {
+                var block = ResManager.Instance.LoadPrefab("RoadBlock");
+                block.SetParent(blockNode, worldPositionStays: false);
+            }
+        }
+        if (RoadLs.Count <= i)
+        {
+            RoadLs.Add(road);
+        }
+        RoadAnimalDic[GetRoadAnimalDicKey(i)] = [];
+    }
+
+    /// <summary>The lane's digit (1 to 3) and whether it has blocks; a malformed cell is logged and read as "1".</summary>
+    private static (int Digit, bool HasBlocks) ReadLaneCell(int level, int lane, List<string> row)
+    {
+        if (row.Count <= lane + 1)
+        {
+            return (1, false);
+        }
+        var cell = row[lane + 1];
+        if (cell.Length == 0 || cell[0] < '1' || cell[0] > '3')
+        {
+            Log.Error("level " + level.ToString(CultureInfo.InvariantCulture) + ": lane " + lane.ToString(CultureInfo.InvariantCulture)
+                + " cell '" + cell + "' does not start with 1, 2 or 3; using a short lane without road blocks");
+            return (1, false);
+        }
+        return (cell[0] - '0', cell.Length > 1);
+    }
+
+    // The units of the last battle leave the field for good: released, then destroyed with the end of the frame,
+    // so that they neither slow the walks over the spawn nodes nor hold memory in later battles.
+    private static void ClearBornNode(SceneNode born)
+    {
+        for (var c = 0; c < born.ChildCount; c++)
+        {
+            var unit = born.GetChild(c).GetComponent<AnimalControl>();
+            if (unit != null)
+            {
+                GameTools.ReleaseAnimal(unit);
+            }
+        }
+        for (var c = 0; c < born.ChildCount; c++)
+        {
+            born.GetChild(c).Destroy();
+        }
+    }
+
+    private void SetUpCards()
+    {
+        CardLs = [];
+        for (var side = 0; side < 2; side++)
+        {
+            var isEnemy = side == 1;
+            var cards = isEnemy ? EnemyCardNode : MyCardNode;
+            for (var t = 0; t < 3; t++)
+            {
+                var type = (AllAnimalType)t;
+                var card = cards.GetChild(t).Require<BattleCardControl>();
+                var lv = isEnemy ? GameTools.GetEnemyAnimalLv(type) : GameTools.GetAnimalLv(type);
+                card.InitCard(new InitAnimalData(type, lv, isEnemy, 0));
+                CardLs.Add(card);
+            }
+        }
+        for (var j = 0; j < AddAnimalNode.ChildCount; j++)
+        {
+            var card = AddAnimalNode.GetChild(j).Require<BattleCardControl>();
+            card.InitCard(new InitAnimalData(AllAnimalType.KILL + j, 0, false, 0));
+            card.RefreshRewardBallCount();
+        }
+    }
+
+    // The tutorial hand shows the drag: from the player's first card to lane 0's spawn point, over and over.
+    private void ShowGuideHint(int serial)
+    {
+        // A drop within the first half second, or a new battle, has already moved on.
+        if (serial != _battleSerial || !_isGuideDragStep || !Node.ActiveInHierarchy)
+        {
+            return;
+        }
+        var hand = GameTools.GetGuideItem;
+        hand.StopFingerLoopAnim();
+        hand.Node.KillTweens();
+        hand.Node.Position = MyCardNode.GetChild(0).Position;
+        hand.Node.TweenMove(GetBattleNodeRoad(0).GetMyBornNode.Position, 1f).SetLoops(-1);
+    }
+}

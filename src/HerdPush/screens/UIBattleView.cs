@@ -1,0 +1,107 @@
+using System.Globalization;
+using HerdPush.Ads;
+using HerdPush.Audio;
+using HerdPush.Battle;
+using HerdPush.Data;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.UI;
+using HerdPush.Startup;
+
+namespace HerdPush.Screens;
+
+/// <summary>
+/// The battle page: a fresh battle every time it is shown, the back and restart buttons (after the first win),
+/// and the result panel at the end of a battle, after an interstitial advertisement when one is ready.
+/// </summary>
+public class UIBattleView : GameViewBase
+{
+    public BattleControl battle = null!;
+    public Button BackBtn = null!;
+    public Button RestartBtn = null!;
+    public SceneNode FinalPanel = null!;
+    public Button NextBtn = null!;
+
+    public override void InitPage(SceneNode page)
+    {
+        base.InitPage(page);
+        battle = page.Require<BattleControl>();
+        BackBtn = page.Require("BackBtn").Require<Button>();
+        RestartBtn = page.Require("RestartBtn").Require<Button>();
+        GameTools.AddBtnEvent(BackBtn, BackToStart, true);
+        GameTools.AddBtnEvent(RestartBtn, RestartGame, true);
+        FinalPanel = page.Require("FinalPanel");
+        NextBtn = FinalPanel.Require("NextBtn").Require<Button>();
+        var nextImage = NextBtn.Image;
+        if (nextImage != null)
+        {
+            nextImage.Sprite = ResManager.Instance.LoadSprite("NextBtn");
+        }
+        GameTools.AddBtnEvent(NextBtn, BackToStart, true);
+    }
+
+    public override void ShowPage()
+    {
+        base.ShowPage();
+        RestartGame();
+        var afterFirstWin = GameTools.UnlockLevelCount > 0;
+        BackBtn.Node.SetActive(afterFirstWin);
+        RestartBtn.Node.SetActive(afterFirstWin);
+    }
+
+    public void RestartGame()
+    {
+        battle.RestartGame();
+        CloseFinal();
+    }
+
+    public void CloseFinal() => FinalPanel.SetActive(false);
+
+    /// <summary>Shows the result of a battle whose gold is already credited.</summary>
+    public void OpenFinal(bool isWin, int goldCount)
+    {
+        var serial = battle.BattleSerial;
+        if (GameADManager.Instance.IsInterReady())
+        {
+            GameADManager.Instance.ShowInter(() =>
+            {
+                // The player may have left or restarted while the advertisement ran.
+                if (serial == battle.BattleSerial)
+                {
+                    ShowFinalPanel(isWin, goldCount);
+                }
+            });
+            return;
+        }
+        ShowFinalPanel(isWin, goldCount);
+    }
+
+    private void ShowFinalPanel(bool isWin, int goldCount)
+    {
+        FinalPanel.SetActive(true);
+        var title = FinalPanel.Require("Title").Require<Image>();
+        FinalPanel.Require("GoldLight").SetActive(isWin);
+        var goldLab = FinalPanel.Require("GoldImg/GoldCountLab").Require<Label>();
+        if (isWin)
+        {
+            title.Sprite = ResManager.Instance.LoadSprite("WinTitle");
+            SoundControl.Instance.PlaySound("WinGameSound", false);
+        }
+        else
+        {
+            SoundControl.Instance.PlaySound("FailGameSound", false);
+            title.Sprite = ResManager.Instance.LoadSprite("LoseTitle");
+        }
+        if (GameTools.GuideStepIndex == GuideStepConfig.GuideShowMixPanel)
+        {
+            GameTools.GuideStepIndex = isWin ? GuideStepConfig.GuideEnd : GuideStepConfig.GuideClickStartBtn;
+        }
+        title.SetNativeSize();
+        goldLab.Text = "+" + goldCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void BackToStart()
+    {
+        UIControl.Instance.OpenPage(UIConfig.UI_START);
+        UIControl.Instance.ClosePage(UIConfig.UI_BATTLE);
+    }
+}
