@@ -91,7 +91,7 @@ public sealed class ScriptRunner
         DragStep s => Drag(s),
         PointerStep s => Pointer(s),
         KeyStep s => Key(s),
-        ScreenshotStep s => Do(() => Screenshot(s)),
+        ScreenshotStep s => Screenshot(s),
         DumpStep s => Do(() => SceneDump.Write(_host.Scene, Path.GetFullPath(s.File))),
         ExpectStep s => Do(() => Expect(s)),
         ExpectTextStep s => Do(() => ExpectText(s)),
@@ -205,15 +205,18 @@ public sealed class ScriptRunner
         yield return null;
     }
 
-    private void Screenshot(ScreenshotStep step)
+    private IEnumerable<object?> Screenshot(ScreenshotStep step)
     {
         var path = Path.GetFullPath(step.File);
         if (_host.Screenshots is not { } taker)
         {
             Log.Info($"screenshot {path} skipped: a headless run has no window");
-            return;
+            yield break;
         }
         taker.TakeScreenshot(path);
+        // The window captures at its next draw; the next step waits for it, so the picture shows this frame
+        // and a script that ends here still gets its file.
+        yield return null;
     }
 
     private void Expect(ExpectStep step)
