@@ -75,15 +75,6 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         }
     }
 
-    private static bool WakeFixture(Fixture fixture)
-    {
-        if (fixture.Body.BodyType != BodyType.Static)
-        {
-            fixture.Body.Awake = true;
-        }
-        return true;
-    }
-
     internal void AttachRigidBody(RigidBody2D rigidBody)
     {
         if (rigidBody.Bound != null)
@@ -198,5 +189,14 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
                 AttachCollider(collider);
             }
         }
+    }
+
+    private static bool WakeFixture(Fixture fixture)
+    {
+        if (fixture.Body.BodyType != BodyType.Static)
+        {
+            fixture.Body.Awake = true;
+        }
+        return true;
     }
 }

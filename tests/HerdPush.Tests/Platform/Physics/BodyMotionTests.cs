@@ -41,6 +41,29 @@ public sealed class BodyMotionTests
         Assert.InRange(node.Position.X, -51f, -49f);
     }
 
+    [Fact]
+    public void Bodies_made_before_the_world_is_installed_join_it()
+    {
+        var engine = new Engine();
+        var node = new SceneNode("early");
+        node.AddComponent<BoxCollider2D>();
+        node.AddComponent<RigidBody2D>().Velocity = new Vector2(0, 100);
+        var wall = new SceneNode("wall");
+        wall.Position = new Vector3(0, 150, 0);
+        wall.AddComponent<BoxCollider2D>();
+
+        var world = PhysicsWorld2D.Install(engine);
+        Assert.Same(world, engine.Simulation);
+        Assert.Equal(2, world.BodyCount);
+        for (var i = 0; i < 60; i++)
+        {
+            engine.Tick(PhysicsTestScene.Frame);
+        }
+
+        // Free it would be at 100; the wall that was there before the world stops it at 50.
+        Assert.InRange(node.Position.Y, 49f, 51f);
+    }
+
     public static TheoryData<string> Moves => new() { "teleport", "reparent", "move parent" };
 
     [Theory]
