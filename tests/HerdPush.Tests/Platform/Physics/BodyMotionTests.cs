@@ -60,8 +60,9 @@ public sealed class BodyMotionTests
             engine.Tick(PhysicsTestScene.Frame);
         }
 
-        // Free it would be at 100; the wall that was there before the world stops it at 50.
-        Assert.InRange(node.Position.Y, 49f, 51f);
+        // Free it would be at 100; the wall that was there before the world stops it at 50, less the solver's
+        // contact skin of about a unit on each box.
+        Assert.InRange(node.Position.Y, 47f, 50.5f);
     }
 
     public static TheoryData<string> Moves => new() { "teleport", "reparent", "move parent" };
