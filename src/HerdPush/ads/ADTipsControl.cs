@@ -20,6 +20,7 @@ public sealed class ADTipsControl : Component
     private static ADTipsControl? _instance;
     private Label? _label;
     private bool _dressed;
+    private bool _showing;
 
     /// <summary>The tip's label, the child "ADTipsLab".</summary>
     public Label ADTipsLab => _label ??= Node.Require("ADTipsLab").Require<Label>();
@@ -39,7 +40,11 @@ public sealed class ADTipsControl : Component
     protected override void Start()
     {
         _ = ADTipsLab;
-        Node.SetActive(false);
+        // The tip first wakes when it is first shown; that showing must not be undone here.
+        if (!_showing)
+        {
+            Node.SetActive(false);
+        }
     }
 
     /// <summary>The label's own text, which players outside Simplified Chinese see.</summary>
@@ -67,7 +72,12 @@ public sealed class ADTipsControl : Component
         {
             ADTipsLab.Text = ChineseLoadingText;
         }
-        GameTimerControl.Instance.DelayTodo(ShowSeconds, () => Node.SetActive(false));
+        _showing = true;
+        GameTimerControl.Instance.DelayTodo(ShowSeconds, () =>
+        {
+            _showing = false;
+            Node.SetActive(false);
+        });
     }
 
     // The plate's picture comes from a bundle, which is not loaded yet when the scene is built.

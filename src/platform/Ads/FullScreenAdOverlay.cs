@@ -24,6 +24,7 @@ public sealed class FullScreenAdOverlay : Overlay
     private FullScreenAdSession? _session;
     private SceneNode? _closeBtn;
     private SceneNode? _picture;
+    private SceneNode? _watched;
     private Label? _countdown;
     private Image? _progress;
     private SceneNode? _pressed;
@@ -111,6 +112,7 @@ public sealed class FullScreenAdOverlay : Overlay
         Root = null;
         _closeBtn = null;
         _picture = null;
+        _watched = null;
         _countdown = null;
         _progress = null;
         _network.ReportEnd(session, state);
@@ -133,11 +135,16 @@ public sealed class FullScreenAdOverlay : Overlay
         }
         var length = _session.Kind == FullScreenAdKind.Rewarded ? AdTimings.RewardedCountdown : AdTimings.InterstitialCountdown;
         var left = Math.Max(0f, length - _elapsed);
-        _countdown.Text = left > 0 ? MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture) : "\u2713";
+        _countdown.Text = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+        _countdown.Node.Parent!.SetActive(left > 0);
         if (_session.Kind == FullScreenAdKind.Interstitial)
         {
-            _countdown.Node.Parent!.SetActive(left > 0);
             _closeBtn.SetActive(left <= 0);
+        }
+        else
+        {
+            // A node of its own, so that a script can wait for the reward as a player waits for the tick.
+            _watched?.SetActive(left <= 0);
         }
         if (_progress != null)
         {
@@ -156,12 +163,10 @@ public sealed class FullScreenAdOverlay : Overlay
 
         var bar = AdNodes.Child(root, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(AdNodes.ScreenWidth, TopBarHeight));
         AdNodes.Picture(bar, null, AdNodes.Shade);
-        var mark = AdNodes.Child(bar, "AdMark", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(90, 56));
-        AdNodes.Picture(mark, null, new Color4(1, 1, 1, 0.2f));
-        AdNodes.Text(AdNodes.Stretched(mark, "AdLab"), "AD", 36, Color4.White);
+        // The house-ad pictures carry their own "AD" corner mark.
         if (session.TestMode)
         {
-            AdNodes.TestMark(bar, new Vector2(0, 0.5f), new Vector2(140, 0), 1f);
+            AdNodes.TestMark(bar, new Vector2(0, 0.5f), new Vector2(30, 0), 1f);
         }
 
         var rewarded = session.Kind == FullScreenAdKind.Rewarded;
@@ -169,6 +174,14 @@ public sealed class FullScreenAdOverlay : Overlay
         var count = AdNodes.Child(bar, "Countdown", new Vector2(1, 0.5f), countOffset, new Vector2(CloseSize, CloseSize));
         AdNodes.Picture(count, null, new Color4(0, 0, 0, 0.6f));
         _countdown = AdNodes.Text(AdNodes.Stretched(count, "CountLab"), "", 60, rewarded ? Gold : Color4.White);
+
+        if (rewarded)
+        {
+            _watched = AdNodes.Child(bar, "Watched", new Vector2(1, 0.5f), countOffset, new Vector2(CloseSize, CloseSize));
+            AdNodes.Picture(_watched, null, Gold);
+            AdNodes.Text(AdNodes.Stretched(_watched, "WatchedLab"), "\u2713", 72, Color4.White);
+            _watched.SetActive(false);
+        }
 
         _closeBtn = AdNodes.Child(bar, "CloseBtn", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(CloseSize, CloseSize));
         AdNodes.Picture(_closeBtn, null, new Color4(1, 1, 1, 0.92f));

@@ -72,6 +72,7 @@ public sealed class AdServiceTests
         var shown = GameTime.Time;
         Assert.True(Tip.ActiveSelf);
         hub.Run(1f);
+        Assert.True(Tip.ActiveSelf);
         hub.Press("AnimalNode/Card4/BuyBtn");
         Assert.True(Tip.ActiveSelf);
         hub.RunUntil(() => !Tip.ActiveSelf, 2);
