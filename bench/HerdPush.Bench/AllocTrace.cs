@@ -1,0 +1,158 @@
+using System.Diagnostics.Tracing;
+using System.Globalization;
+using System.Reflection;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Tweens;
+
+namespace HerdPush.Bench;
+
+/// <summary>
+/// Finds what a steady crowded frame allocates. Two views: the runtime's allocation sampling (a type name about
+/// every 100 KB allocated), and a split of one frame into its parts (each component's hooks, the physics step,
+/// routines, tweens) with the bytes each part allocated. Run it under DOTNET_gcServer=0.
+/// </summary>
+internal static class AllocTrace
+{
+    private const int TraceFrames = 300;
+
+    public static int Run(TextWriter report)
+    {
+        var world = BenchWorld.Boot();
+        world.OpenBattle(BenchWorld.CrowdLevel);
+        var units = Crowd.Fill(world, BattleBench.CrowdTarget);
+        report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{units} units on the field"));
+
+        report.WriteLine("one frame split into its parts, bytes per part (120 frames summed):");
+        foreach (var (part, bytes) in SplitFrames(world, 120).OrderByDescending(static p => p.Value))
+        {
+            if (bytes > 0)
+            {
+                report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes,10}  {part}"));
+            }
+        }
+        using (var listener = new AllocationListener())
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Tick(TraceFrames);
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            report.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{(after - before) / (double)TraceFrames:F1} bytes per frame over {TraceFrames} frames; sampled types:"));
+            foreach (var (type, count) in listener.Snapshot().OrderByDescending(static p => p.Value))
+            {
+                report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {count,6} samples  {type}"));
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Runs the parts of a frame one by one, in the engine's order, and adds up what each allocated.</summary>
+    private static Dictionary<string, long> SplitFrames(BenchWorld world, int frames)
+    {
+        var flags = BindingFlags.Instance | BindingFlags.NonPublic;
+        var fixedUpdate = typeof(Component).GetMethod("InvokeFixedUpdate", flags)!.CreateDelegate<Action<Component>>();
+        var update = typeof(Component).GetMethod("InvokeUpdate", flags)!.CreateDelegate<Action<Component>>();
+        var lateUpdate = typeof(Component).GetMethod("InvokeLateUpdate", flags)!.CreateDelegate<Action<Component>>();
+        var engine = world.Engine;
+        // The engine drives routines and tweens through members only it may call.
+        var routines = typeof(CoroutineRunner).GetMethod("Tick", flags)!.CreateDelegate<Action>(engine.Coroutines);
+        var tweenTick = typeof(TweenManager).GetMethod("Tick", flags)!.CreateDelegate<Action<float>>(engine.Tweens);
+        Action tweens = () => tweenTick(BenchWorld.Frame);
+        var parts = new Dictionary<string, long>();
+        var components = new List<Component>();
+        var scratch = new List<Component>();
+
+        for (var f = 0; f < frames; f++)
+        {
+            components.Clear();
+            engine.Scene.Walk(node =>
+            {
+                if (node.ActiveInHierarchy)
+                {
+                    node.GetComponents(scratch);
+                    components.AddRange(scratch.Where(static c => c.Enabled));
+                }
+            });
+            Each(parts, components, fixedUpdate, "FixedUpdate");
+            var solverBefore = SolverBytes(engine);
+            Time(parts, "physics step", () => engine.Simulation?.Simulate(GameTime.FixedDeltaTime));
+            parts["physics step: of it inside the Aether solver"] = parts.GetValueOrDefault("physics step: of it inside the Aether solver")
+                + SolverBytes(engine) - solverBefore;
+            Each(parts, components, update, "Update");
+            Time(parts, "routines", routines);
+            Time(parts, "tweens", tweens);
+            Each(parts, components, lateUpdate, "LateUpdate");
+            Time(parts, "Engine.Tick (whole frame)", world.Tick);
+        }
+        return parts;
+    }
+
+    // The physics world counts what the solver itself allocated, apart from the contact events it delivers after.
+    private static long SolverBytes(Engine engine)
+    {
+        var sim = engine.Simulation;
+        var property = sim?.GetType().GetProperty("SolverAllocatedBytes", BindingFlags.Instance | BindingFlags.NonPublic);
+        return property?.GetValue(sim) as long? ?? 0;
+    }
+
+    private static void Each(Dictionary<string, long> parts, List<Component> components, Action<Component> hook, string name)
+    {
+        foreach (var c in components)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            hook(c);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+            {
+                var key = c.GetType().Name + "." + name;
+                parts[key] = parts.GetValueOrDefault(key) + bytes;
+            }
+        }
+    }
+
+    private static void Time(Dictionary<string, long> parts, string name, Action part)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        part();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        parts[name] = parts.GetValueOrDefault(name) + bytes;
+    }
+
+    /// <summary>The runtime's GC AllocationTick events: the type of the object that crossed each ~100 KB mark.</summary>
+    private sealed class AllocationListener : EventListener
+    {
+        private const EventKeywords GcKeyword = (EventKeywords)0x1;
+        private readonly Dictionary<string, int> _types = [];
+        private readonly Lock _gate = new();
+
+        public Dictionary<string, int> Snapshot()
+        {
+            lock (_gate)
+            {
+                return new Dictionary<string, int>(_types);
+            }
+        }
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            {
+                EnableEvents(source, EventLevel.Verbose, GcKeyword);
+            }
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null)
+            {
+                return;
+            }
+            var at = e.PayloadNames.IndexOf("TypeName");
+            var type = at >= 0 ? e.Payload?[at] as string ?? "?" : "?";
+            lock (_gate)
+            {
+                _types[type] = _types.GetValueOrDefault(type) + 1;
+            }
+        }
+    }
+}

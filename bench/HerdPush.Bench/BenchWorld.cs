@@ -1,0 +1,128 @@
+using HerdPush.Battle;
+using HerdPush.Data;
+using HerdPush.Platform.Ads;
+using HerdPush.Platform.Audio;
+using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Input;
+using HerdPush.Platform.Physics;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
+using HerdPush.Screens;
+using HerdPush.Startup;
+
+namespace HerdPush.Bench;
+
+/// <summary>
+/// The game's real scene in this process, booted as the game boots it but with nothing around it: an in-memory
+/// store, silent audio, no window, no advertisements, and frames of exactly 1/60 s ticked by the bench.
+/// </summary>
+internal sealed class BenchWorld
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>Lanes 3, 3, 3 without road blocks (the level table wraps after 24 rows), so every lane is 1080 long.</summary>
+    public const int CrowdLevel = 31;
+
+    private BenchWorld(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+
+    public UIBattleView View => (UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE);
+
+    public BattleControl Battle => View.battle;
+
+    /// <summary>Builds the scene and runs the game's own boot until the start page is open.</summary>
+    public static BenchWorld Boot()
+    {
+        Prefs.UseInMemory();
+        Device.Language = "en";
+        Rng.Seed(20240601);
+        Config.PATH_STREAMINGASSETS = BundleFolder.Find();
+        AudioSystem.UseSilent();
+        GameSession.Options = new RunOptions { Headless = true, Ads = AdsMode.None };
+
+        var engine = new Engine();
+        var events = new EventSystem(engine.Scene);
+        engine.Input = events;
+        PhysicsWorld2D.Install(engine);
+        GameComponents.RegisterAll();
+        SceneBuilder.Build();
+
+        var world = new BenchWorld(engine);
+        // Bundles load on a worker thread, so the boot also waits a little real time.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (UIControl.Instance == null || !UIControl.Instance.HasPage(UIConfig.UI_START))
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("the game's boot did not open the start page within 60 s");
+            }
+            world.Tick();
+            Thread.Sleep(1);
+        }
+        return world;
+    }
+
+    public void Tick() => Engine.Tick(Frame);
+
+    public void Tick(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Tick(Frame);
+        }
+    }
+
+    /// <summary>
+    /// A player past the tutorial at <paramref name="level"/>, with every card type at the opponent's level of that
+    /// type, so that equal herds on a lane push equally hard; then the start button opens the battle page.
+    /// </summary>
+    public void OpenBattle(int level)
+    {
+        SetProgress(level);
+        var start = (UIStartView)UIControl.Instance.GetPage(UIConfig.UI_START);
+        start.StartBtn.Press();
+        Tick();
+    }
+
+    public static void SetProgress(int level)
+    {
+        GameTools.GuideStepIndex = GuideStepConfig.GuideEnd;
+        GameTools.UnlockLevelCount = level;
+        for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
+        {
+            var wanted = GameTools.GetEnemyAnimalLv(t);
+            GameTools.SetAnimalLv(t, wanted - GameTools.GetAnimalLv(t) - 1);
+        }
+        GameTools.SetRewardBallCount((int)AllAnimalType.KILL, 0);
+        GameTools.SetRewardBallCount((int)AllAnimalType.MAX, 0);
+    }
+
+    /// <summary>
+    /// A new battle through the battle page's restart button, as the player restarts one. A won battle raised the
+    /// level; it is put back first, so that every battle is fought on the same lanes at the same strengths.
+    /// </summary>
+    public void Restart()
+    {
+        SetProgress(CrowdLevel);
+        View.RestartBtn.Press();
+        Tick();
+    }
+
+    /// <summary>Units alive on the field, both sides, all lanes.</summary>
+    public int ActiveUnits()
+    {
+        var count = 0;
+        for (var lane = 0; lane < BattleControl.RoadCount; lane++)
+        {
+            var road = Battle.GetBattleNodeRoad(lane);
+            count += road.Node.Require("MyBornNode").Require<BornNodeControl>().GetChildCount;
+            count += road.EnemyBornNode.GetChildCount;
+        }
+        return count;
+    }
+
+    public SceneNode Born(int lane, bool enemy) =>
+        Battle.GetBattleNodeRoad(lane).Node.Require(enemy ? "EnemyBornNode" : "MyBornNode");
+}

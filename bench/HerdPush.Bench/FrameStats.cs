@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace HerdPush.Bench;
+
+/// <summary>Wall time of single frames, kept in a buffer made once so that measuring allocates nothing.</summary>
+internal sealed class FrameStats(int capacity)
+{
+    private readonly double[] _micros = new double[capacity];
+
+    public int Count { get; private set; }
+
+    /// <summary>Bytes this thread allocated over the measured frames.</summary>
+    public long AllocatedBytes { get; private set; }
+
+    /// <summary>
+    /// Ticks up to <paramref name="frames"/> frames and records each one's cost; stops early when the battle ends,
+    /// since frames of a battle that is over do almost nothing.
+    /// </summary>
+    public void Measure(BenchWorld world, int frames)
+    {
+        Count = 0;
+        var battle = world.Battle;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var engine = world.Engine;
+        var toMicros = 1_000_000.0 / Stopwatch.Frequency;
+        for (var i = 0; i < frames && i < _micros.Length && !battle.IsGameOver; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            engine.Tick(BenchWorld.Frame);
+            var end = Stopwatch.GetTimestamp();
+            _micros[i] = (end - start) * toMicros;
+            Count++;
+        }
+        AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+    }
+
+    public double Median() => Percentile(0.5);
+
+    public double Percentile(double p)
+    {
+        if (Count == 0)
+        {
+            return double.NaN;
+        }
+        var sorted = _micros[..Count];
+        Array.Sort(sorted);
+        var at = (int)Math.Round(p * (Count - 1));
+        return sorted[at];
+    }
+}

@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Running;
+
+namespace HerdPush.Bench;
+
+/// <summary>
+/// <c>battle</c>: whole battles in the real scene (four closing figures). <c>micro</c>: BenchmarkDotNet over the
+/// battle's hot functions. <c>alloc</c>: what a steady crowded frame allocates, by type and by component.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : "battle";
+        var report = Console.Out;
+        switch (mode)
+        {
+            case "battle":
+                // The game logs every estimate and deployment; those lines would bury the figures.
+                Console.SetOut(TextWriter.Null);
+                try
+                {
+                    return BattleBench.Run(report);
+                }
+                finally
+                {
+                    Console.SetOut(report);
+                }
+            case "alloc":
+                Console.SetOut(TextWriter.Null);
+                try
+                {
+                    return AllocTrace.Run(report);
+                }
+                finally
+                {
+                    Console.SetOut(report);
+                }
+            case "micro":
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | alloc | micro [BenchmarkDotNet options]");
+                return 2;
+        }
+    }
+}
