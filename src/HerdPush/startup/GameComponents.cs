@@ -49,6 +49,7 @@ public static class GameComponents
         ComponentRegistry.Register<Battle.ShowBallImg>();
         ComponentRegistry.Register<Battle.MagicColor>();
         ComponentRegistry.Register<GuideItemControl>();
+        SceneHooks.Add(Battle.AutoPlayer.Attach);
         ComponentRegistry.Register<AnimalFigureIdle>();
         UIConfig.RegisterView(UIConfig.UI_BATTLE, static () => new UIBattleView());
     }

@@ -1,0 +1,223 @@
+using System.Globalization;
+using HerdPush.Data;
+using HerdPush.Platform.Ads;
+using HerdPush.Platform.Scene;
+using HerdPush.Screens;
+using HerdPush.Startup;
+
+namespace HerdPush.Battle;
+
+/// <summary>
+/// The player's side playing itself (<c>--autoplay</c>): it starts battles from the start page, deploys every
+/// ready card and held reward ball where the opponent threatens most, through the same drop a drag ends in,
+/// closes the merge explanation, presses Next on the result, and with <c>--battles N</c> prints one line per
+/// battle and ends the run after the last.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    public const string NodeName = "AutoPlayer";
+
+    /// <summary>Battles to play before the run ends; 0 plays on without end.</summary>
+    public int BattleLimit;
+
+    private int _played;
+    private int _seenSerial = -1;
+    private bool _reported;
+    private double _startTime;
+    private double _endTime;
+    private int _startGold;
+    private int _level;
+
+    /// <summary>Adds the player bot to the scene when the run asks for it.</summary>
+    public static void Attach()
+    {
+        var options = GameSession.Options;
+        if (!options.Autoplay)
+        {
+            return;
+        }
+        var bot = new SceneNode(NodeName).AddComponent<AutoPlayer>();
+        bot.BattleLimit = options.Battles ?? 0;
+    }
+
+    /// <summary>One result line, as the run prints it.</summary>
+    public static string ResultLine(int battle, int level, bool win, double seconds, int gold) =>
+        string.Create(CultureInfo.InvariantCulture, $"battle {battle}: level {level} {(win ? "win" : "loss")} {seconds:0.0}s gold {gold}");
+
+    // The run's frame driver exists only once the scene is built, so the advertisement closer joins it here.
+    protected override void Start() => GameSession.Runner?.AddOverlay(new AutoPlayerAdCloser());
+
+    protected override void Update()
+    {
+        if (UIControl.Instance == null || AdvertisementShowing())
+        {
+            return;
+        }
+        if (!UIControl.Instance.HasPage(UIConfig.UI_BATTLE) || !UIControl.Instance.GetPage(UIConfig.UI_BATTLE).PageObj.ActiveSelf)
+        {
+            PressStart();
+            return;
+        }
+        var view = (UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE);
+        var battle = view.battle;
+        if (battle.BattleSerial != _seenSerial)
+        {
+            BeginBattle(battle);
+        }
+        if (battle.IsBattleFinished)
+        {
+            FinishBattle(view, battle);
+            return;
+        }
+        if (battle.MixTipsPanel.ActiveSelf)
+        {
+            if (battle.CloseMixPanelBtn.Node.ActiveInHierarchy)
+            {
+                battle.CloseMixPanelBtn.Press();
+            }
+            return;
+        }
+        if (!battle.IsGameOver && !battle.IsDragCard)
+        {
+            DeployOne(battle);
+        }
+    }
+
+    private static bool AdvertisementShowing() => AdNetwork.Current?.FullScreen.IsShowing == true;
+
+    private static void PressStart()
+    {
+        if (!UIControl.Instance.HasPage(UIConfig.UI_START))
+        {
+            return;
+        }
+        var start = (UIStartView)UIControl.Instance.GetPage(UIConfig.UI_START);
+        if (start.PageObj.ActiveInHierarchy && start.IsLogoDone)
+        {
+            start.StartBtn.Press();
+        }
+    }
+
+    private void BeginBattle(BattleControl battle)
+    {
+        _seenSerial = battle.BattleSerial;
+        _reported = false;
+        _endTime = -1;
+        _startTime = GameTime.Time;
+        _startGold = GameTools.GameGoldCount;
+        _level = GameTools.UnlockLevelCount + 1;
+    }
+
+    private void FinishBattle(UIBattleView view, BattleControl battle)
+    {
+        if (_endTime < 0)
+        {
+            _endTime = GameTime.Time;
+        }
+        if (!view.FinalPanel.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (!_reported)
+        {
+            _reported = true;
+            _played++;
+            if (BattleLimit > 0)
+            {
+                Console.Out.WriteLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, GameTools.GameGoldCount - _startGold));
+                Console.Out.Flush();
+                if (_played >= BattleLimit)
+                {
+                    GameSession.Runner?.RequestExit(0);
+                    return;
+                }
+            }
+        }
+        view.NextBtn.Press();
+    }
+
+    private static void DeployOne(BattleControl battle)
+    {
+        for (var t = 0; t < 3; t++)
+        {
+            if (TryDeploy(battle, battle.MyCardNode.GetChild(t).Require<BattleCardControl>()))
+            {
+                return;
+            }
+        }
+        for (var j = 0; j < battle.AddAnimalNode.ChildCount; j++)
+        {
+            if (TryDeploy(battle, battle.AddAnimalNode.GetChild(j).Require<BattleCardControl>()))
+            {
+                return;
+            }
+        }
+    }
+
+    private static bool TryDeploy(BattleControl battle, BattleCardControl card)
+    {
+        if (!battle.CanDeploy(card))
+        {
+            return false;
+        }
+        battle.ClickMyCard = card;
+        battle.DeployOnLane(MostThreatenedLane(battle));
+        return true;
+    }
+
+    /// <summary>
+    /// The lane where the opponent is strongest against the player's own units there, counting an opponent front
+    /// near the player's wall as the greater danger; ties keep the lower lane.
+    /// </summary>
+    public static int MostThreatenedLane(BattleControl battle)
+    {
+        var best = 0;
+        var bestScore = float.MinValue;
+        for (var lane = 0; lane < BattleControl.RoadCount; lane++)
+        {
+            var score = Threat(battle.GetBattleNodeRoad(lane));
+            if (score > bestScore)
+            {
+                best = lane;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    private static float Threat(RoadControl road)
+    {
+        var lane = road.Node;
+        var enemyBorn = lane.Require("EnemyBornNode");
+        var myBorn = lane.Require("MyBornNode");
+        var wallY = lane.Require("KillWall").Position.Y;
+        var score = 0f;
+        var frontDistance = -1f;
+        for (var i = 0; i < enemyBorn.ChildCount; i++)
+        {
+            var unit = enemyBorn.GetChild(i).GetComponent<AnimalControl>();
+            if (unit != null && unit.IsAnimalActive)
+            {
+                score += unit.AddForce;
+                var d = unit.Node.Position.Y - wallY;
+                if (frontDistance < 0 || d < frontDistance)
+                {
+                    frontDistance = d;
+                }
+            }
+        }
+        for (var i = 0; i < myBorn.ChildCount; i++)
+        {
+            var unit = myBorn.GetChild(i).GetComponent<AnimalControl>();
+            if (unit != null && unit.IsAnimalActive)
+            {
+                score -= unit.AddForce;
+            }
+        }
+        if (frontDistance >= 0)
+        {
+            score += road.RoadLen - frontDistance;
+        }
+        return score;
+    }
+}
