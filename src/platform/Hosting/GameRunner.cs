@@ -100,7 +100,9 @@ public sealed class GameRunner : IScriptHost
         KeepOverlaysOnTop();
 
         var ticks = !modal && !Paused;
-        RunScript(ticks ? dt : 0f);
+        // A full-screen overlay stops game time, but a script still has to sit through its countdown,
+        // so script waits keep counting the run's frame time while one shows.
+        RunScript(Paused ? 0f : dt);
         if (ExitCode != null)
         {
             return;

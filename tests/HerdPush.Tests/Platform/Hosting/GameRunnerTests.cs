@@ -104,6 +104,21 @@ public sealed class GameRunnerTests
     }
 
     [Fact]
+    public void A_script_wait_runs_out_while_a_modal_overlay_holds_game_time()
+    {
+        var scene = new HostingScene();
+        var overlay = new TestOverlay(modal: true);
+        scene.Runner.AddOverlay(overlay);
+        overlay.Show();
+
+        var code = scene.Run("wait 1\nquit 5\n", maxFrames: 200);
+
+        Assert.Equal(5, code);
+        Assert.InRange(overlay.Updates.Count, 60, 62);
+        Assert.Equal(0, GameTime.FrameCount);
+    }
+
+    [Fact]
     public void A_press_begun_under_the_game_is_dropped_when_a_modal_overlay_opens()
     {
         var scene = new HostingScene();
