@@ -36,6 +36,7 @@ public static class Program
                     Console.SetOut(report);
                 }
             case "micro":
+                Console.SetOut(new GameLogFilter(report));
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
