@@ -51,7 +51,7 @@ public sealed class AdNetwork
 
     public AdsMode Mode { get; }
 
-    /// <summary>Set by <see cref="Initialize"/>; test ads carry a "TEST" mark.</summary>
+    /// <summary>Set by <see cref="Initialize"/>; test ads carry a "TEST AD" mark.</summary>
     public bool TestMode { get; private set; }
 
     public bool IsInitialized => _init == InitState.Ready;

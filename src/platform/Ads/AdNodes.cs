@@ -68,13 +68,14 @@ internal static class AdNodes
         return label;
     }
 
-    /// <summary>The yellow "TEST" tag every test ad wears.</summary>
+    /// <summary>The yellow "TEST AD" tag every test ad wears; it also stands in for the picture's own corner mark,
+    /// which the full-screen top bar covers.</summary>
     public static SceneNode TestMark(SceneNode parent, Vector2 anchor, Vector2 offset, float scale)
     {
-        var mark = Child(parent, "TestMark", anchor, offset, new Vector2(150, 56) * scale);
+        var mark = Child(parent, "TestMark", anchor, offset, new Vector2(230, 56) * scale);
         Picture(mark, null, TestYellow);
         var lab = Stretched(mark, "TestLab");
-        var label = Text(lab, "TEST", 40 * scale, Color4.Black);
+        var label = Text(lab, "TEST AD", 40 * scale, Color4.Black);
         label.OutlineWidth = 0;
         return mark;
     }

@@ -137,25 +137,33 @@ public sealed partial class SceneNode
             return;
         }
         ActiveInHierarchy = shouldBe;
-        if (shouldBe)
+        // Walk by index rather than over copies: switching nodes on and off is frequent in battle (balls, units),
+        // and a callback that adds a component or child only appends, which the re-read count picks up.
+        for (var i = 0; i < _components.Count; i++)
         {
-            // Parents wake before their children, as templates expect when children look up their parents.
-            foreach (var comp in _components.ToArray())
+            if (shouldBe)
             {
-                comp.HandleNodeActivated();
+                // Parents wake before their children, as templates expect when children look up their parents.
+                _components[i].HandleNodeActivated();
+            }
+            else
+            {
+                _components[i].HandleNodeDeactivated();
             }
         }
-        else
+        if (!shouldBe)
         {
-            foreach (var comp in _components.ToArray())
-            {
-                comp.HandleNodeDeactivated();
-            }
             Scene.Engine.Coroutines.StopAllOn(this);
         }
-        foreach (var child in _children.ToArray())
+        for (var i = 0; i < _children.Count; i++)
         {
+            var child = _children[i];
             child.RefreshHierarchyActive();
+            if (i < _children.Count && _children[i] != child)
+            {
+                // A callback moved this child away; the next one has slid into its place.
+                i--;
+            }
         }
     }
 
