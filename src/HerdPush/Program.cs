@@ -31,6 +31,8 @@ public static class Program
         DataDirectory.Ensure(dataDir);
         GameSession.DataDir = dataDir;
         Log.OpenFile(Path.Combine(dataDir, LogFileName));
+        // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
+        Log.EchoInfoToConsole = options.Battles == null;
         Prefs.Open(Path.Combine(dataDir, StoreFileName));
         if (options.Language != null)
         {

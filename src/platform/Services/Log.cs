@@ -30,6 +30,10 @@ public static class Log
     /// <summary>The log file currently appended to, or null.</summary>
     public static string? FilePath { get; private set; }
 
+    /// <summary>When false, information lines go to the file only, so that a run whose standard output is its
+    /// report (one line per battle, for instance) stays readable; errors are always echoed.</summary>
+    public static bool EchoInfoToConsole { get; set; } = true;
+
     public static void Info(string message) => Write(LogLevel.Info, message, null);
 
     public static void Error(string message) => Write(LogLevel.Error, message, null);
@@ -86,7 +90,10 @@ public static class Log
             string stamp = Stamp();
             lock (Gate)
             {
-                WriteConsole(level, stamp, message);
+                if (level == LogLevel.Error || EchoInfoToConsole)
+                {
+                    WriteConsole(level, stamp, message);
+                }
                 WriteFile(level, stamp, message, ex);
             }
         }
