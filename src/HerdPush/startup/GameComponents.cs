@@ -51,6 +51,7 @@ public static class GameComponents
         ComponentRegistry.Register<GuideItemControl>();
         SceneHooks.Add(Battle.AutoPlayer.Attach);
         ComponentRegistry.Register<AnimalFigureIdle>();
+        ComponentRegistry.Register<LangText>();
         UIConfig.RegisterView(UIConfig.UI_BATTLE, static () => new UIBattleView());
     }
 }
