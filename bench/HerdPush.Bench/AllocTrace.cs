@@ -19,6 +19,7 @@ internal static class AllocTrace
     {
         var world = BenchWorld.Boot();
         world.OpenBattle(BenchWorld.CrowdLevel);
+        using var smallBalls = SmallBalls.Apply();
         var units = Crowd.Fill(world, BattleBench.CrowdTarget);
         report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{units} units on the field"));
 

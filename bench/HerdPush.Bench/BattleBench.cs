@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using HerdPush.Battle;
+using HerdPush.Platform.Scene;
 
 namespace HerdPush.Bench;
 
@@ -36,6 +38,7 @@ internal static class BattleBench
         var world = BenchWorld.Boot();
         world.OpenBattle(BenchWorld.CrowdLevel);
         var stats = new FrameStats(MeasuredFrames);
+        var smallBalls = SmallBalls.Apply();
 
         // The JIT promotes hot code to its optimised tier on a background thread after a delay in wall time,
         // so the warm-up runs crowded battles for a few wall seconds rather than for a number of frames.
@@ -71,8 +74,13 @@ internal static class BattleBench
         }
         var growth = last.MedianMicros / first.MedianMicros;
 
+        // Normal battles are played with the game's real ball sizes.
+        smallBalls.Dispose();
         var sim = SimSpeed(world, report);
 
+        report.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"units_on_field={first.Units} (battle {firstAt} crowded; {first.UnitsAfter} after its measured frames; battle {lastAt}: {last.Units})"));
+        report.WriteLine(Line("alloc_bytes_per_frame_outside_physics_solver", first.OutsideSolverBytesPerFrame, "F1"));
         report.WriteLine(Line("frame_work_us", first.MedianMicros, "F1"));
         report.WriteLine(Line("alloc_bytes_per_frame", first.BytesPerFrame, "F1"));
         report.WriteLine(Line("growth_ratio", growth, "F3"));
@@ -80,7 +88,7 @@ internal static class BattleBench
         return 0;
     }
 
-    private readonly record struct Phase(int Units, int Frames, double MedianMicros, double BytesPerFrame)
+    private readonly record struct Phase(int Units, int UnitsAfter, int Frames, double MedianMicros, double BytesPerFrame, double OutsideSolverBytesPerFrame)
     {
         /// <summary>Enough frames of a running battle to take a median from.</summary>
         public bool Valid => Frames >= MeasuredFrames / 2;
@@ -93,10 +101,11 @@ internal static class BattleBench
         var unitsAfter = world.ActiveUnits();
         var median = stats.Median();
         var bytes = stats.Count == 0 ? double.NaN : (double)stats.AllocatedBytes / stats.Count;
+        var outside = stats.Count == 0 ? double.NaN : (double)(stats.AllocatedBytes - stats.SolverAllocatedBytes) / stats.Count;
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle {battleNumber}: {units} units crowded, {unitsAfter} after {stats.Count} measured frames; frame median {median:F1} us, p90 {stats.Percentile(0.9):F1} us, {bytes:F1} B/frame"));
         Check(world, stats, report, $"battle {battleNumber}");
-        return new Phase(units, stats.Count, median, bytes);
+        return new Phase(units, unitsAfter, stats.Count, median, bytes, outside);
     }
 
     // A crowd that ended the battle or thinned out would make the frames cheap for the wrong reason.
@@ -120,6 +129,9 @@ internal static class BattleBench
         long frames = 0;
         var wall = new Stopwatch();
         var wins = 0;
+        // The game's own player bot (--autoplay), attached only for these battles so it never touches a crowd.
+        var botNode = new SceneNode(AutoPlayer.NodeName);
+        botNode.AddComponent<AutoPlayer>();
         for (var b = 0; b < SimBattles; b++)
         {
             BenchWorld.SetProgress(BenchWorld.CrowdLevel);
@@ -130,7 +142,6 @@ internal static class BattleBench
             wall.Start();
             while (!battle.IsBattleFinished && n < cap)
             {
-                PlayerBot.Play(world);
                 world.Tick();
                 n++;
             }
@@ -141,6 +152,8 @@ internal static class BattleBench
                 wins++;
             }
         }
+        botNode.Destroy();
+        world.Tick();
         var gameSeconds = frames * (double)BenchWorld.Frame;
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulation: {SimBattles} battles, {wins} won by the player, {gameSeconds:F0} game s in {wall.Elapsed.TotalSeconds:F2} wall s"));

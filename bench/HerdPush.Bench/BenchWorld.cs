@@ -123,6 +123,17 @@ internal sealed class BenchWorld
         return count;
     }
 
+    /// <summary>
+    /// Bytes the physics world has counted inside the solver library's steps so far. The counter is internal to the
+    /// platform, which grants this assembly no access, hence reflection; the call itself allocates.
+    /// </summary>
+    public long SolverAllocatedBytes()
+    {
+        var sim = Engine.Simulation;
+        var property = sim?.GetType().GetProperty("SolverAllocatedBytes", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        return property?.GetValue(sim) as long? ?? 0;
+    }
+
     public SceneNode Born(int lane, bool enemy) =>
         Battle.GetBattleNodeRoad(lane).Node.Require(enemy ? "EnemyBornNode" : "MyBornNode");
 }

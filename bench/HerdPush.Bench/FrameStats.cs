@@ -12,6 +12,9 @@ internal sealed class FrameStats(int capacity)
     /// <summary>Bytes this thread allocated over the measured frames.</summary>
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>Of <see cref="AllocatedBytes"/>, the bytes the physics world counted inside the solver library's steps.</summary>
+    public long SolverAllocatedBytes { get; private set; }
+
     /// <summary>
     /// Ticks up to <paramref name="frames"/> frames and records each one's cost; stops early when the battle ends,
     /// since frames of a battle that is over do almost nothing.
@@ -20,6 +23,8 @@ internal sealed class FrameStats(int capacity)
     {
         Count = 0;
         var battle = world.Battle;
+        // Read through reflection, which allocates, so it stays outside the measured window.
+        var solverBefore = world.SolverAllocatedBytes();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var engine = world.Engine;
         var toMicros = 1_000_000.0 / Stopwatch.Frequency;
@@ -32,6 +37,7 @@ internal sealed class FrameStats(int capacity)
             Count++;
         }
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        SolverAllocatedBytes = world.SolverAllocatedBytes() - solverBefore;
     }
 
     public double Median() => Percentile(0.5);

@@ -87,6 +87,8 @@ public class BattleHotPaths
     {
         var world = BenchWorld.Boot();
         world.OpenBattle(BenchWorld.CrowdLevel);
+        // Kept for the whole process: the benchmarks measure only the crowd.
+        _ = SmallBalls.Apply();
         Crowd.Fill(world, BattleBench.CrowdTarget);
         return world;
     }
