@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using HerdPush.Data;
-using HerdPush.Platform.Storage;
 using HerdPush.Startup;
 using Xunit;
 
@@ -13,32 +11,36 @@ public sealed class FirstBattleScriptTests : IDisposable
 
     private static string Script => Path.Combine(GameBuild.RepoRoot, "tests", "HerdPush.Tests", "Game", "Battle", "scripts", "first-battle.txt");
 
+    private string[] TutorialArgs => ["--ads", "none", "--data-dir", _data, "--seed", "1", "--script", Script];
+
     [Fact]
     public void The_tutorial_battle_reaches_its_result_and_saves_gold_level_and_tutorial_step()
     {
-        var (code, output) = Run("--headless", "--ads", "none", "--data-dir", _data, "--seed", "1", "--script", Script);
-        Assert.True(code == 0, output);
+        var run = GameProcess.Run(["--headless", .. TutorialArgs]);
+        Assert.True(run.Code == 0, run.All);
+        AssertTutorialBattleSaved();
+    }
 
-        Prefs.Open(Path.Combine(_data, "progress.db"));
-        try
-        {
-            // The scripted player deploys all the time and wins: 500 to start with, 20 for the first win and a bonus per survivor.
-            Assert.Equal(1, GameTools.UnlockLevelCount);
-            Assert.InRange(GameTools.GameGoldCount, 525, 900);
-            Assert.Equal(GuideStepConfig.GuideEnd, GameTools.GuideStepIndex);
-        }
-        finally
-        {
-            Prefs.UseInMemory();
-        }
+    /// <summary>
+    /// The same battle in a real window: the drawing path, the window's screenshot read-back and input through the
+    /// window, none of which a headless run touches. The script's screenshots land in the run's working folder.
+    /// </summary>
+    [Fact]
+    public void The_tutorial_battle_in_a_real_window_draws_the_hint_the_drop_the_merge_tips_and_the_result()
+    {
+        using var shots = new ScreenshotFolder("first-battle");
+        var run = GameProcess.RunWindowed(TutorialArgs, workingDirectory: shots.Dir, timeout: TimeSpan.FromSeconds(90));
+        Assert.True(run.Code == 0, run.All);
+        shots.AssertDrawn("drag-hint.png", "drop.png", "merge-tips.png", "result.png");
+        AssertTutorialBattleSaved();
     }
 
     [Fact]
     public void The_player_bot_plays_battles_in_a_row_and_prints_one_line_for_each()
     {
-        var (code, output) = Run("--headless", "--autoplay", "--battles", "3", "--data-dir", _data, "--seed", "3");
-        Assert.True(code == 0, output);
-        var lines = output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("battle ", StringComparison.Ordinal)).ToList();
+        var run = GameProcess.Run("--headless", "--autoplay", "--battles", "3", "--data-dir", _data, "--seed", "3");
+        Assert.True(run.Code == 0, run.All);
+        var lines = run.All.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("battle ", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, lines.Count);
         for (var i = 0; i < 3; i++)
         {
@@ -46,23 +48,13 @@ public sealed class FirstBattleScriptTests : IDisposable
         }
     }
 
-    private static (int Code, string Output) Run(params string[] args)
+    private void AssertTutorialBattleSaved()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(GameBuild.GameDll);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var store = SavedStore.Read(_data);
+        // The scripted player deploys all the time and wins: 500 to start with, 20 for the first win and a bonus per survivor.
+        Assert.Equal(1, store.Int(GameTools.UnlockLevelKey));
+        Assert.InRange(store.Int(GameTools.GoldKey), 525, 900);
+        Assert.Equal(GuideStepConfig.GuideEnd, store.Int(GameTools.GuideStepKey));
     }
 
     public void Dispose()

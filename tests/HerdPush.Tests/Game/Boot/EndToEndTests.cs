@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace HerdPush.Tests.Game.Boot;
@@ -30,9 +28,9 @@ public sealed class EndToEndTests : IDisposable
         var script = Path.Combine(_dir, "s.txt");
         File.WriteAllText(script, "wait-until UIStart active 60\nexpect-text UIStart/StartBtn/StartTips Play\nexpect-text UIStart/GoldFrame/GoldNumLab 500\nquit\n");
 
-        var first = RunGame("--headless", "--lang", "en", "--seed", "7", "--data-dir", data, "--script", script);
-        Assert.True(first.Code == 0, first.Output);
-        var afterFirst = ReadStore(data);
+        var first = GameProcess.Run("--headless", "--lang", "en", "--seed", "7", "--data-dir", data, "--script", script);
+        Assert.True(first.Code == 0, first.All);
+        var afterFirst = SavedStore.Read(data).Values;
 
         Assert.Equal(500, afterFirst["GameGoldZEFCount"]);
         Assert.Equal(1, afterFirst["FirstEnterZEFGame"]);
@@ -45,9 +43,9 @@ public sealed class EndToEndTests : IDisposable
         }
         Assert.True(File.Exists(Path.Combine(data, "player.log")));
 
-        var second = RunGame("--headless", "--lang", "en", "--data-dir", data, "--script", script);
-        Assert.True(second.Code == 0, second.Output);
-        Assert.Equal(afterFirst, ReadStore(data));
+        var second = GameProcess.Run("--headless", "--lang", "en", "--data-dir", data, "--script", script);
+        Assert.True(second.Code == 0, second.All);
+        Assert.Equal(afterFirst, SavedStore.Read(data).Values);
     }
 
     [Fact]
@@ -65,50 +63,12 @@ public sealed class EndToEndTests : IDisposable
             writer.Write("Level,L0,L1,L2\r\n1,1,1,1\r\n2,1,9,1\r\n");
         }
 
-        var run = RunGame(Path.Combine(game, "HerdPush.dll"), ["--headless", "--data-dir", Path.Combine(_dir, "data")]);
+        var run = GameProcess.Run(["--headless", "--data-dir", Path.Combine(_dir, "data")], gameDll: Path.Combine(game, "HerdPush.dll"));
 
         Assert.Equal(2, run.Code);
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("info.normal/LevelRoadInfo.txt:3:3:", line);
         Assert.DoesNotContain(" at ", line);
-    }
-
-    private static (int Code, string Output, string Error) RunGame(params string[] args) => RunGame(GameBuild.GameDll, args);
-
-    private static (int Code, string Output, string Error) RunGame(string dll, string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result, stderr.Result);
-    }
-
-    /// <summary>Every saved value, read straight from the store's file.</summary>
-    private static Dictionary<string, object> ReadStore(string data)
-    {
-        var file = Path.Combine(data, "progress.db");
-        using var connection = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, ival, sval FROM entries;";
-        using var reader = command.ExecuteReader();
-        var values = new Dictionary<string, object>();
-        while (reader.Read())
-        {
-            values[reader.GetString(0)] = reader.IsDBNull(1) ? reader.GetString(2) : reader.GetInt32(1);
-        }
-        return values;
     }
 
     private static void CopyDirectory(string from, string to)

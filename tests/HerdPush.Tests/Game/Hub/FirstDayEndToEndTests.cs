@@ -1,16 +1,22 @@
-using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace HerdPush.Tests.Game.Hub;
 
 /// <summary>
-/// A new player's first session through the real game, headless and scripted as a person would play it:
-/// the logo, the hand on the start button, the tutorial battle played to a win, the result after an
-/// interstitial, the hub with the new gold and level, an upgrade, and a reward ball paid by a rewarded ad.
+/// A new player's first session through the real game, scripted as a person would play it: the logo, the hand on
+/// the start button, the tutorial battle played to a win, the result after an interstitial, the hub with the new
+/// gold and level, the settings panel, an upgrade, and a reward ball paid by a rewarded ad; then a second start
+/// whose ad network fails, where the reward-ball button only shows the loading tip. Played headless and in a real
+/// window, where the script's screenshots are taken and must show drawn frames.
 /// </summary>
 public sealed class FirstDayEndToEndTests : IDisposable
 {
+    private const string Interstitial = "interstitial.png";
+    private const string Rewarded = "rewarded-ad.png";
+    private const string HubShot = "hub.png";
+    private const string Settings = "settings.png";
+    private const string LoadingTip = "loading-tip.png";
+
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "herdpush-hub-" + Guid.NewGuid().ToString("N"));
 
     public FirstDayEndToEndTests() => Directory.CreateDirectory(_dir);
@@ -30,26 +36,62 @@ public sealed class FirstDayEndToEndTests : IDisposable
     [Theory]
     [InlineData("en")]
     [InlineData("zh-CN")]
-    public void A_new_player_wins_the_tutorial_battle_then_upgrades_and_earns_a_reward_ball(string language)
+    public void A_new_player_wins_the_tutorial_battle_then_upgrades_and_earns_a_reward_ball(string language) =>
+        PlayFirstDay(language, shots: null);
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-CN")]
+    public void The_first_day_in_a_real_window_draws_the_hub_its_panels_and_the_ads(string language)
+    {
+        using var shots = new ScreenshotFolder("first-day-" + language);
+        PlayFirstDay(language, shots);
+        shots.AssertDrawn(HubShot, Settings, Interstitial, Rewarded, LoadingTip);
+    }
+
+    /// <summary>
+    /// Both runs and every check on what they saved. Screenshot steps are in the scripts either way: a headless run
+    /// skips them, a windowed one writes them into <paramref name="shots"/>, its working folder.
+    /// </summary>
+    private void PlayFirstDay(string language, ScreenshotFolder? shots)
     {
         var data = Path.Combine(_dir, "data");
         var script = Path.Combine(_dir, "first-day.txt");
         File.WriteAllLines(script, FirstDayScript());
 
-        var (code, output) = RunGame("--headless", "--ads", "instant", "--lang", language, "--seed", "1", "--data-dir", data, "--script", script);
+        var (code, output) = Run(shots, "--ads", "instant", "--lang", language, "--seed", "1", "--data-dir", data, "--script", script);
         Assert.True(code == 0, output);
 
-        var store = ReadStore(data);
-        Assert.Equal(9999, store["FirstEnterZEFGame"]);
-        Assert.Equal(1, store["UnlockLevelZEFCount"]);
-        Assert.Equal(1, store["AnimalZEFLvLOW"]);
-        Assert.Equal(1, store["RewardBallCount3"]);
+        var store = SavedStore.Read(data);
+        Assert.Equal(9999, store.Int("FirstEnterZEFGame"));
+        Assert.Equal(1, store.Int("UnlockLevelZEFCount"));
+        Assert.Equal(1, store.Int("AnimalZEFLvLOW"));
+        Assert.Equal(1, store.Int("RewardBallCount3"));
         // 500 to start, the win's reward and unit bonus, less the 200 of the upgrade.
-        var gold = (int)store["GameGoldZEFCount"];
+        var gold = store.Int("GameGoldZEFCount");
         Assert.InRange(gold, 500 + 10 - 200, 500 + 500 - 200);
         var log = File.ReadAllText(Path.Combine(data, "player.log"));
         Assert.Single(Lines(log, "HHH:Showing Ad: Interstitial_Android"));
         Assert.Single(Lines(log, "HHH:Marlo Ads Rewarded Ad Completed"));
+
+        var tipScript = Path.Combine(_dir, "loading-tip.txt");
+        File.WriteAllLines(tipScript, LoadingTipScript(language));
+        var (tipCode, tipOutput) = Run(shots, "--ads", "fail", "--lang", language, "--seed", "1", "--data-dir", data, "--script", tipScript);
+        Assert.True(tipCode == 0, tipOutput);
+        // No ad was watched, so the press earned nothing.
+        Assert.Equal(store.Values, SavedStore.Read(data).Values);
+        Assert.Single(Lines(File.ReadAllText(Path.Combine(data, "player.log")), "HHH:Marlo Ads Rewarded Ad Completed"));
+    }
+
+    private static (int Code, string Output) Run(ScreenshotFolder? shots, params string[] args)
+    {
+        if (shots == null)
+        {
+            var headless = GameProcess.Run(["--headless", .. args]);
+            return (headless.Code, headless.All);
+        }
+        var windowed = GameProcess.RunWindowed(args, workingDirectory: shots.Dir, timeout: TimeSpan.FromSeconds(90));
+        return (windowed.Code, windowed.All);
     }
 
     private static IEnumerable<string> FirstDayScript()
@@ -68,7 +110,11 @@ public sealed class FirstDayEndToEndTests : IDisposable
         yield return "wait-until UIBattle active 5";
         yield return "expect /UIRoot/UIStart inactive";
         yield return "wait 1";
-        // Play each card onto the lanes in turn until the result shows.
+        // Play each card onto the lanes in turn until the result shows, and go on to the hub from there. Once the
+        // battle page has closed the rest of the loop takes no time: a window draws in real time, so idle seconds
+        // cost real ones. The interstitial before the result closes by itself after half a second, so it is looked
+        // for more often than cards are played.
+        var catchAd = $"if-active HouseAdFull screenshot {Interstitial}";
         for (var i = 0; i < 70; i++)
         {
             var lane = $"UIBattle/BattleNode/Road{i % 3}/MyPointNode";
@@ -76,57 +122,48 @@ public sealed class FirstDayEndToEndTests : IDisposable
             for (var card = 0; card < 3; card++)
             {
                 yield return $"if-active UIBattle/MyCardNode drag UIBattle/MyCardNode/Card{card} to {lane} over 0.2";
-                yield return "wait 0.6";
+                yield return catchAd;
+                yield return "if-active UIBattle wait 0.3";
+                yield return catchAd;
+                yield return "if-active UIBattle wait 0.3";
+                yield return catchAd;
+                yield return "if-active UIBattle/FinalPanel/NextBtn tap UIBattle/FinalPanel/NextBtn";
             }
         }
-        yield return "wait-until UIBattle/FinalPanel active 60";
-        yield return "tap UIBattle/FinalPanel/NextBtn";
+        yield return "if-active UIBattle wait-until UIBattle/FinalPanel active 60";
+        yield return "if-active UIBattle tap UIBattle/FinalPanel/NextBtn";
         yield return "wait-until UIStart active 5";
         yield return "expect /UIRoot/UIBattle inactive";
         yield return "expect-text UIStart/LvFrame/#0/LvNumLab 1";
         yield return "expect-text UIStart/LvFrame/#1/LvNumLab 2";
+        yield return $"screenshot {HubShot}";
+        yield return "tap UIStart/SettingBtn";
+        yield return "expect UIStart/SetPanel active";
+        yield return $"screenshot {Settings}";
+        yield return "tap UIStart/SetPanel/PanelFrame/CloseBtn";
+        yield return "expect UIStart/SetPanel inactive";
         yield return "tap UIStart/AnimalNode/Card0/BuyBtn";
         yield return "expect-text UIStart/AnimalNode/Card0/LvFrame/LvLab Lv.2";
         yield return "tap UIStart/AnimalNode/Card3/BuyBtn";
+        yield return "wait-until HouseAdFull active 2";
+        yield return $"screenshot {Rewarded}";
         yield return "wait-until UIStart/AddRewardBallTips active 5";
         yield return "wait-until UIStart/AddRewardBallTips inactive 3";
         yield return "quit";
     }
 
+    private static IEnumerable<string> LoadingTipScript(string language)
+    {
+        yield return "wait-until UIStart active 60";
+        yield return "wait-until UIStart/LogoPanel inactive 10";
+        yield return "tap UIStart/AnimalNode/#3/BuyBtn";
+        yield return "wait-until ADTips active 2";
+        yield return "expect-text ADTips/ADTipsLab " + (language == "zh-CN" ? "广告加载中..." : "Ad loading...");
+        yield return $"screenshot {LoadingTip}";
+        yield return "wait-until ADTips inactive 3";
+        yield return "quit";
+    }
+
     private static IEnumerable<string> Lines(string log, string text) =>
         log.Split('\n').Where(l => l.TrimEnd().EndsWith(text, StringComparison.Ordinal));
-
-    private static (int Code, string Output) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(GameBuild.GameDll);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(180)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish");
-        }
-        return (process.ExitCode, stderr.Result + stdout.Result);
-    }
-
-    private static Dictionary<string, object> ReadStore(string data)
-    {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(data, "progress.db")};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, ival, sval FROM entries;";
-        using var reader = command.ExecuteReader();
-        var values = new Dictionary<string, object>();
-        while (reader.Read())
-        {
-            values[reader.GetString(0)] = reader.IsDBNull(1) ? reader.GetString(2) : reader.GetInt32(1);
-        }
-        return values;
-    }
 }

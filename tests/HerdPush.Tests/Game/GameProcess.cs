@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Xunit.Sdk;
+
+namespace HerdPush.Tests.Game;
+
+/// <summary>What a finished run of the game left behind on its two streams.</summary>
+internal sealed record GameRun(int Code, string Output, string Error)
+{
+    /// <summary>Both streams, error first: a failed assertion shows the reason before the log lines.</summary>
+    public string All => Error + Output;
+}
+
+/// <summary>
+/// The built game started as a player's machine starts it, as a child process. A run that hangs is killed with
+/// everything it started and fails the test with what it had printed, so a stuck window cannot stall the suite.
+/// </summary>
+internal static class GameProcess
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(120);
+
+    /// <summary>The X server's screen matches the virtual screen, so any window size the game asks for fits.</summary>
+    public const string XvfbScreen = "-screen 0 1080x1920x24";
+
+    /// <summary>Runs the game (or another build of it, <paramref name="gameDll"/>) with <paramref name="args"/>.</summary>
+    public static GameRun Run(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null, string? gameDll = null)
+    {
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(gameDll ?? GameBuild.GameDll);
+        AddAll(start, args);
+        return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
+    }
+
+    public static GameRun Run(params string[] args) => Run((IEnumerable<string>)args);
+
+    /// <summary>
+    /// Runs the game in a real MonoGame window: on the current display when there is one, otherwise on a virtual
+    /// X server. The window path (GPU device, window content read back for screenshots) is what these runs exist
+    /// to cover, so having neither is a failure rather than a skip.
+    /// </summary>
+    public static GameRun RunWindowed(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null)
+    {
+        var list = args.ToList();
+        if (list.Contains("--headless"))
+        {
+            throw new ArgumentException("a windowed run must not ask for --headless", nameof(args));
+        }
+        ProcessStartInfo start;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            start = new ProcessStartInfo("dotnet");
+        }
+        else
+        {
+            var xvfbRun = FindOnPath("xvfb-run") ?? throw new XunitException(
+                "a real-window test needs a display: DISPLAY is not set and xvfb-run is not on PATH; install xvfb (apt-get install xvfb)");
+            start = new ProcessStartInfo(xvfbRun);
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add("dotnet");
+        }
+        start.ArgumentList.Add(GameBuild.GameDll);
+        AddAll(start, list);
+        return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
+    }
+
+    private static void AddAll(ProcessStartInfo start, IEnumerable<string> args)
+    {
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+    }
+
+    private static GameRun Execute(ProcessStartInfo start, string? workingDirectory, TimeSpan timeout)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        // No sound device on CI machines; OpenAL's null driver still runs the whole audio path.
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        if (workingDirectory != null)
+        {
+            start.WorkingDirectory = workingDirectory;
+        }
+        var command = start.FileName + " " + string.Join(' ', start.ArgumentList);
+        using var process = Process.Start(start) ?? throw new XunitException("could not start " + command);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(TimeSpan.FromSeconds(10));
+            throw new XunitException($"the game did not finish within {timeout.TotalSeconds:0} s and was killed: {command}\n"
+                + Drain(stderr) + Drain(stdout));
+        }
+        // Without a timeout the parameterless wait also waits for the redirected streams to reach their end.
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    // A grandchild that outlived the kill may still hold a stream open; what arrived so far is enough to report.
+    private static string Drain(Task<string> stream) => stream.Wait(TimeSpan.FromSeconds(5)) ? stream.Result : "(stream still open)\n";
+
+    private static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
