@@ -35,6 +35,9 @@ public sealed class LabelLayout : IFontStashRenderer2
     /// <summary>Font size actually used after shrinking, in units.</summary>
     public float EffectiveSize { get; private set; }
 
+    /// <summary>Bold text with Chinese characters: the fallback font has no bold face, so the renderer thickens it.</summary>
+    public bool NeedsFauxBold { get; private set; }
+
     GraphicsDevice IFontStashRenderer2.GraphicsDevice => _device!;
 
     /// <summary>Lays the label out again if anything it depends on changed since last time.</summary>
@@ -61,6 +64,7 @@ public sealed class LabelLayout : IFontStashRenderer2
         _rectSize = rectSize;
         _pixelsPerUnit = pixelsPerUnit;
         _device = device;
+        NeedsFauxBold = _bold && HasWideGlyphs(_text);
         Build(fonts.For(_bold));
     }
 
@@ -102,6 +106,19 @@ public sealed class LabelLayout : IFontStashRenderer2
             _lineTop = top - (i * lineHeight);
             font.DrawText(this, line, XnaVector2.Zero, XnaColor.White);
         }
+    }
+
+    private static bool HasWideGlyphs(string text)
+    {
+        foreach (var c in text)
+        {
+            // CJK ideographs, their punctuation and full-width forms all come from the fallback font.
+            if (c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF')
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static float RasterSize(float size) => Math.Max(1f, MathF.Round(size));

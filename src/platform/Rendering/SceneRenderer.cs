@@ -219,7 +219,15 @@ public sealed class SceneRenderer : IDisposable
                 DrawGlyphs(layout, world, directions[i] * w, outline);
             }
         }
-        DrawGlyphs(layout, world, Vector2.Zero, Premultiplied(fill.R, fill.G, fill.B, alpha));
+        var color = Premultiplied(fill.R, fill.G, fill.B, alpha);
+        if (layout.NeedsFauxBold)
+        {
+            // Two shifted copies give the regular-weight Chinese glyphs the weight of the Latin bold face.
+            var shift = new Vector2(Math.Max(0.6f, layout.EffectiveSize * 0.03f), 0);
+            DrawGlyphs(layout, world, shift, color);
+            DrawGlyphs(layout, world, -shift, color);
+        }
+        DrawGlyphs(layout, world, Vector2.Zero, color);
     }
 
     private void DrawGlyphs(LabelLayout layout, Matrix3x2 world, Vector2 offset, XnaColor color)
