@@ -26,9 +26,12 @@ internal static class BattleBench
     /// Frames measured per crowded battle. A crowd without deployments drifts and one side breaks through within
     /// some seconds, so the window is short and the frames are taken right after the crowd has settled.
     /// </summary>
-    public const int MeasuredFrames = 300;
+    public const int MeasuredFrames = 150;
 
     public const int SimBattles = 20;
+
+    /// <summary>The field counts as crowded from this many live units on.</summary>
+    public const int MinimumCrowd = 60;
 
     /// <summary>A battle that has not ended after this much game time is cut off and counted as it stands.</summary>
     public const float SimBattleCapSeconds = 600;
@@ -117,7 +120,7 @@ internal static class BattleBench
                 $"warning: the {what} ended after {stats.Count} of {MeasuredFrames} measured frames"));
         }
         var units = world.ActiveUnits();
-        if (units < CrowdTarget)
+        if (units < MinimumCrowd)
         {
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warning: only {units} units on the field during the {what}"));
         }

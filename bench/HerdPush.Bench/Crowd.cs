@@ -31,7 +31,7 @@ internal static class Crowd
         var bestAt = 0;
         while (world.ActiveUnits() < target && pair < maxPairs && pair - bestAt < PlateauPairs && !battle.IsGameOver)
         {
-            DeployPair(world, TypeCycle[pair % TypeCycle.Length]);
+            DeployPair(world, TypeCycle[pair % TypeCycle.Length], pair % BattleControl.RoadCount);
             pair++;
             world.Tick(FramesBetweenPairs);
             var units = world.ActiveUnits();
@@ -75,10 +75,10 @@ internal static class Crowd
         Console.Error.WriteLine(text.ToString());
     }
 
-    private static void DeployPair(BenchWorld world, AllAnimalType type)
+    private static void DeployPair(BenchWorld world, AllAnimalType type, int lane)
     {
         var battle = world.Battle;
-        var lane = EnemyDeploy(world, type);
+        EnemyDeploy(world, type, lane);
         battle.ClickMyCard = battle.CardLs[(int)type];
         battle.CreateMyAnimal(lane);
         // Deaths at the walls are not symmetric: a lane where the opponent now pushes harder gets one more unit.
@@ -109,6 +109,24 @@ internal static class Crowd
             }
         }
         return sum;
+    }
+
+    /// <summary>
+    /// The opponent's own deployment of a type, then moved to the lane the crowd needs: the estimate stacks a
+    /// stalemate on the fullest lanes, and a benchmark of a full field needs all three filled in turn.
+    /// </summary>
+    private static void EnemyDeploy(BenchWorld world, AllAnimalType type, int wanted)
+    {
+        var chosen = EnemyDeploy(world, type);
+        if (chosen == wanted)
+        {
+            return;
+        }
+        var unitNode = world.Born(chosen, enemy: true).GetChild(0);
+        unitNode.SetParent(world.Born(wanted, enemy: true), worldPositionStays: false);
+        unitNode.SetAsFirstSibling();
+        unitNode.LocalPosition = System.Numerics.Vector3.Zero;
+        unitNode.Require<AnimalControl>().InitRoadIndex(wanted);
     }
 
     /// <summary>The opponent's deployment of a type; returns the lane its estimate chose.</summary>
