@@ -10,7 +10,7 @@ namespace HerdPush.Screens;
 public static class TextWrap
 {
     private const float LatinEm = 0.62f;
-    private const float WideEm = 1.0f;
+    private const float WideEm = 1.15f;
 
     public static string Wrap(string text, float width, float fontSize)
     {
