@@ -16,9 +16,10 @@ public sealed class FirstBattleScriptTests : IDisposable
     [Fact]
     public void The_tutorial_battle_reaches_its_result_and_saves_gold_level_and_tutorial_step()
     {
-        var run = GameProcess.Run(["--headless", .. TutorialArgs]);
+        var work = Directory.CreateDirectory(Path.Combine(_data + "-work")).FullName;
+        var run = GameProcess.Run(["--headless", .. TutorialArgs], workingDirectory: work);
         Assert.True(run.Code == 0, run.All);
-        AssertTutorialBattleSaved();
+        AssertTutorialBattleSaved(work);
     }
 
     /// <summary>
@@ -32,7 +33,7 @@ public sealed class FirstBattleScriptTests : IDisposable
         var run = GameProcess.RunWindowed(TutorialArgs, workingDirectory: shots.Dir, timeout: TimeSpan.FromSeconds(90));
         Assert.True(run.Code == 0, run.All);
         shots.AssertDrawn("drag-hint.png", "drop.png", "merge-tips.png", "result.png");
-        AssertTutorialBattleSaved();
+        AssertTutorialBattleSaved(shots.Dir);
     }
 
     [Fact]
@@ -48,20 +49,40 @@ public sealed class FirstBattleScriptTests : IDisposable
         }
     }
 
-    private void AssertTutorialBattleSaved()
+    private void AssertTutorialBattleSaved(string workDir)
     {
         var store = SavedStore.Read(_data);
         // The scripted player deploys all the time and wins: 500 to start with, 20 for the first win and a bonus per survivor.
         Assert.Equal(1, store.Int(GameTools.UnlockLevelKey));
         Assert.InRange(store.Int(GameTools.GoldKey), 525, 900);
+        // The result panel shows exactly what was credited.
+        Assert.Equal(store.Int(GameTools.GoldKey) - 500, ResultPanelGold(Path.Combine(workDir, "result-scene.json")));
         Assert.Equal(GuideStepConfig.GuideEnd, store.Int(GameTools.GuideStepKey));
+    }
+
+    private static int ResultPanelGold(string dumpFile)
+    {
+        using var dump = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dumpFile));
+        foreach (var node in dump.RootElement.GetProperty("nodes").EnumerateArray())
+        {
+            if (node.GetProperty("path").GetString()!.EndsWith("FinalPanel/GoldImg/GoldCountLab", StringComparison.Ordinal))
+            {
+                var text = node.GetProperty("text").GetString()!;
+                Assert.StartsWith("+", text);
+                return int.Parse(text.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        throw new Xunit.Sdk.XunitException($"{dumpFile} has no result panel gold label");
     }
 
     public void Dispose()
     {
-        if (Directory.Exists(_data))
+        foreach (var dir in new[] { _data, _data + "-work" })
         {
-            Directory.Delete(_data, recursive: true);
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
         }
     }
 }
