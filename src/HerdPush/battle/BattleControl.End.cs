@@ -71,7 +71,7 @@ public sealed partial class BattleControl
         IsBattleFinished = true;
         IsGameOver = true;
         IsGameWin = !animal.ThisAnimData.IsEnemy;
-        CancelDrag();
+        // A drag in progress goes on: its drop deploys nothing now, but still sounds and clears the card's readiness.
         if (!IsGameWin)
         {
             FreezeSide(enemy: true, AnimalTouchType.Normal);

@@ -112,6 +112,30 @@ public class CardTests
     }
 
     [Fact]
+    public void A_drag_begun_before_the_game_ends_still_drops_after_it_deploying_nothing()
+    {
+        using var w = BattleWorld.Open();
+        w.HoldOpponent();
+        w.Battle.CardCDTimerLs[0] = 3f;
+        w.Battle.UpdateCardCD();
+        var card = w.MyCard(0);
+        w.Battle.DragMyCard(card);
+        var ball = w.Battle.DragBall!;
+        w.Place(AllAnimalType.LOW, enemy: true, lane: 1, localY: -500f);
+        w.Until(() => w.Battle.IsGameOver, 2);
+
+        Assert.True(w.Battle.IsDragCard);
+        Assert.True(ball.ActiveSelf);
+        ball.Position = new Vector3(w.Road(2).Node.Position.X, card.Node.Position.Y + 400, 0);
+        w.Battle.OnEndDrag(PointerEventData.None);
+
+        Assert.False(ball.ActiveSelf);
+        Assert.Equal(0, w.Born(2, enemy: false).ChildCount);
+        Assert.Equal(3f, w.Battle.CardCDTimerLs[0]);
+        Assert.False(card.IsReady);
+    }
+
+    [Fact]
     public void Cool_down_lengths_follow_the_level_and_the_opponent_fires_on_the_tick_after_its_slot_fills()
     {
         using var w = BattleWorld.Open(store: () => GameTools.UnlockLevelCount = 100);
