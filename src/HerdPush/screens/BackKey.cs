@@ -5,7 +5,8 @@ namespace HerdPush.Screens;
 
 /// <summary>
 /// The Esc key on the desktop: it does what the front page's back button does, where the page has one.
-/// On the hub that is closing the settings panel; in a battle it is the Back button, when that is shown.
+/// On the hub that is closing the settings panel; in the shop it is the shop's back button; in a battle it is the
+/// Back button, when that is shown.
 /// </summary>
 public static class BackKey
 {
@@ -28,6 +29,11 @@ public static class BackKey
         if (FrontPage(UIConfig.UI_START) is UIStartView start)
         {
             return start.Back();
+        }
+        if (FrontPage(UIConfig.UI_SHOP) is UIShopView shop)
+        {
+            shop.ShopBackBtn.Press();
+            return true;
         }
         if (FrontPage(UIConfig.UI_BATTLE) is { } battle
             && battle.PageObj.FindChild("BackBtn") is { ActiveInHierarchy: true } back

@@ -53,5 +53,8 @@ public static class GameComponents
         ComponentRegistry.Register<AnimalFigureIdle>();
         ComponentRegistry.Register<LangText>();
         UIConfig.RegisterView(UIConfig.UI_BATTLE, static () => new UIBattleView());
+
+        ComponentRegistry.Register<ShopScrollControl>();
+        UIConfig.RegisterView(UIConfig.UI_SHOP, static () => new UIShopView());
     }
 }

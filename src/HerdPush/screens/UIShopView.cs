@@ -1,0 +1,305 @@
+using System.Globalization;
+using System.Numerics;
+using HerdPush.Audio;
+using HerdPush.Data;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
+using HerdPush.Platform.Tweens;
+using HerdPush.Platform.UI;
+using HerdPush.Startup;
+
+namespace HerdPush.Screens;
+
+/// <summary>
+/// The skin shop: a preview of the chosen animal of each type above four swiping pages, one per animal group, of
+/// nine skin buttons (three animals by three skins). Owned skins are chosen, skins of owned animals are bought,
+/// animals not owned are locked. Unlike the other pages it is destroyed when left and built anew at each opening.
+/// </summary>
+public class UIShopView : GameViewBase
+{
+    public const string ShopBuyError = "ShopBuyError";
+    public const string NeedGoldSound = "NeedGoldSound";
+    public const string ShopBuySound = "ShopBuySound";
+    public const string ShopChangeSkin = "ShopChangeSkin";
+    public const string SkinBtnPrefix = "SkinBtn-";
+    public const int PageCount = 4;
+    public const int SkinsPerAnimal = 3;
+    public const float FrameSizeLogDelay = 2f;
+    public const float ShakeSeconds = 0.5f;
+    public const float ShakeStrength = 10f;
+    public const int ShakeVibrato = 10;
+    public const float ShakeRandomness = 90f;
+
+    public Label GoldNumLab = null!;
+    public SceneNode AnimalNode = null!;
+    public SceneNode ShopItemFrame = null!;
+    public ShopScrollControl ShopItemScroll = null!;
+    public SceneNode ShopItemScrollContent = null!;
+    public SceneNode ScrollPointNode = null!;
+    public Button ShopBackBtn = null!;
+    public Button ShopWatchBtn = null!;
+    public Label WatchADNeedGoldLab = null!;
+    public SceneNode ShopItemPrefab = null!;
+    public Dictionary<string, Button> SkinBtnDic = [];
+    public Dictionary<string, string> SkinBtnImgNameDic = [];
+
+    public override void InitPage(SceneNode page)
+    {
+        base.InitPage(page);
+        GoldNumLab = page.Require("GoldFrame/GoldNumLab").Require<Label>();
+        AnimalNode = page.Require("AnimalNode");
+        ShopItemFrame = page.Require("ShopItemFrame");
+        LogFrameSize();
+        GameTimerControl.Instance.DelayTodo(FrameSizeLogDelay, () =>
+        {
+            // The page may have been left (and destroyed) within the two seconds.
+            if (!ShopItemFrame.IsDestroyed)
+            {
+                LogFrameSize();
+            }
+        });
+
+        var scrollNode = ShopItemFrame.Require("ShopItemScroll");
+        ShopItemScroll = scrollNode.Require<ShopScrollControl>();
+        ShopItemScrollContent = scrollNode.Require("Viewport/Content");
+        ScrollPointNode = ShopItemFrame.Require("ScrollPointNode");
+        ShopBackBtn = ShopItemFrame.Require("ShopBackBtn").Require<Button>();
+        GameTools.AddBtnEvent(ShopBackBtn, OnBackBtn, true);
+        ShopItemPrefab = page.Require("ShopItemPrefab");
+        ShopWatchBtn = ShopItemFrame.Require("ShopWatchBtn").Require<Button>();
+        WatchADNeedGoldLab = ShopWatchBtn.Node.Require("WatchADNeedGoldLab").Require<Label>();
+        WatchADNeedGoldLab.Text = GameTools.ADGetGold.ToString(CultureInfo.InvariantCulture);
+        GameTools.AddBtnEvent(ShopWatchBtn, static () => { }, true);
+
+        for (var p = 0; p < PageCount; p++)
+        {
+            BuildPage(p);
+        }
+        ShopItemPrefab.DestroyImmediate();
+        RefreshAllAnimalAnim();
+        RefreshGold();
+    }
+
+    public void RefreshGold() => GoldNumLab.Text = GameTools.GameGoldCount.ToString(CultureInfo.InvariantCulture);
+
+    public void RefreshAllAnimalAnim()
+    {
+        for (var i = 0; i < AnimalNode.ChildCount; i++)
+        {
+            RefreshAnimalAnim(i);
+        }
+    }
+
+    /// <summary>The preview of type <paramref name="i"/>: the chosen animal's figure, whatever skin of it is chosen.</summary>
+    public void RefreshAnimalAnim(int i)
+    {
+        var chosen = GameTools.GetAnimalChooseName((AllAnimalType)i, false);
+        var holder = AnimalNode.GetChild(i).Require("AnimalBase");
+        if (holder.ChildCount > 0)
+        {
+            // At once, so two presses in one frame cannot leave two figures side by side.
+            holder.GetChild(0).DestroyImmediate();
+        }
+        if (chosen == null || chosen.AnimalName.Length == 0)
+        {
+            Log.Error("no chosen animal saved for type " + ((AllAnimalType)i).ToString());
+            return;
+        }
+        var figure = LoadPreview(chosen.AnimalName);
+        figure.SetParent(holder, worldPositionStays: false);
+        figure.LocalPosition = Vector3.Zero;
+        var size = GameTools.GetAnimalSize(chosen.AnimalName);
+        figure.LocalScale *= new Vector3(size, size, 1);
+    }
+
+    /// <summary>Gives one skin button its look: chosen, owned, for sale or locked.</summary>
+    public void RefreshBtnImg(Button btn)
+    {
+        var d = GetBtnSkinData(btn);
+        var group = btn.Node.Require("BtnGroup");
+        var chooseTag = group.Require("ChooseTag");
+        var goldNode = group.Require("ItemGoldNode");
+        var itemImg = group.Require("ItemImg").Require<Image>();
+        chooseTag.SetActive(false);
+        goldNode.SetActive(false);
+        if (!GameTools.GetGroupItemIsUnlock(d.pageIndex, d.groupIndex, 0))
+        {
+            ShowLocked(btn, d, itemImg, goldNode);
+            return;
+        }
+        if (GameTools.GetGroupItemIsUnlock(d.pageIndex, d.groupIndex, d.itemIndex))
+        {
+            GameTools.SetImage(itemImg, GetAnimalImgFullName(d.skinImgName, d.itemIndex));
+            var chosen = GameTools.GetAnimalChooseName((AllAnimalType)d.groupIndex, false);
+            var isChosen = chosen != null && chosen.AnimalName == d.skinImgName && chosen.ClothID == d.itemIndex;
+            chooseTag.SetActive(isChosen);
+            btn.Image!.Sprite = ResManager.Instance.LoadSprite(isChosen ? "ShopItemClick" : "ShopItemUnlock");
+            return;
+        }
+        goldNode.SetActive(true);
+        ShowLocked(btn, d, itemImg, goldNode);
+    }
+
+    public void OnClickSkinBtn(Button skinBtn)
+    {
+        var d = GetBtnSkinData(skinBtn);
+        var group = skinBtn.Node.Require("BtnGroup");
+        if (!GameTools.GetGroupItemIsUnlock(d.pageIndex, d.groupIndex, 0))
+        {
+            Shake(group);
+            SoundControl.Instance.PlaySound(ShopBuyError, false);
+            return;
+        }
+        if (!GameTools.GetGroupItemIsUnlock(d.pageIndex, d.groupIndex, d.itemIndex))
+        {
+            Buy(d, group);
+            return;
+        }
+        GameTools.SetAnimalChooseName((AllAnimalType)d.groupIndex, new FightAnimalData
+        {
+            AnimalType = (AllAnimalType)d.groupIndex,
+            AnimalName = d.skinImgName,
+            ClothID = d.itemIndex,
+        });
+        // The type's choose tag may sit on any page: every button of the type looks again.
+        for (var p = 0; p < PageCount; p++)
+        {
+            if (SkinBtnImgNameDic.TryGetValue(ImgNameKey(p, d.groupIndex), out var name))
+            {
+                RefreshAnimalButtons(name, p, d.groupIndex);
+            }
+        }
+        RefreshAnimalAnim(d.groupIndex);
+        SoundControl.Instance.PlaySound(ShopChangeSkin, false);
+    }
+
+    /// <summary>Dot k is lit when it is the page on show.</summary>
+    public void RefreshPagePoint()
+    {
+        for (var k = 0; k < ScrollPointNode.ChildCount; k++)
+        {
+            var sprite = k == ShopItemScroll.PageIndex ? "PanelPointLight" : "PanelPointLock";
+            ScrollPointNode.GetChild(k).Require<Image>().Sprite = ResManager.Instance.LoadSprite(sprite);
+        }
+    }
+
+    /// <summary>Reads a skin button's data back from its name, "SkinBtn-page,type,rank,Name".</summary>
+    public static SkinBtnData GetBtnSkinData(Button btn)
+    {
+        var name = btn.Node.Name;
+        var dash = name.IndexOf('-', StringComparison.Ordinal);
+        var parts = name[(dash + 1)..].Split(',');
+        if (dash < 0 || parts.Length != 4)
+        {
+            throw new FormatException($"'{name}' is not a skin button's name");
+        }
+        return new SkinBtnData
+        {
+            pageIndex = int.Parse(parts[0], CultureInfo.InvariantCulture),
+            groupIndex = int.Parse(parts[1], CultureInfo.InvariantCulture),
+            itemIndex = int.Parse(parts[2], CultureInfo.InvariantCulture),
+            skinImgName = parts[3],
+        };
+    }
+
+    public static string GetSkinDicKey(string imgName, int pageIndex, int groupIndex, int itemIndex) =>
+        GameTools.MixString(SkinBtnPrefix, Num(pageIndex), ",", Num(groupIndex), ",", Num(itemIndex), ",", imgName);
+
+    public static string GetAnimalImgFullName(string imgName, int imgIndex) => imgName + "Show" + Num(imgIndex);
+
+    private void BuildPage(int p)
+    {
+        var clone = ShopItemPrefab.Clone(ShopItemScrollContent);
+        clone.LocalScale = Vector3.One;
+        var row = GameTools.GetAnimGroupItem(p);
+        for (var k = 0; k < clone.ChildCount; k++)
+        {
+            var t = k / SkinsPerAnimal;
+            var r = k % SkinsPerAnimal;
+            var name = row[t + 1];
+            var btnNode = clone.GetChild(k);
+            GameTools.SetImage(btnNode.Require("BtnGroup/ItemImg").Require<Image>(), GetAnimalImgFullName(name, r));
+            var key = GetSkinDicKey(name, p, t, r);
+            var button = btnNode.Require<Button>();
+            GameTools.AddBtnEvent(button, () => OnClickSkinBtn(button), false);
+            SkinBtnDic[key] = button;
+            btnNode.Name = key;
+            RefreshBtnImg(button);
+            SkinBtnImgNameDic[ImgNameKey(p, t)] = name;
+        }
+    }
+
+    private void Buy(SkinBtnData d, SceneNode group)
+    {
+        var row = GameTools.GetAnimGroupItem(d.pageIndex);
+        var price = GameTools.GetSkinPrice(row[d.groupIndex + 1], d.itemIndex);
+        if (GameTools.GameGoldCount < price)
+        {
+            SoundControl.Instance.PlaySound(NeedGoldSound, false);
+            Shake(group);
+            return;
+        }
+        SoundControl.Instance.PlaySound(ShopBuySound, false);
+        GameTools.GameGoldCount -= price;
+        RefreshGold();
+        GameTools.SetGroupItemIsUnlock(d.pageIndex, d.groupIndex, d.itemIndex);
+        RefreshAnimalButtons(d.skinImgName, d.pageIndex, d.groupIndex);
+    }
+
+    /// <summary>The three skin buttons of one animal; a key that is not there is reported and the others still look again.</summary>
+    private void RefreshAnimalButtons(string name, int pageIndex, int groupIndex)
+    {
+        for (var r = 0; r < SkinsPerAnimal; r++)
+        {
+            var key = GetSkinDicKey(name, pageIndex, groupIndex, r);
+            if (SkinBtnDic.TryGetValue(key, out var btn))
+            {
+                RefreshBtnImg(btn);
+            }
+            else
+            {
+                Log.Error("err btn key:" + key);
+            }
+        }
+    }
+
+    private static void ShowLocked(Button btn, SkinBtnData d, Image itemImg, SceneNode goldNode)
+    {
+        btn.Image!.Sprite = ResManager.Instance.LoadSprite("ShopItemLock");
+        GameTools.SetImage(itemImg, "ShopItemLockTips");
+        goldNode.Require("ItemGoldLab").Require<Label>().Text =
+            GameTools.GetSkinPrice(d.skinImgName, d.itemIndex).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void Shake(SceneNode group) =>
+        group.TweenShake(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, snapping: false, fadeOut: true);
+
+    /// <summary>
+    /// The animated figure of the animal; a build without it shows the animal's picture instead, so the preview is
+    /// never empty and the rest of the page works.
+    /// </summary>
+    private static SceneNode LoadPreview(string animalName)
+    {
+        var modelName = animalName + "1";
+        if (ResManager.Instance.LoadFromAB(ResManager.Instance.ARMATURE, modelName) != null)
+        {
+            return ResManager.Instance.LoadArmature(modelName);
+        }
+        Log.Error("animal figure missing: " + modelName);
+        var node = new SceneNode(modelName);
+        GameTools.SetImage(node.AddComponent<Image>(), GetAnimalImgFullName(animalName, 0));
+        return node;
+    }
+
+    private void OnBackBtn()
+    {
+        UIControl.Instance.DestroyPage(UIConfig.UI_SHOP);
+        UIControl.Instance.OpenPage(UIConfig.UI_START);
+    }
+
+    private void LogFrameSize() => Log.Info(ShopItemFrame.Size.ToString(null, CultureInfo.InvariantCulture));
+
+    private static string ImgNameKey(int page, int type) => Num(page) + "-" + Num(type);
+
+    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
