@@ -1,10 +1,10 @@
 using System.Numerics;
 using HerdPush.Data;
 using HerdPush.Platform.Input;
-using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
 using HerdPush.Startup;
+using HerdPush.Tests.Game.Hub;
 
 namespace HerdPush.Tests.Game.Shop;
 
