@@ -1,6 +1,7 @@
 using System.Numerics;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
@@ -77,7 +78,12 @@ public sealed partial class BattleControl
             FreezeSide(enemy: true, AnimalTouchType.Normal);
             FreezeSide(enemy: false, AnimalTouchType.Dead);
             var gold = GameTools.GetFinalGold(false);
-            GameTools.GameGoldCount += gold;
+            // The result is one commit: a kill before it loses the battle's gold and tutorial step together.
+            Prefs.Batch(() =>
+            {
+                GameTools.GameGoldCount += gold;
+                SettleTutorial(false);
+            });
             var serial = _battleSerial;
             GameTimerControl.Instance.DelayTodo(LoseResultDelay, () =>
             {
@@ -88,10 +94,22 @@ public sealed partial class BattleControl
             });
             return;
         }
-        GameTools.UnlockLevelCount += 1;
         FreezeSide(enemy: false, AnimalTouchType.Normal);
         FreezeSide(enemy: true, AnimalTouchType.Dead);
         ShowAddGoldAnim();
+    }
+
+    /// <summary>
+    /// The tutorial battle's outcome is saved together with the battle's own (level and gold), not when the result
+    /// panel opens after the interstitial: a player who wins and quits during the advertisement must not meet the
+    /// drag tutorial again on the next level, and one who loses comes back to the start button.
+    /// </summary>
+    private static void SettleTutorial(bool isWin)
+    {
+        if (GameTools.GuideStepIndex == GuideStepConfig.GuideShowMixPanel)
+        {
+            GameTools.GuideStepIndex = isWin ? GuideStepConfig.GuideEnd : GuideStepConfig.GuideClickStartBtn;
+        }
     }
 
     private UIBattleView BattleView => (UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE);
@@ -117,7 +135,10 @@ public sealed partial class BattleControl
         }
     }
 
-    /// <summary>Credits the win with a bonus per surviving player unit, then flies a gold tip over each of them.</summary>
+    /// <summary>
+    /// Saves the win (the level won, its gold with a bonus per surviving player unit, the tutorial step) as one
+    /// commit, then flies a gold tip over each survivor.
+    /// </summary>
     public void ShowAddGoldAnim()
     {
         AddGoldTips.SetActive(true);
@@ -137,8 +158,15 @@ public sealed partial class BattleControl
                 }
             }
         }
-        var total = sum + GameTools.GetFinalGold(IsGameWin);
-        GameTools.GameGoldCount += total;
+        var total = 0;
+        Prefs.Batch(() =>
+        {
+            // The reward is that of the level just won, so the count goes up first.
+            GameTools.UnlockLevelCount += 1;
+            total = sum + GameTools.GetFinalGold(true);
+            GameTools.GameGoldCount += total;
+            SettleTutorial(true);
+        });
         FlyGoldTip(0, total, label, _battleSerial);
     }
 

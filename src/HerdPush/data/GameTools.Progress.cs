@@ -83,6 +83,14 @@ public static partial class GameTools
         return JsonRecords.FromJson<FightAnimalData>(Prefs.GetString(AnimalChooseKey + Num((int)type)));
     }
 
+    /// <summary>What a new player has chosen for the type: the type's first animal in its base skin.</summary>
+    public static FightAnimalData FirstRunChoice(AllAnimalType type) => new()
+    {
+        AnimalType = type,
+        AnimalName = GetThisTypeAnimalNameLs(type)[0],
+        ClothID = 0,
+    };
+
     public static void SetAnimalChooseName(AllAnimalType type, FightAnimalData data) =>
         Prefs.SetString(AnimalChooseKey + Num((int)type), JsonRecords.ToJson(data));
 

@@ -6,6 +6,7 @@ using HerdPush.Data;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
 using HerdPush.Startup;
@@ -259,8 +260,10 @@ public class UIStartView : GameViewBase
     private void OnRewardBallBtn(int i) =>
         GameADManager.Instance.ShowRewardAD(() =>
         {
-            GameTools.SetRewardBallCount(i, GameTools.GetRewardBallCount(i) + 1);
-            ShowAddBallTips(i);
+            if (Prefs.Batch(() => GameTools.SetRewardBallCount(i, GameTools.GetRewardBallCount(i) + 1)))
+            {
+                ShowAddBallTips(i);
+            }
         });
 
     private void RefreshUpAnimalBtn(int i)
@@ -299,28 +302,35 @@ public class UIStartView : GameViewBase
         var cost = UpgradeCost(i);
         if (GameTools.GameGoldCount >= cost)
         {
-            GameTools.GameGoldCount -= cost;
-            UpAnimal(i);
+            // The price and the level are one commit: a kill between them must not keep the gold and lose the level.
+            ShowUpgrade(i, Prefs.Batch(() =>
+            {
+                GameTools.GameGoldCount -= cost;
+                GameTools.SetAnimalLv(type, 0);
+            }));
             return;
         }
         var lv = GameTools.GetAnimalLv(type);
         if (AdUpgradeAllowed(i))
         {
-            GameADManager.Instance.ShowRewardAD(() =>
+            GameADManager.Instance.ShowRewardAD(() => ShowUpgrade(i, Prefs.Batch(() =>
             {
                 GameTools.SetAnimalADUpRankLevel(type, lv);
-                UpAnimal(i);
-            });
+                GameTools.SetAnimalLv(type, 0);
+            })));
         }
     }
 
-    private void UpAnimal(int i)
+    /// <summary>The card after an upgrade; one the disk refused leaves it as it was, without the upgrade's sound.</summary>
+    private void ShowUpgrade(int i, bool saved)
     {
-        GameTools.SetAnimalLv((AllAnimalType)i, 0);
         RefreshUpAnimalBtn(i);
         RefreshGoldCount();
         InitAnimalAnim();
-        SoundControl.Instance.PlaySound(UpAnimalSound, false);
+        if (saved)
+        {
+            SoundControl.Instance.PlaySound(UpAnimalSound, false);
+        }
     }
 
     private void InitLevelNum()

@@ -3,6 +3,7 @@ using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
 using HerdPush.Screens;
 
 namespace HerdPush.Startup;
@@ -44,19 +45,17 @@ public sealed class GameStart : Component
     /// </summary>
     internal static void WriteFirstRunDefaults()
     {
-        GameTools.GameGoldCount = FirstRunGold;
-        for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
+        // One commit: a kill half-way leaves the step unwritten, and the next boot writes the defaults again.
+        Prefs.Batch(() =>
         {
-            GameTools.SetGroupItemIsUnlock(0, (int)t, 0);
-            var data = new FightAnimalData
+            GameTools.GameGoldCount = FirstRunGold;
+            for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
             {
-                AnimalType = t,
-                AnimalName = GameTools.GetThisTypeAnimalNameLs(t)[0],
-                ClothID = 0,
-            };
-            GameTools.SetAnimalChooseName(t, data);
-        }
-        GameTools.GuideStepIndex = GuideStepConfig.GuideClickStartBtn;
+                GameTools.SetGroupItemIsUnlock(0, (int)t, 0);
+                GameTools.SetAnimalChooseName(t, GameTools.FirstRunChoice(t));
+            }
+            GameTools.GuideStepIndex = GuideStepConfig.GuideClickStartBtn;
+        });
         Log.Info("first run: starting gold and animals written");
     }
 

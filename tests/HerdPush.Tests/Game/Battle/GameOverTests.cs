@@ -147,11 +147,18 @@ public class GameOverTests
     public void The_result_of_the_tutorial_battle_ends_the_tutorial_or_sends_it_back_to_the_start_button(bool win, int step, string title)
     {
         using var w = BattleWorld.Open(tutorial: true);
-        w.Deploy(w.MyCard(0), 0);
-        w.View.OpenFinal(win, 12);
+        w.HoldOpponent();
+        w.Deploy(w.MyCard(0), 2);
+        var last = w.Place(AllAnimalType.LOW, enemy: !win, lane: 0, localY: win ? NearEnemyWall : NearMyWall);
+        w.Until(() => w.Battle.IsBattleFinished, 2);
+        // Saved with the result itself, before any result panel or advertisement.
         Assert.Equal(step, GameTools.GuideStepIndex);
-        Assert.Equal("+12", FinalGold(w).Text);
+        Assert.False(FinalShown(w));
+        w.Until(() => FinalShown(w), 3);
+        Assert.Equal(step, GameTools.GuideStepIndex);
+        Assert.Equal(win ? "+30" : "+5", FinalGold(w).Text);
         Assert.StartsWith(title, w.Page.Require("FinalPanel/Title").Require<Image>().Sprite!.Texture.Name);
+        _ = last;
     }
 
     [Fact]
