@@ -44,7 +44,9 @@ public sealed class ShopScrollControl : Component, IBeginDragHandler, IEndDragHa
         ChangePageIndex(0);
     }
 
-    public void OnBeginDrag(PointerEventData e) => StartDragX = e.Position.X;
+    // The drag begins with the move that crossed the threshold, so the press is where the swipe really started;
+    // a one-unit swipe that arrives as a single move would otherwise measure nothing.
+    public void OnBeginDrag(PointerEventData e) => StartDragX = e.PressPosition.X;
 
     public void OnEndDrag(PointerEventData e)
     {

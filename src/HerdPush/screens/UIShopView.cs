@@ -277,7 +277,7 @@ public class UIShopView : GameViewBase
     }
 
     private static void Shake(SceneNode group) =>
-        group.TweenShake(ShakeSeconds, ShakeStrength, ShakeVibrato);
+        group.TweenShake(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, snapping: false, fadeOut: true);
 
     /// <summary>
     /// The animated figure of the animal; a build without it shows the animal's picture instead, so the preview is

@@ -28,7 +28,9 @@ public sealed partial class SceneNode
     {
         if (IsDestroyed || parent is { IsDestroyed: true })
         {
-            throw new InvalidOperationException($"cannot clone '{Name}'{(IsDestroyed ? "" : $" under '{parent!.Name}'")}: the node is destroyed");
+            throw new InvalidOperationException(IsDestroyed
+                ? $"cannot clone '{Name}': it is destroyed"
+                : $"cannot clone '{Name}' under '{parent!.Name}': the parent is destroyed");
         }
         var map = new CloneMap();
         // The nodes are copied while the copy is still a loose root, so that a copy placed inside its own source

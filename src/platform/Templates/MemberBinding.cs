@@ -14,14 +14,13 @@ internal sealed class MemberBinding
     private static readonly ConcurrentDictionary<(Type, string), MemberBinding?> Cache = new();
     private static readonly ConcurrentDictionary<Type, MemberBinding[]> AllCache = new();
 
-    private MemberBinding(MemberInfo member, Type valueType, Action<object, object?> setter, Func<object, object?>? getter, bool fillsInPlace)
+    private MemberBinding(MemberInfo member, Type valueType, Action<object, object?> setter, Func<object, object?>? getter)
     {
         Name = member.Name;
         DeclaringType = member.DeclaringType!;
         ValueType = valueType;
         Setter = setter;
         Getter = getter;
-        FillsInPlace = fillsInPlace;
     }
 
     /// <summary>The member's name as declared.</summary>
@@ -32,13 +31,11 @@ internal sealed class MemberBinding
 
     public Type DeclaringType { get; }
 
+    /// <summary>Sets the member; for a read-only list the component owns, refills that list with the given items.</summary>
     public Action<object, object?> Setter { get; }
 
     /// <summary>Reads the member's current value; null when its getter is not public.</summary>
     public Func<object, object?>? Getter { get; }
-
-    /// <summary>A read-only list the component owns: the setter refills it with the given items.</summary>
-    public bool FillsInPlace { get; }
 
     /// <summary>The public property or field of that name (case-insensitive; an exact match wins), or null.</summary>
     public static MemberBinding? Find(Type type, string key) =>
@@ -122,12 +119,12 @@ internal sealed class MemberBinding
         {
             var assign = Expression.Assign(Expression.MakeMemberAccess(typed, member), Expression.Convert(value, memberType));
             var setter = Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
-            return new MemberBinding(member, memberType, setter, getter, fillsInPlace: false);
+            return new MemberBinding(member, memberType, setter, getter);
         }
         // A list the component owns and exposes read-only is filled in place.
         if (getter != null && typeof(IList).IsAssignableFrom(memberType) && !memberType.IsArray && ListTypes.ElementType(memberType) != null)
         {
-            return new MemberBinding(member, memberType, (obj, items) => Refill((IList?)getter(obj), (IList?)items), getter, fillsInPlace: true);
+            return new MemberBinding(member, memberType, (obj, items) => Refill((IList?)getter(obj), (IList?)items), getter);
         }
         return null;
     }

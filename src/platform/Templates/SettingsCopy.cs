@@ -66,16 +66,24 @@ internal static class SettingsCopy
     private static void CopyMember(Component source, Component clone, CopyStep step, CloneMap map)
     {
         var binding = step.Binding;
-        var value = binding.Getter!(source);
-        if (step.ElementKind is { } elementKind)
+        try
         {
-            value = CopyList((IList?)value, binding.ValueType, elementKind, map);
+            var value = binding.Getter!(source);
+            if (step.ElementKind is { } elementKind)
+            {
+                value = CopyList((IList?)value, binding.ValueType, elementKind, map);
+            }
+            else if (step.Kind == ValueKind.Reference)
+            {
+                value = map.Remap(value);
+            }
+            binding.Setter(clone, value);
         }
-        else if (step.Kind == ValueKind.Reference)
+        catch (Exception ex)
         {
-            value = map.Remap(value);
+            throw new InvalidOperationException(
+                $"cannot clone '{source.Node.Path}': {source.GetType().Name}.{binding.Name}: {ex.Message}", ex);
         }
-        binding.Setter(clone, value);
     }
 
     private static IList? CopyList(IList? items, Type listType, ValueKind elementKind, CloneMap map)

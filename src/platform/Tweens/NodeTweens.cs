@@ -6,8 +6,6 @@ namespace HerdPush.Platform.Tweens;
 /// <summary>Tweens of a node's transform and rectangle. Each tween targets its node and starts playing next frame.</summary>
 public static class NodeTweens
 {
-    private static int _shakeSeed = 7;
-
     private static TweenManager Manager => Engine.Current.Tweens;
 
     /// <summary>A tween of any float, for timers, counters and custom properties.</summary>
@@ -46,8 +44,26 @@ public static class NodeTweens
     public static Tween TweenSize(this SceneNode node, Vector2 end, float duration) =>
         Play(node, new ValueTween<Vector2>(() => node.SizeDelta, v => node.SizeDelta = v, end, duration, Lerps.Vec2));
 
-    public static Tween TweenShake(this SceneNode node, float duration, float strength = 10f, int vibrato = 10) =>
-        Play(node, new ShakeTween(() => node.LocalPosition, v => node.LocalPosition = v, duration, strength, vibrato, _shakeSeed++));
+    /// <summary>
+    /// Shakes the local position: <paramref name="strength"/> units at most, <paramref name="vibrato"/> direction
+    /// changes per second, each turning up to <paramref name="randomness"/> degrees (0..180) away from straight back,
+    /// whole units with <paramref name="snapping"/>, shrinking to nothing with <paramref name="fadeOut"/>. It ends
+    /// exactly where the node rested before, also when it starts while another shake of the node is running.
+    /// </summary>
+    /// <remarks>It moves the anchored position, which differs from the local position only by the anchors' fixed
+    /// reference point, so that putting the node back is exact rather than off by a rounding of that sum.</remarks>
+    public static Tween TweenShake(this SceneNode node, float duration, float strength = 10f, int vibrato = 10, float randomness = 90f,
+        bool snapping = false, bool fadeOut = true) =>
+        Play(node, new ShakeTween(
+            () => new Vector3(node.AnchoredPosition, 0f),
+            v => node.AnchoredPosition = new Vector2(v.X, v.Y),
+            duration,
+            strength,
+            vibrato,
+            randomness,
+            snapping,
+            fadeOut,
+            Manager.NextShakeSeed()));
 
     /// <summary>Kills every tween aimed at this node, without running completion actions.</summary>
     public static int KillTweens(this SceneNode node, bool complete = false) => Manager.Kill(node, complete);

@@ -96,6 +96,12 @@ public abstract class Tween
             return;
         }
         IsActive = false;
+        OnKilled();
+    }
+
+    /// <summary>Called when the tween is killed without completing; by default it leaves the value where it stands.</summary>
+    protected virtual void OnKilled()
+    {
     }
 
     /// <summary>Rewinds for another pass of a looping chain; start values captured earlier are kept.</summary>

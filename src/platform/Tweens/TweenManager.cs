@@ -1,4 +1,6 @@
+using System.Numerics;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
 
 namespace HerdPush.Platform.Tweens;
 
@@ -7,6 +9,13 @@ public sealed class TweenManager
 {
     private readonly List<Tween> _active = [];
     private readonly List<Tween> _added = [];
+    private readonly List<Tween>[] _lists;
+    private int _shakesMade;
+
+    public TweenManager()
+    {
+        _lists = [_active, _added];
+    }
 
     public int Count => _active.Count + _added.Count;
 
@@ -22,10 +31,13 @@ public sealed class TweenManager
     public int Kill(object target, bool complete = false)
     {
         var killed = 0;
-        foreach (var list in new[] { _active, _added })
+        foreach (var list in _lists)
         {
-            foreach (var t in list)
+            // Up to the count at the start: a completion action may start new tweens, which this kill leaves alone.
+            var count = list.Count;
+            for (var i = 0; i < count; i++)
             {
+                var t = list[i];
                 if (t.IsActive && Equals(t.Target, target))
                 {
                     t.Kill(complete);
@@ -53,6 +65,28 @@ public sealed class TweenManager
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// A seed for the next shake: the run's seed and a count of this engine's shakes, so a run started with the same
+    /// seed shakes the same way, without drawing from (and so shifting) the game's own random stream.
+    /// </summary>
+    internal int NextShakeSeed() => unchecked((Rng.CurrentSeed * 486187739) + (++_shakesMade * 7919));
+
+    /// <summary>Where another running shake of the same target found it at rest, if one is running.</summary>
+    internal Vector3? FindRestPoint(ShakeTween shake)
+    {
+        foreach (var list in _lists)
+        {
+            foreach (var t in list)
+            {
+                if (t is ShakeTween other && other.RestPointFor(shake) is { } rest)
+                {
+                    return rest;
+                }
+            }
+        }
+        return null;
     }
 
     internal void Tick(float dt)

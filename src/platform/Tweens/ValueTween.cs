@@ -18,8 +18,10 @@ public sealed class ValueTween<T>(Func<T> getter, Action<T> setter, T end, float
 
 internal static class Lerps
 {
-    public static readonly Func<float, float, float, float> Float = static (a, b, t) => a + ((b - a) * t);
-    public static readonly Func<Vector2, Vector2, float, Vector2> Vec2 = static (a, b, t) => a + ((b - a) * t);
-    public static readonly Func<Vector3, Vector3, float, Vector3> Vec3 = static (a, b, t) => a + ((b - a) * t);
+    // At t = 1 the end itself: a + (b - a) can miss b in the last bit, and a tween must land exactly on its end
+    // (every ease is exactly 1 there).
+    public static readonly Func<float, float, float, float> Float = static (a, b, t) => t == 1f ? b : a + ((b - a) * t);
+    public static readonly Func<Vector2, Vector2, float, Vector2> Vec2 = static (a, b, t) => t == 1f ? b : a + ((b - a) * t);
+    public static readonly Func<Vector3, Vector3, float, Vector3> Vec3 = static (a, b, t) => t == 1f ? b : a + ((b - a) * t);
     public static readonly Func<Color4, Color4, float, Color4> Color = static (a, b, t) => Color4.Lerp(a, b, t);
 }

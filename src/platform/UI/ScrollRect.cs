@@ -1,6 +1,7 @@
 using System.Numerics;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Tweens;
 
 namespace HerdPush.Platform.UI;
 
@@ -8,6 +9,10 @@ namespace HerdPush.Platform.UI;
 /// Lets the player drag a content node behind a viewport. The content never leaves the viewport's edges; after a flick
 /// it glides on and slows down. Normalised positions: 0 puts the content's left (bottom) edge on the viewport's left
 /// (bottom) edge, 1 puts its right (top) edge on the viewport's right (top) edge.
+/// <para>A position tween (<see cref="UiTweens.TweenHorizontalPosition"/>) owns the position while it runs: the glide
+/// stops the moment it is made, whichever of the tween's maker and this component hears the end of a drag first, and
+/// neither glide nor drag moves the content until it ends. Grabbing the content again begins a new drag, which stops
+/// the tween where it is and lets the finger take over.</para>
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -16,6 +21,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
     private Vector2 _velocity;
+    private readonly Tween?[] _positionTweens = new Tween?[2];
+    private readonly ExactPosition[] _exact = new ExactPosition[2];
 
     /// <summary>The node that moves; usually a child of the viewport.</summary>
     public SceneNode? Content { get; set; }
@@ -40,6 +47,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public UiEvent<Vector2> OnValueChanged { get; } = new();
 
     public bool IsDragging => _dragging;
+
+    /// <summary>A position tween is running (or waiting out its delay) and owns the content's position.</summary>
+    public bool IsTweeningPosition => IsTweening(0) || IsTweening(1);
 
     /// <summary>Current glide speed in viewport units per second.</summary>
     public Vector2 Velocity
@@ -70,6 +80,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         {
             return;
         }
+        // The player grabbed the content again: the finger wins over a tween still on its way.
+        for (var axis = 0; axis < 2; axis++)
+        {
+            _positionTweens[axis]?.Kill();
+            _positionTweens[axis] = null;
+        }
         _dragging = true;
         _velocity = Vector2.Zero;
         // From the press, not from where the drag was recognised, so the content stays under the finger.
@@ -79,14 +95,17 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(PointerEventData e)
     {
-        if (!_dragging || Content == null)
+        if (!_dragging || Content == null || IsTweeningPosition)
         {
             return;
         }
         var pointer = Viewport.InverseTransformPoint(e.Position);
         var target = _contentStart + Masked(pointer - _pointerStart);
         var before = ContentBounds().Min;
-        MoveContentTo(Clamp(target));
+        if (MoveContentTo(Clamp(target)))
+        {
+            OnValueChanged.Invoke(NormalizedPosition);
+        }
         var dt = GameTime.DeltaTime;
         if (dt > 0)
         {
@@ -100,14 +119,49 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnEndDrag(PointerEventData e)
     {
         _dragging = false;
-        if (!Inertia)
+        if (!Inertia || IsTweeningPosition)
         {
             _velocity = Vector2.Zero;
         }
     }
 
+    /// <summary>
+    /// Hands the position along an axis to a tween until it ends: the glide stops at once, so a page turned at the end
+    /// of a flick lands on the page instead of being carried past it. A newer tween of the axis replaces an older one.
+    /// </summary>
+    internal void FollowTween(int axis, Tween tween)
+    {
+        var previous = _positionTweens[axis];
+        if (previous != null && previous != tween)
+        {
+            previous.Kill();
+        }
+        _positionTweens[axis] = tween;
+        _velocity = Vector2.Zero;
+    }
+
+    private bool IsTweening(int axis)
+    {
+        var tween = _positionTweens[axis];
+        if (tween == null)
+        {
+            return false;
+        }
+        if (tween.IsActive)
+        {
+            return true;
+        }
+        _positionTweens[axis] = null;
+        return false;
+    }
+
     protected override void LateUpdate()
     {
+        if (IsTweeningPosition)
+        {
+            _velocity = Vector2.Zero;
+            return;
+        }
         if (_dragging || Content == null || _velocity == Vector2.Zero)
         {
             return;
@@ -134,7 +188,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         {
             _velocity = Vector2.Zero;
         }
-        MoveContentTo(clamped);
+        if (MoveContentTo(clamped))
+        {
+            OnValueChanged.Invoke(NormalizedPosition);
+        }
     }
 
     protected override void OnDisable()
@@ -173,6 +230,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         {
             return 0f;
         }
+        if (_exact[axis].StillHolds(Content, Viewport, axis))
+        {
+            return _exact[axis].Value;
+        }
         var (cMin, cMax) = ContentBounds();
         var (vMin, vMax) = ViewBounds();
         var hidden = Axis(cMax - cMin, axis) - Axis(vMax - vMin, axis);
@@ -197,7 +258,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
         var target = cMin;
-        var edge = Axis(vMin, axis) - (Math.Clamp(value, 0f, 1f) * hidden);
+        var clamped = Math.Clamp(value, 0f, 1f);
+        var edge = Axis(vMin, axis) - (clamped * hidden);
         if (axis == 0)
         {
             target.X = edge;
@@ -206,7 +268,14 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         {
             target.Y = edge;
         }
-        MoveContentTo(target);
+        var moved = MoveContentTo(target);
+        // Reading the position back goes through the transforms and may be off in the last bit; the value set
+        // stands until the content moves along the axis or a rectangle changes, so a page set to 0.99 reads 0.99.
+        _exact[axis] = ExactPosition.Remember(clamped, Content, Viewport, axis);
+        if (moved)
+        {
+            OnValueChanged.Invoke(NormalizedPosition);
+        }
     }
 
     /// <summary>Keeps a wanted content corner within reach: no gap may open between content and viewport edges.</summary>
@@ -224,14 +293,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     private Vector2 Masked(Vector2 v) => new(Horizontal ? v.X : 0f, Vertical ? v.Y : 0f);
 
-    private void MoveContentTo(Vector2 contentMin)
+    /// <summary>Moves the content's corner to a point in the viewport's space; false when it was there already.</summary>
+    private bool MoveContentTo(Vector2 contentMin)
     {
         var content = Content!;
         var current = ContentBounds().Min;
         var delta = contentMin - current;
         if (delta == Vector2.Zero)
         {
-            return;
+            return false;
         }
         // The move is measured in the viewport's space; the content's position lives in its parent's.
         var worldFrom = Viewport.TransformPoint(current);
@@ -239,8 +309,19 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var parent = content.Parent;
         var localDelta = parent == null ? worldTo - worldFrom : parent.InverseTransformPoint(worldTo) - parent.InverseTransformPoint(worldFrom);
         content.AnchoredPosition += localDelta;
-        OnValueChanged.Invoke(NormalizedPosition);
+        return true;
     }
 
     private static float Axis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
+
+    /// <summary>A normalised position as it was set, with what it was set against.</summary>
+    private readonly record struct ExactPosition(float Value, SceneNode? Content, float Anchored, int ContentLayout, int ViewportLayout, Vector3 Scale)
+    {
+        public static ExactPosition Remember(float value, SceneNode content, SceneNode viewport, int axis) =>
+            new(value, content, Axis(content.AnchoredPosition, axis), content.LayoutVersion, viewport.LayoutVersion, content.LocalScale);
+
+        public bool StillHolds(SceneNode content, SceneNode viewport, int axis) =>
+            Content == content && Anchored == Axis(content.AnchoredPosition, axis) && ContentLayout == content.LayoutVersion
+            && ViewportLayout == viewport.LayoutVersion && Scale == content.LocalScale;
+    }
 }

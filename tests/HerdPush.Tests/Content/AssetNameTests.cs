@@ -187,9 +187,10 @@ public sealed partial class AssetNameTests
         {
             yield return (Sprites, picture, "AdNetwork house ads");
         }
-        // UIShop and UILottery open only when their template exists, so only these two pages are required.
-        yield return (Templates, UIConfig.UI_START, "UIConfig page key");
-        yield return (Templates, UIConfig.UI_BATTLE, "UIConfig page key");
+        foreach (var page in UIConfig.UIItemDic.Keys)
+        {
+            yield return (Templates, page, "UIConfig page key");
+        }
         // Ball templates are "GameBall" + the ball type's number.
         foreach (var type in Enum.GetValues<AllAnimalType>())
         {

@@ -70,7 +70,7 @@ public sealed class ShopEndToEndTests : IDisposable
         Assert.False(store.Values.ContainsKey("GroupItemChooseZEFIndex2-0-1"));
         Assert.Equal("""{"AnimalType":1,"AnimalName":"Fox","ClothID":1}""", store.String("AnimalChooseName1"));
         Assert.Equal("""{"AnimalType":0,"AnimalName":"Chick","ClothID":0}""", store.String("AnimalChooseName0"));
-        Assert.Equal("FoxShow1", Sprite(dump, "/UIRoot/UIStart/AnimalNode/Card1/AnimalImg"));
+        Assert.Equal("FoxShow1", Sprite(dump, "UIRoot/UIStart/AnimalNode/Card1/AnimalImg"));
     }
 
     private static IEnumerable<string> Script(string dump)

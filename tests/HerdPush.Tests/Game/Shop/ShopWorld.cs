@@ -66,13 +66,11 @@ internal sealed class ShopWorld : IDisposable
 
     public string Look(int page, int type, int rank) => SkinBtn(page, type, rank).Image!.Sprite!.Name;
 
-    /// <summary>A drag across the scroll view by <paramref name="dx"/> units, one frame per event.</summary>
+    /// <summary>A drag across the scroll view by <paramref name="dx"/> units in a single move, one frame per event.</summary>
     public void Drag(float dx)
     {
         var from = ToVector2(Pager.Node.Position);
         Events.Press(from);
-        Hub.Step();
-        Events.Move(from + new Vector2(dx / 2, 0));
         Hub.Step();
         Events.Move(from + new Vector2(dx, 0));
         Hub.Step();

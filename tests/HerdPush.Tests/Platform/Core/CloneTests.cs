@@ -401,16 +401,31 @@ public sealed class CloneTests
         Assert.Same(f.Card, copy.Parent);
     }
 
-    [Fact]
-    public void A_component_that_cannot_be_made_again_fails_the_clone_and_leaves_nothing_behind()
+    /// <summary>A component whose setting cannot be read back.</summary>
+    private sealed class Unreadable : Component
+    {
+        public int Level
+        {
+            get => throw new InvalidOperationException("not loaded yet");
+            set { }
+        }
+    }
+
+    [Theory]
+    [InlineData("NeedsArgument", "no parameterless constructor")]
+    [InlineData("Unreadable", "Unreadable.Level: not loaded yet")]
+    public void A_component_that_cannot_be_copied_fails_the_clone_naming_it_and_leaves_nothing_behind(string kind, string reason)
     {
         var f = new Fixture();
-        f.Card.Require("Title").AddComponent(new NeedsArgument(3));
+        var shelf = new SceneNode("Shelf");
+        f.Card.Require("Title").AddComponent(kind == "NeedsArgument" ? new NeedsArgument(3) : new Unreadable());
         var roots = f.Engine.Scene.Roots.Count;
 
-        var error = Assert.Throws<InvalidOperationException>(() => f.Card.Clone());
-        Assert.Contains("NeedsArgument", error.Message);
+        var error = Assert.Throws<InvalidOperationException>(() => f.Card.Clone(shelf));
+        Assert.Contains("Card/Title", error.Message);
+        Assert.Contains(reason, error.Message);
         Assert.Equal(roots, f.Engine.Scene.Roots.Count);
+        Assert.Equal(0, shelf.ChildCount);
     }
 
     [Fact]

@@ -91,4 +91,18 @@ public sealed class TweenTests
         Assert.Equal(0, a.LocalPosition.X);
         Assert.False(completed);
     }
+
+    public static TheoryData<Ease> EveryEase => [.. Enum.GetValues<Ease>()];
+
+    // 0.7 + (0.1 - 0.7) is not 0.1 in floats, so a tween that computes its last frame misses its end.
+    [Theory]
+    [MemberData(nameof(EveryEase))]
+    public void Every_ease_lands_exactly_on_the_end_value(Ease ease)
+    {
+        var engine = new Engine();
+        var value = 0.7f;
+        NodeTweens.To(() => value, v => value = v, 0.1f, 0.25f).SetEase(ease);
+        Run(engine, 20);
+        Assert.Equal(0.1f, value);
+    }
 }
