@@ -1,6 +1,7 @@
 using System.Globalization;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Screens;
 using HerdPush.Startup;
@@ -105,7 +106,7 @@ public sealed class AutoPlayer : Component
         _endTime = -1;
         _startTime = GameTime.Time;
         _startGold = GameTools.GameGoldCount;
-        _level = GameTools.UnlockLevelCount + 1;
+        _level = Saturating.Add(GameTools.UnlockLevelCount, 1);
     }
 
     private void FinishBattle(UIBattleView view, BattleControl battle)

@@ -81,7 +81,7 @@ public sealed partial class BattleControl
             // The result is one commit: a kill before it loses the battle's gold and tutorial step together.
             Prefs.Batch(() =>
             {
-                GameTools.GameGoldCount += gold;
+                GameTools.AddGold(gold);
                 SettleTutorial(false);
             });
             var serial = _battleSerial;
@@ -162,9 +162,9 @@ public sealed partial class BattleControl
         Prefs.Batch(() =>
         {
             // The reward is that of the level just won, so the count goes up first.
-            GameTools.UnlockLevelCount += 1;
+            GameTools.AddWonLevel();
             total = sum + GameTools.GetFinalGold(true);
-            GameTools.GameGoldCount += total;
+            GameTools.AddGold(total);
             SettleTutorial(true);
         });
         FlyGoldTip(0, total, label, _battleSerial);

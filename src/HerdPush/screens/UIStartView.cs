@@ -194,7 +194,7 @@ public class UIStartView : GameViewBase
 
     private void RefreshGoldCount() => GoldNumLab.Text = GameTools.GameGoldCount.ToString(CultureInfo.InvariantCulture);
 
-    private static int UpgradeCost(int i) => (int)GameTools.GetAnimalUpNeedGoldCount((AllAnimalType)i, GameTools.GetAnimalLv((AllAnimalType)i));
+    private static int UpgradeCost(int i) => GameTools.GetAnimalUpCost((AllAnimalType)i, GameTools.GetAnimalLv((AllAnimalType)i));
 
     /// <summary>An advertisement pays an upgrade if none was ever taken, or the card has climbed two levels since the last one.</summary>
     private static bool AdUpgradeAllowed(int i)
@@ -260,7 +260,7 @@ public class UIStartView : GameViewBase
     private void OnRewardBallBtn(int i) =>
         GameADManager.Instance.ShowRewardAD(() =>
         {
-            if (Prefs.Batch(() => GameTools.SetRewardBallCount(i, GameTools.GetRewardBallCount(i) + 1)))
+            if (Prefs.Batch(() => GameTools.SetRewardBallCount(i, Saturating.Add(GameTools.GetRewardBallCount(i), 1))))
             {
                 ShowAddBallTips(i);
             }
@@ -290,9 +290,7 @@ public class UIStartView : GameViewBase
     {
         for (var i = (int)AllAnimalType.LOW; i <= (int)AllAnimalType.HIGH; i++)
         {
-            var type = (AllAnimalType)i;
-            var cost = GameTools.GetAnimalUpNeedGoldCount(type, GameTools.GetAnimalLv(type));
-            AnimalNode.GetChild(i).Require("BuyBtn/BuyLab").Require<Label>().Text = cost.ToString("G", CultureInfo.InvariantCulture);
+            AnimalNode.GetChild(i).Require("BuyBtn/BuyLab").Require<Label>().Text = UpgradeCost(i).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -335,7 +333,8 @@ public class UIStartView : GameViewBase
 
     private void InitLevelNum()
     {
-        var won = GameTools.UnlockLevelCount;
+        // In long: at a level count near the int limit the next levels' numbers would wrap round.
+        long won = GameTools.UnlockLevelCount;
         var current = won + 1;
         var first = won - (won % LevelBlock) + 1;
         for (var k = 0; k < LvFrame.ChildCount; k++)

@@ -42,17 +42,24 @@ public sealed class GameStart : Component
     /// <summary>
     /// A new player starts with gold and the three animals of the first group, one per card type.
     /// The step moves on in the same pass, so a second launch keeps whatever the player has done since.
+    /// A value already there is kept: a store whose step alone was lost (or edited below 1) keeps its gold and animals.
     /// </summary>
     internal static void WriteFirstRunDefaults()
     {
         // One commit: a kill half-way leaves the step unwritten, and the next boot writes the defaults again.
         Prefs.Batch(() =>
         {
-            GameTools.GameGoldCount = FirstRunGold;
+            if (!Prefs.HasKey(GameTools.GoldKey))
+            {
+                GameTools.GameGoldCount = FirstRunGold;
+            }
             for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
             {
                 GameTools.SetGroupItemIsUnlock(0, (int)t, 0);
-                GameTools.SetAnimalChooseName(t, GameTools.FirstRunChoice(t));
+                if (GameTools.GetAnimalChooseName(t, false) == null)
+                {
+                    GameTools.SetAnimalChooseName(t, GameTools.FirstRunChoice(t));
+                }
             }
             GameTools.GuideStepIndex = GuideStepConfig.GuideClickStartBtn;
         });

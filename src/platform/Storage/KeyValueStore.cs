@@ -101,13 +101,13 @@ public sealed class KeyValueStore : IKeyValueStore
         }
     }
 
-    /// <summary>The whole number stored under the key; 0 when missing or holding a text.</summary>
+    /// <summary>The whole number stored under the key, saturated into an int; 0 when missing or holding a text.</summary>
     public int GetInt(string key)
     {
         lock (_gate)
         {
             object? value = Ready(_getInt).Run(key);
-            return value is long number ? unchecked((int)number) : 0;
+            return value is long number ? StoredValue.OfNumber(number).NumberAsInt : 0;
         }
     }
 
