@@ -15,6 +15,9 @@ public static class Program
     public const string LogFileName = "player.log";
     public const string StoreFileName = "progress.db";
 
+    /// <summary>Held while a game runs on the folder: a second game on the same folder is refused.</summary>
+    public const string LockFileName = "herdpush.lock";
+
     public static int Main(string[] args) => RunFailure.Run(() => Run(args));
 
     private static int Run(string[] args)
@@ -28,7 +31,8 @@ public static class Program
         GameSession.Options = options;
 
         var dataDir = DataDirectory.Resolve(options.DataDir);
-        DataDirectory.Ensure(dataDir);
+        // Before the log or the store touch the folder: a second game must leave the first one's files alone.
+        using var folderLock = DataDirectory.Claim(dataDir, LockFileName);
         GameSession.DataDir = dataDir;
         Log.OpenFile(Path.Combine(dataDir, LogFileName));
         // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.

@@ -66,11 +66,27 @@ public sealed class KeyValueStore : IKeyValueStore
     /// Opens (or creates) the store at the path. A file that fails SQLite's integrity check is moved
     /// aside next to itself, never deleted, and a fresh store is started in its place.
     /// </summary>
+    /// <exception cref="StorageUnavailableException">The file cannot be opened or made: unreadable, unwritable, a full disk.</exception>
     public static KeyValueStore Open(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         string fullPath = Path.GetFullPath(filePath);
+        try
+        {
+            return OpenOrStartAfresh(fullPath);
+        }
+        catch (SqliteException ex)
+        {
+            throw new StorageUnavailableException(StorageUnavailableException.SavedProgress, fullPath, "cannot be opened: " + Reason(ex), ex);
+        }
+        catch (Exception ex) when (ex is IOException and not StorageUnavailableException or UnauthorizedAccessException)
+        {
+            throw new StorageUnavailableException(StorageUnavailableException.SavedProgress, fullPath, "cannot be opened: " + OsErrors.Reason(ex), ex);
+        }
+    }
 
+    private static KeyValueStore OpenOrStartAfresh(string fullPath)
+    {
         KeyValueStore? store = TryOpen(fullPath, out string? damage);
         if (store is not null)
         {

@@ -32,6 +32,16 @@ internal static class GameProcess
 
     public static GameRun Run(params string[] args) => Run((IEnumerable<string>)args);
 
+    /// <summary>Starts the game and returns at once, for a test that acts while it runs; dispose to kill it.</summary>
+    public static RunningGame Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(GameBuild.GameDll);
+        AddAll(start, args);
+        Prepare(start, workingDirectory: null);
+        return new RunningGame(Process.Start(start) ?? throw new XunitException("could not start the game"));
+    }
+
     /// <summary>
     /// Runs the game in a real MonoGame window: on the current display when there is one, otherwise on a virtual
     /// X server. The window path (GPU device, window content read back for screenshots) is what these runs exist
@@ -72,7 +82,7 @@ internal static class GameProcess
         }
     }
 
-    private static GameRun Execute(ProcessStartInfo start, string? workingDirectory, TimeSpan timeout)
+    private static void Prepare(ProcessStartInfo start, string? workingDirectory)
     {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -83,6 +93,11 @@ internal static class GameProcess
         {
             start.WorkingDirectory = workingDirectory;
         }
+    }
+
+    private static GameRun Execute(ProcessStartInfo start, string? workingDirectory, TimeSpan timeout)
+    {
+        Prepare(start, workingDirectory);
         var command = start.FileName + " " + string.Join(' ', start.ArgumentList);
         using var process = Process.Start(start) ?? throw new XunitException("could not start " + command);
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -114,5 +129,77 @@ internal static class GameProcess
             }
         }
         return null;
+    }
+}
+
+/// <summary>A game process still running, whose output lines the test can wait for.</summary>
+internal sealed class RunningGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _lines = [];
+    private readonly Lock _gate = new();
+
+    public RunningGame(Process process)
+    {
+        _process = process;
+        _process.OutputDataReceived += (_, e) => Add(e.Data);
+        _process.ErrorDataReceived += (_, e) => Add(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public string Output
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return string.Join('\n', _lines);
+            }
+        }
+    }
+
+    /// <summary>Waits until a line of either stream contains <paramref name="text"/>; fails with the output so far.</summary>
+    public void WaitForLine(string text, TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? GameProcess.DefaultTimeout);
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (_process.HasExited || DateTime.UtcNow > deadline)
+            {
+                throw new XunitException($"the game never printed \"{text}\" (exited: {_process.HasExited}):\n{Output}");
+            }
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>Ends the game at once, as a crash or the task manager would: no chance to clean up.</summary>
+    public void Kill()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+
+    private void Add(string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            _lines.Add(line);
+        }
     }
 }
