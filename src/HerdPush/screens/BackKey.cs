@@ -5,7 +5,8 @@ namespace HerdPush.Screens;
 
 /// <summary>
 /// The Esc key on the desktop: it does what the front page's back button does, where the page has one.
-/// On the hub that is closing the settings panel; in a battle it is the Back button, when that is shown.
+/// On the hub that is closing the settings panel; in a battle it is the Back button, when that is shown; on the
+/// lottery page it closes an open panel or goes back while the machine is not spinning.
 /// </summary>
 public static class BackKey
 {
@@ -28,6 +29,10 @@ public static class BackKey
         if (FrontPage(UIConfig.UI_START) is UIStartView start)
         {
             return start.Back();
+        }
+        if (FrontPage(UIConfig.UI_LOTTERY) is UILotteryPanel lottery)
+        {
+            return lottery.Back();
         }
         if (FrontPage(UIConfig.UI_BATTLE) is { } battle
             && battle.PageObj.FindChild("BackBtn") is { ActiveInHierarchy: true } back

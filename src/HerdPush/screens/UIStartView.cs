@@ -59,6 +59,9 @@ public class UIStartView : GameViewBase
 
     private static int GuideStep => GameTools.GuideStepIndex;
 
+    /// <summary>At the tutorial's lottery steps the hub leads only to the lottery machine.</summary>
+    private static bool AtLotteryStep => GuideStepConfig.IsLotteryStep(GuideStep);
+
     public override void InitPage(SceneNode page)
     {
         base.InitPage(page);
@@ -114,6 +117,12 @@ public class UIStartView : GameViewBase
         InitAnimalAnim();
         InitLevelNum();
         RefreshGoldCount();
+        // The logo shows the hand when it lifts; every later opening (after a lost tutorial battle, back from the
+        // lottery) shows it at once, so a press the tutorial ignores never goes unexplained.
+        if (IsLogoDone)
+        {
+            ShowGuideHand();
+        }
     }
 
     /// <summary>The page's back action for the Esc key: closes the settings panel when it is open.</summary>
@@ -129,7 +138,7 @@ public class UIStartView : GameViewBase
 
     private void OnShopBtn()
     {
-        if (GuideStep is GuideStepConfig.GuideClickStartBtn or GuideStepConfig.GuideClickLotteryStick)
+        if (GuideStep == GuideStepConfig.GuideClickStartBtn || AtLotteryStep)
         {
             return;
         }
@@ -147,10 +156,6 @@ public class UIStartView : GameViewBase
         {
             return;
         }
-        if (!PageExists(UIConfig.UI_LOTTERY))
-        {
-            return;
-        }
         var page = UIControl.Instance.OpenPage(UIConfig.UI_LOTTERY);
         if (page is IPayLotteryPage lottery)
         {
@@ -161,7 +166,7 @@ public class UIStartView : GameViewBase
 
     private void OnStartBtn()
     {
-        if (GuideStep == GuideStepConfig.GuideClickLotteryStick)
+        if (AtLotteryStep)
         {
             return;
         }
@@ -176,8 +181,8 @@ public class UIStartView : GameViewBase
     }
 
     /// <summary>
-    /// The shop and the lottery are later pages; until their template and page class ship, their buttons
-    /// say so in the log and stay where they are.
+    /// The shop is a later page; until its template and page class ship, its button says so in the log and
+    /// stays where it is.
     /// </summary>
     private static bool PageExists(string key)
     {
@@ -249,7 +254,7 @@ public class UIStartView : GameViewBase
 
     private void OnUpgradeBtn(int i)
     {
-        if (GuideStep is GuideStepConfig.GuideClickStartBtn or GuideStepConfig.GuideClickLotteryStick)
+        if (GuideStep == GuideStepConfig.GuideClickStartBtn || AtLotteryStep)
         {
             return;
         }
@@ -412,17 +417,23 @@ public class UIStartView : GameViewBase
     {
         LogoPanel.Node.SetActive(false);
         IsLogoDone = true;
-        if (GuideStep == GuideStepConfig.GuideClickStartBtn)
+        ShowGuideHand();
+    }
+
+    /// <summary>At step 1 the hand taps at the start button, at the lottery steps at the lottery button.</summary>
+    private void ShowGuideHand()
+    {
+        var target = GuideStep == GuideStepConfig.GuideClickStartBtn ? StartBtnLab.Node
+            : AtLotteryStep ? LotteryBtn.Node
+            : null;
+        if (target == null)
         {
-            var hand = GameTools.GetGuideItem;
-            hand.StartFingerLoopAnim();
-            hand.Node.Position = StartBtnLab.Node.Position;
+            return;
         }
-        else if (GuideStep == GuideStepConfig.GuideClickLotteryStick)
-        {
-            var hand = GameTools.GetGuideItem;
-            hand.StartFingerLoopAnim();
-            hand.Node.Position = LotteryBtn.Node.Position;
-        }
+        var hand = GameTools.GetGuideItem;
+        // The battle's drag demonstration may still be moving it.
+        hand.Node.KillTweens();
+        hand.StartFingerLoopAnim();
+        hand.Node.Position = target.Position;
     }
 }

@@ -53,5 +53,11 @@ public static class GameComponents
         ComponentRegistry.Register<AnimalFigureIdle>();
         ComponentRegistry.Register<LangText>();
         UIConfig.RegisterView(UIConfig.UI_BATTLE, static () => new UIBattleView());
+
+        UIConfig.RegisterView(UIConfig.UI_LOTTERY, static () => new UILotteryPanel());
+        ComponentRegistry.Register<LotteryBox>();
+        ComponentRegistry.Register<LotteryItemControl>();
+        ComponentRegistry.Register<LotteryAnimalHead>();
+        ComponentRegistry.Register<LightPointControl>();
     }
 }
