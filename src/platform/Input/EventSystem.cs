@@ -8,7 +8,8 @@ namespace HerdPush.Platform.Input;
 /// Turns raw pointer presses, moves and releases into events on nodes. The hit node is the topmost graphic under the
 /// pointer that takes hits; each event goes to the nearest node, from the hit one upwards, that handles that kind of event.
 /// A press goes to a press handler (or, if none, to a click handler); the drag target is chosen at press time and the drag
-/// begins once the pointer has moved <see cref="DragThreshold"/> units; when it begins on another node than the press,
+/// begins once the pointer has moved <see cref="DragThreshold"/> units, or as far as the drag target's own
+/// <see cref="IDragThreshold"/> asks (always more than zero); when it begins on another node than the press,
 /// the pressed node gets its release at once and no click. Raw events are queued and handled at the start of a frame.
 /// </summary>
 public sealed class EventSystem : IFrameInput
@@ -29,7 +30,7 @@ public sealed class EventSystem : IFrameInput
         _scene = scene;
     }
 
-    /// <summary>Movement in units before a press turns into a drag.</summary>
+    /// <summary>Movement in units before a press turns into a drag, unless the drag target has its own <see cref="IDragThreshold"/>.</summary>
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>When false, raw events are dropped (a full-screen overlay owns the pointer).</summary>
@@ -112,7 +113,8 @@ public sealed class EventSystem : IFrameInput
         {
             return;
         }
-        if (!_dragging && Vector2.Distance(pos, _data.PressPosition) >= DragThreshold)
+        var moved = Vector2.Distance(pos, _data.PressPosition);
+        if (!_dragging && moved > 0f && moved >= ThresholdOf(_drag))
         {
             _dragging = true;
             _data.Dragging = true;
@@ -128,6 +130,24 @@ public sealed class EventSystem : IFrameInput
         {
             ExecuteOn<IDragHandler>(_drag, static (h, e) => h.OnDrag(e));
         }
+    }
+
+    /// <summary>The smallest threshold the target's live components ask for, or the global one if none does.</summary>
+    private float ThresholdOf(SceneNode target)
+    {
+        var found = false;
+        var threshold = 0f;
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is IDragThreshold own && c.IsActiveAndEnabled && (!found || own.DragThreshold < threshold))
+            {
+                found = true;
+                threshold = own.DragThreshold;
+            }
+        }
+        return found ? threshold : DragThreshold;
     }
 
     private void HandleRelease(Vector2 pos)
@@ -217,9 +237,11 @@ public sealed class EventSystem : IFrameInput
     {
         for (var n = start; n != null; n = n.Parent)
         {
-            foreach (var c in n.ComponentList)
+            // By index: an interface foreach would allocate an enumerator on every move of a drag.
+            var components = n.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T && c.IsActiveAndEnabled)
+                if (components[i] is T && components[i].IsActiveAndEnabled)
                 {
                     return n;
                 }
@@ -247,11 +269,12 @@ public sealed class EventSystem : IFrameInput
             return;
         }
         _scratch.Clear();
-        foreach (var c in target.ComponentList)
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c.IsActiveAndEnabled)
+            if (components[i].IsActiveAndEnabled)
             {
-                _scratch.Add(c);
+                _scratch.Add(components[i]);
             }
         }
         foreach (var c in _scratch)

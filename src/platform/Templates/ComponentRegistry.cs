@@ -14,6 +14,7 @@ internal sealed record ComponentType(string Name, Type Type, Func<Component> Fac
 public static class ComponentRegistry
 {
     private static readonly ConcurrentDictionary<string, ComponentType> ByName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<Type, Func<Component>?> ByType = new();
 
     static ComponentRegistry()
     {
@@ -36,6 +37,15 @@ public static class ComponentRegistry
     public static Type? Find(string name) => ByName.TryGetValue(name, out var t) ? t.Type : null;
 
     internal static ComponentType? Lookup(string name) => ByName.TryGetValue(name, out var t) ? t : null;
+
+    /// <summary>
+    /// Makes fresh instances of any component type with a parameterless constructor, registered or not (a clone
+    /// copies whatever the node carries); null when the type has no such constructor.
+    /// </summary>
+    internal static Func<Component>? FactoryFor(Type type) => ByType.GetOrAdd(type, static t =>
+        t.IsAbstract || t.GetConstructor(Type.EmptyTypes) == null
+            ? null
+            : Expression.Lambda<Func<Component>>(Expression.New(t)).Compile());
 
     /// <summary>
     /// Registers every public, concrete component of the platform assembly under its class name, so components

@@ -12,12 +12,16 @@ namespace HerdPush.Platform.Templates;
 internal sealed class MemberBinding
 {
     private static readonly ConcurrentDictionary<(Type, string), MemberBinding?> Cache = new();
+    private static readonly ConcurrentDictionary<Type, MemberBinding[]> AllCache = new();
 
-    private MemberBinding(string name, Type valueType, Action<object, object?> setter)
+    private MemberBinding(MemberInfo member, Type valueType, Action<object, object?> setter, Func<object, object?>? getter, bool fillsInPlace)
     {
-        Name = name;
+        Name = member.Name;
+        DeclaringType = member.DeclaringType!;
         ValueType = valueType;
         Setter = setter;
+        Getter = getter;
+        FillsInPlace = fillsInPlace;
     }
 
     /// <summary>The member's name as declared.</summary>
@@ -26,11 +30,44 @@ internal sealed class MemberBinding
     /// <summary>Type of the value the setter takes.</summary>
     public Type ValueType { get; }
 
+    public Type DeclaringType { get; }
+
     public Action<object, object?> Setter { get; }
+
+    /// <summary>Reads the member's current value; null when its getter is not public.</summary>
+    public Func<object, object?>? Getter { get; }
+
+    /// <summary>A read-only list the component owns: the setter refills it with the given items.</summary>
+    public bool FillsInPlace { get; }
 
     /// <summary>The public property or field of that name (case-insensitive; an exact match wins), or null.</summary>
     public static MemberBinding? Find(Type type, string key) =>
         Cache.GetOrAdd((type, key.ToUpperInvariant()), static k => Bind(k.Item1, k.Item2));
+
+    /// <summary>
+    /// Every member a template can set on the type, each as <see cref="Find"/> binds it by name, so that whoever
+    /// copies a component's settings works on exactly the members a template would set.
+    /// </summary>
+    public static IReadOnlyList<MemberBinding> All(Type type) => AllCache.GetOrAdd(type, static t =>
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var bindings = new List<MemberBinding>();
+        foreach (var member in t.GetMembers(flags))
+        {
+            var candidate = member switch
+            {
+                PropertyInfo p => p.GetIndexParameters().Length == 0,
+                FieldInfo f => !f.IsLiteral,
+                _ => false,
+            };
+            if (candidate && names.Add(member.Name) && Find(t, member.Name) is { } binding)
+            {
+                bindings.Add(binding);
+            }
+        }
+        return [.. bindings];
+    });
 
     private static MemberBinding? Bind(Type type, string upperKey)
     {
@@ -72,24 +109,25 @@ internal sealed class MemberBinding
         var target = Expression.Parameter(typeof(object), "target");
         var value = Expression.Parameter(typeof(object), "value");
         var typed = Expression.Convert(target, member.DeclaringType!);
-        var (memberType, writable) = member switch
+        var (memberType, writable, readable) = member switch
         {
-            PropertyInfo p => (p.PropertyType, p.SetMethod is { IsPublic: true }),
-            FieldInfo f => (f.FieldType, !f.IsInitOnly),
-            _ => (typeof(void), false),
+            PropertyInfo p => (p.PropertyType, p.SetMethod is { IsPublic: true }, p.GetMethod is { IsPublic: true }),
+            FieldInfo f => (f.FieldType, !f.IsInitOnly, true),
+            _ => (typeof(void), false, false),
         };
+        var getter = readable
+            ? Expression.Lambda<Func<object, object?>>(Expression.Convert(Expression.MakeMemberAccess(typed, member), typeof(object)), target).Compile()
+            : null;
         if (writable)
         {
             var assign = Expression.Assign(Expression.MakeMemberAccess(typed, member), Expression.Convert(value, memberType));
             var setter = Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
-            return new MemberBinding(member.Name, memberType, setter);
+            return new MemberBinding(member, memberType, setter, getter, fillsInPlace: false);
         }
         // A list the component owns and exposes read-only is filled in place.
-        if (typeof(IList).IsAssignableFrom(memberType) && !memberType.IsArray && ListTypes.ElementType(memberType) != null)
+        if (getter != null && typeof(IList).IsAssignableFrom(memberType) && !memberType.IsArray && ListTypes.ElementType(memberType) != null)
         {
-            var getter = Expression.Lambda<Func<object, object?>>(
-                Expression.Convert(Expression.MakeMemberAccess(typed, member), typeof(object)), target).Compile();
-            return new MemberBinding(member.Name, memberType, (obj, items) => Refill((IList?)getter(obj), (IList?)items));
+            return new MemberBinding(member, memberType, (obj, items) => Refill((IList?)getter(obj), (IList?)items), getter, fillsInPlace: true);
         }
         return null;
     }
