@@ -14,9 +14,10 @@ internal static class LotterySprites
         a.Add("LotteryBox", 960, 820, "machine cabinet: three reel windows (200 x 340 each, centres x 230/480/730, y 330) and a tray for the stop buttons", Box);
         a.Add("LotteryMachine", 1000, 1300, "whole machine backdrop: crown-shaped marquee, cabinet and base", Machine);
         a.Add("LotteryReel", ReelWidth, ReelHeight, "reel window background: white drum shaded at top and bottom", Reel, new Border(40, 60, 40, 60));
+        a.Add("SelectFrame", Highlights.FrameSize, Highlights.FrameSize, "glowing gold ring around the won 170 x 170 reel picture, clear in the middle", Highlights.SelectFrame);
         a.Add("LotteryStick", 100, 320, "pull lever: red knob on a chrome rod with its socket", Stick);
         a.Add("LotteryLamp", 64, 64, "marquee bulb, off", c => Widgets.Bulb(c, 32, 32, 18, false));
-        a.Add("LotteryLampOn", 64, 64, "marquee bulb, lit (with glow)", c => Widgets.Bulb(c, 32, 32, 18, true));
+        a.Add("LotteryLampOn", 64, 64, "marquee bulb, lit: white-hot glass, halo and a twinkle", c => Highlights.LitLamp(c, 32, 32, 18));
         a.Add("LotteryStopBtn", 170, 120, "red dome stop button on a grey base, no words", StopBtn);
     }
 

@@ -123,6 +123,7 @@ internal static class UiSprites
             Text.Plain(c, "?", 70, 76, 84, Gfx.Hex(0xFFFFFF), Gfx.Hex(0x7D8396), 5, 80, false);
             Widgets.Padlock(c, 112, 112, 50, Widgets.Yellow);
         });
+        a.Add("ChooseTag", Highlights.TagSize, Highlights.TagSize, "badge on the chosen skin's slot, top right over the rim: white check on a green disc", Highlights.ChooseTag);
         a.Add("PanelPointLight", 36, 36, "page dot, current page", c =>
         {
             Gfx.OvalGrad(c, 18, 18, 14, 14, Gfx.Hex(0xFFF6B0), Gfx.Hex(0xFFB52E), Gfx.Hex(0xB8701A), 3);
