@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
 using HerdPush.Startup;
 
@@ -16,10 +18,22 @@ public partial class UILotteryPanel
     public const string UnlockSound = "UnlockAnimal";
     public const float NewAnimalScale = 1.5f;
 
+    /// <summary>
+    /// Width of each new animal's place in the panel. A spin can win three new animals; side by side they fit the
+    /// screen, where stacked on one spot the later ones would hide the earlier.
+    /// </summary>
+    public const float NewAnimalSlotWidth = 340f;
+
     /// <summary>An animal won again: "+100" rises from its picture and the gold follows halfway through.</summary>
     public void ShowAddLevelTips(LotteryAnimalHead head)
     {
-        _ = head;
+        var tips = AddLevelTips.Node.Clone(PageObj, worldPositionStays: true);
+        tips.SetActive(true);
+        tips.Position = head.Node.Position;
+        var label = tips.Require<Label>();
+        label.Text = "+" + OwnedPrizeGold.ToString(CultureInfo.InvariantCulture);
+        label.TweenFade(0, AddTipsSeconds);
+        tips.TweenLocalMoveY(tips.LocalPosition.Y + AddTipsRise, AddTipsSeconds).OnComplete(tips.Destroy);
         GameTimerControl.Instance.DelayTodo(AddTipsSeconds / 2, () =>
         {
             GameTools.GameGoldCount += OwnedPrizeGold;
@@ -36,6 +50,7 @@ public partial class UILotteryPanel
         var layout = new SceneNode("AnimalLayout");
         layout.SetParent(AnimalImgNode, worldPositionStays: false);
         layout.LocalPosition = Vector3.Zero;
+        layout.SetSize(NewAnimalSlotWidth, AnimalImgNode.Size.Y);
         var spriteName = head.HeadName + "Show0";
         var picture = new SceneNode(spriteName);
         picture.SetParent(layout, worldPositionStays: false);

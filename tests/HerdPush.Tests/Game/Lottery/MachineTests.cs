@@ -1,0 +1,155 @@
+using HerdPush.Data;
+using HerdPush.Screens;
+using Xunit;
+
+namespace HerdPush.Tests.Game.Lottery;
+
+/// <summary>The machine as a whole: when it counts as spinning, what that blocks on the page, and its lamps.</summary>
+public sealed class MachineTests
+{
+    [Fact]
+    public void The_machine_spins_until_the_third_reel_has_come_to_rest_and_only_then_gives_the_way_back()
+    {
+        using var w = LotteryWorld.Open(gold: 500);
+        w.PullAndWaitForReels();
+        var loop = w.Box.LotteryLoopSound;
+        Assert.NotNull(loop);
+        Assert.True(loop.IsPlaying);
+        Assert.False(w.Page.LotteryBackBtn.Node.ActiveSelf);
+        Assert.False(w.Page.GoldFrame.ActiveSelf);
+        Assert.False(w.Page.ShopWatchBtn.Node.ActiveSelf);
+        w.Run(1);
+        w.StopBtn(0).Press();
+        w.StopBtn(1).Press();
+        w.UntilAtRest(0);
+        w.UntilAtRest(1);
+        w.Run(2);
+        Assert.True(w.Box.IsStartLoop);
+        Assert.Equal(ShowLightType.Lottery, w.Box.LightNode!.ShowType);
+        Assert.Equal(LotteryItemControl.MaxLoopSpeed, w.Reel(2).NowLoopSpeed);
+
+        w.StopBtn(2).Press();
+        while (w.Reel(2).IsStartLoop)
+        {
+            Assert.True(w.Box.IsStartLoop);
+            Assert.False(w.Page.LotteryBackBtn.Node.ActiveSelf);
+            w.Step();
+        }
+        Assert.False(w.Box.IsStartLoop);
+        Assert.Equal(ShowLightType.Wait, w.Box.LightNode.ShowType);
+        Assert.True(w.Page.LotteryBackBtn.Node.ActiveSelf);
+        Assert.True(w.Page.GoldFrame.ActiveSelf);
+        Assert.True(w.Page.ShopWatchBtn.Node.ActiveSelf);
+        Assert.Null(w.Box.LotteryLoopSound);
+        w.Step();
+        Assert.True(loop.IsDestroyed || loop.Node.IsDestroyed);
+        w.Run(0.6f);
+        Assert.Equal(UILotteryPanel.WaitingBoxScale, w.Box.Node.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void With_sounds_off_the_spin_keeps_no_loop_sound_and_ends_the_same()
+    {
+        using var w = LotteryWorld.Open(gold: 500);
+        GameTools.SetIsGameMusicOpen(1);
+        w.PullAndWaitForReels();
+        Assert.Null(w.Box.LotteryLoopSound);
+        for (var i = 0; i < 3; i++)
+        {
+            w.StopBtn(i).Press();
+        }
+        w.RunUntil(() => !w.Box.IsStartLoop, 20);
+        Assert.True(w.Page.LotteryBackBtn.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_and_Esc_are_ignored_while_the_machine_spins_and_lead_back_to_the_hub_after()
+    {
+        using var w = LotteryWorld.Open(gold: 600);
+        w.PullAndWaitForReels();
+        w.Page.LotteryBackBtn.Press();
+        Assert.False(BackKey.Handle());
+        Assert.True(w.Page.PageObj.ActiveSelf);
+        Assert.False(w.Hub.Page.ActiveSelf);
+        Assert.NotNull(w.Page.ClosePanelAction);
+
+        for (var i = 0; i < 3; i++)
+        {
+            w.StopBtn(i).Press();
+        }
+        w.RunUntil(() => !w.Box.IsStartLoop, 20);
+        w.Run(1);
+        if (w.Page.GetNewAnimalPanel.ActiveSelf)
+        {
+            // Esc first closes the new-animal panel, as a tap does.
+            Assert.True(BackKey.Handle());
+            Assert.False(w.Page.GetNewAnimalPanel.ActiveSelf);
+        }
+        Assert.True(BackKey.Handle());
+        Assert.True(w.Hub.Page.ActiveSelf);
+        // The lottery page stays open underneath, to be brought forward by the next opening.
+        Assert.True(w.Page.PageObj.ActiveSelf);
+        Assert.True(w.Hub.Page.GetSiblingIndex() > w.Page.PageObj.GetSiblingIndex());
+        Assert.Null(w.Page.ClosePanelAction);
+        Assert.Equal(GameTools.GameGoldCount.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Hub.Start.GoldNumLab.Text);
+    }
+
+    [Fact]
+    public void Opening_the_page_again_shows_the_gold_and_the_reels_in_their_start_layout_with_the_gold_panel_closed()
+    {
+        using var w = LotteryWorld.Open(gold: 700);
+        w.PullAndWaitForReels();
+        w.Run(1);
+        for (var i = 0; i < 3; i++)
+        {
+            w.StopBtn(i).Press();
+        }
+        w.RunUntil(() => !w.Box.IsStartLoop, 20);
+        w.Run(1);
+        w.Page.CloseNewPanelBtn.Press();
+        w.Page.StickBtn.Press();
+        Assert.True(w.Page.NoGoldTipsPanel.ActiveSelf);
+        w.Page.LotteryBackBtn.Press();
+
+        w.Hub.Press("LotteryBtn");
+        Assert.False(w.Page.NoGoldTipsPanel.ActiveSelf);
+        Assert.Equal(GameTools.GameGoldCount.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Page.GoldNumLab.Text);
+        for (var r = 0; r < 3; r++)
+        {
+            var names = GameTools.GetThisTypeAnimalNameLs((AllAnimalType)r);
+            var heads = w.Reel(r).Heads;
+            Assert.Equal([346f, 173f, 0f, -173f, -346f], heads.Select(h => h.Node.LocalPosition.Y));
+            Assert.Equal([names[0], names[1], names[2], names[3], names[0]], heads.Select(h => h.HeadName));
+            Assert.All(heads, h => Assert.False(h.SelectFrame!.ActiveSelf));
+        }
+    }
+
+    [Fact]
+    public void The_lamps_blink_in_two_halves_each_second_while_waiting_and_one_light_runs_round_while_spinning()
+    {
+        using var w = LotteryWorld.Open(gold: 500);
+        var lamps = w.Box.LightNode!;
+        var count = lamps.Lamps.Count;
+        bool[] Lit() => Enumerable.Range(0, count).Select(lamps.IsLit).ToArray();
+        bool[] Half(int parity) => Enumerable.Range(0, count).Select(k => k % 2 == parity).ToArray();
+
+        var before = lamps.WaitLightIndex;
+        Assert.Equal(Half(before), Lit());
+        w.RunUntil(() => lamps.WaitLightIndex != before, 1.1f);
+        Assert.Equal(Half(1 - before), Lit());
+        w.Run(0.9f);
+        Assert.Equal(Half(1 - before), Lit());
+
+        w.PullAndWaitForReels();
+        var seen = new HashSet<int>();
+        for (var f = 0; f < 2 * count * 2; f++)
+        {
+            w.Step();
+            var lit = Lit();
+            Assert.Equal(1, lit.Count(on => on));
+            seen.Add(Array.IndexOf(lit, true));
+        }
+        // Every other frame at 60 frames a second: the light has been round the whole ring.
+        Assert.Equal(count, seen.Count);
+    }
+}
