@@ -32,7 +32,10 @@ internal sealed class LotteryWorld : IDisposable
     /// A player past the tutorial (or at <paramref name="step"/>) with <paramref name="gold"/>, on the lottery page.
     /// The first-run animals, one per type of group 0, are owned.
     /// </summary>
-    public static LotteryWorld Open(int gold, int step = GuideStepConfig.GuideEnd)
+    public static LotteryWorld Open(int gold, int step = GuideStepConfig.GuideEnd) => Enter(BootHub(gold, step));
+
+    /// <summary>The same player on the hub, past the logo.</summary>
+    public static HubWorld BootHub(int gold, int step = GuideStepConfig.GuideEnd)
     {
         var hub = HubWorld.Boot(store: () =>
         {
@@ -44,10 +47,14 @@ internal sealed class LotteryWorld : IDisposable
         {
             GameTools.SetGroupItemIsUnlock(0, t, 0);
         }
-        hub.PastLogo();
+        return hub.PastLogo();
+    }
+
+    /// <summary>Presses the hub's lottery button and lets the machine's components start.</summary>
+    public static LotteryWorld Enter(HubWorld hub)
+    {
         var world = new LotteryWorld(hub);
         hub.Press("LotteryBtn");
-        // The machine's components start at the next frame.
         hub.Step();
         return world;
     }
