@@ -227,14 +227,16 @@ public partial class UILotteryPanel : GameViewBase, IPayLotteryPage
         LeavePage();
     }
 
-    /// <summary>Runs the opener's way back once; without one the page just closes.</summary>
+    /// <summary>
+    /// Runs the opener's way back once, then closes the page. Left open under the next page it would still take the
+    /// taps wherever that page draws nothing that takes them (a battle's lanes), and pull the stick unseen.
+    /// </summary>
     private void LeavePage()
     {
         if (ClosePanelAction is { } leave)
         {
             ClosePanelAction = null;
             leave();
-            return;
         }
         UIControl.Instance.ClosePage(UIConfig.UI_LOTTERY);
     }

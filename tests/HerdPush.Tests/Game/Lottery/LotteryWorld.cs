@@ -1,5 +1,6 @@
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
 using HerdPush.Startup;
@@ -37,6 +38,8 @@ internal sealed class LotteryWorld : IDisposable
     /// <summary>The same player on the hub, past the logo.</summary>
     public static HubWorld BootHub(int gold, int step = GuideStepConfig.GuideEnd)
     {
+        // Draws not rigged by a test still repeat from run to run.
+        Rng.Seed(7);
         var hub = HubWorld.Boot(store: () =>
         {
             GameTools.GuideStepIndex = step;

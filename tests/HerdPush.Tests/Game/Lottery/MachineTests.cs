@@ -1,4 +1,6 @@
+using System.Numerics;
 using HerdPush.Data;
+using HerdPush.Platform.Input;
 using HerdPush.Screens;
 using Xunit;
 
@@ -63,7 +65,7 @@ public sealed class MachineTests
     }
 
     [Fact]
-    public void Back_and_Esc_are_ignored_while_the_machine_spins_and_lead_back_to_the_hub_after()
+    public void Back_and_Esc_are_ignored_while_the_machine_spins_and_after_it_lead_to_the_hub_closing_the_page()
     {
         using var w = LotteryWorld.Open(gold: 600);
         w.PullAndWaitForReels();
@@ -87,9 +89,13 @@ public sealed class MachineTests
         }
         Assert.True(BackKey.Handle());
         Assert.True(w.Hub.Page.ActiveSelf);
-        // The lottery page stays open underneath, to be brought forward by the next opening.
-        Assert.True(w.Page.PageObj.ActiveSelf);
         Assert.True(w.Hub.Page.GetSiblingIndex() > w.Page.PageObj.GetSiblingIndex());
+        // Not left open underneath: a battle's lanes take no taps, so they would reach the machine.
+        Assert.False(w.Page.PageObj.ActiveSelf);
+        w.Hub.Press("StartBtn");
+        var stick = w.Page.StickBtn.Node.Position;
+        var hit = new EventSystem(w.Hub.World.Engine.Scene).Raycast(new Vector2(stick.X, stick.Y + 100));
+        Assert.True(hit == null || hit.TemplateName != UIConfig.UI_LOTTERY && !hit.Path.Contains(UIConfig.UI_LOTTERY, StringComparison.Ordinal), hit?.Path);
         Assert.Null(w.Page.ClosePanelAction);
         Assert.Equal(GameTools.GameGoldCount.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Hub.Start.GoldNumLab.Text);
     }
@@ -98,6 +104,9 @@ public sealed class MachineTests
     public void Opening_the_page_again_shows_the_gold_and_the_reels_in_their_start_layout_with_the_gold_panel_closed()
     {
         using var w = LotteryWorld.Open(gold: 700);
+        LotteryWorld.Rig(AllAnimalType.LOW, 1);
+        LotteryWorld.Rig(AllAnimalType.NORMAL, 1);
+        LotteryWorld.Rig(AllAnimalType.HIGH, 1);
         w.PullAndWaitForReels();
         w.Run(1);
         for (var i = 0; i < 3; i++)
