@@ -28,6 +28,8 @@ public partial class UILotteryPanel
     public void ShowAddLevelTips(LotteryAnimalHead head)
     {
         var tips = AddLevelTips.Node.Clone(PageObj, worldPositionStays: true);
+        // Over the machine but under the new-animal panel, which a reel stopped a moment earlier may have opened.
+        tips.SetSiblingIndex(GetNewAnimalPanel.GetSiblingIndex());
         tips.SetActive(true);
         tips.Position = head.Node.Position;
         var label = tips.Require<Label>();

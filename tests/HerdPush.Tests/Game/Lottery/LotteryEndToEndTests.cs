@@ -75,7 +75,7 @@ public sealed class LotteryEndToEndTests : IDisposable
         Assert.Equal(9999, store.Int(GuideStepKey));
         Assert.Equal(500 - 500 + 100, store.Int(GoldKey));
         AssertWon(store);
-        shots?.AssertDrawn("tutorial-stick.png", "tutorial-stop.png");
+        shots?.AssertDrawn("tutorial-hub.png", "tutorial-stick.png", "tutorial-stop.png");
     }
 
     private void PaidSpin(string language, ScreenshotFolder? shots)
@@ -179,6 +179,7 @@ public sealed class LotteryEndToEndTests : IDisposable
         yield return "wait-until UIStart active 60";
         yield return "wait-until UIStart/LogoPanel inactive 10";
         yield return "expect GuideItem active";
+        yield return "screenshot tutorial-hub.png";
         // At this step the start button does not lead into a battle.
         yield return "tap UIStart/StartBtn";
         yield return "expect UIStart active";

@@ -2,6 +2,7 @@ using System.Numerics;
 using HerdPush.Data;
 using HerdPush.Platform.Input;
 using HerdPush.Screens;
+using HerdPush.Tests.Game.Hub;
 using Xunit;
 
 namespace HerdPush.Tests.Game.Lottery;
@@ -47,6 +48,24 @@ public sealed class MachineTests
         Assert.True(loop.IsDestroyed || loop.Node.IsDestroyed);
         w.Run(0.6f);
         Assert.Equal(UILotteryPanel.WaitingBoxScale, w.Box.Node.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Reels_running_at_full_speed_and_the_running_light_allocate_nothing_frame_after_frame()
+    {
+        using var w = LotteryWorld.Open(gold: 500);
+        w.PullAndWaitForReels();
+        // Past the speed-up and the machine's growth, and every picture has wrapped round once.
+        w.Run(1.5f);
+        // The engine alone: the test world's ad overlay loop is no part of the game's frame.
+        var engine = w.Hub.World.Engine;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 120; f++)
+        {
+            engine.Tick(HubWorld.Frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(w.Box.IsStartLoop);
     }
 
     [Fact]
