@@ -152,6 +152,33 @@ public sealed class MachineTests
         }
     }
 
+    [Theory]
+    [InlineData(LotteryPanelType.Pay)]
+    [InlineData(LotteryPanelType.Free)]
+    public void Each_type_shows_its_own_way_to_pay_and_a_free_pull_charges_nothing_and_starts_no_reel(LotteryPanelType type)
+    {
+        using var w = LotteryWorld.Open(gold: 0);
+        var page = w.Page;
+        page.InitPanelType(type);
+        page.RefreshPanel();
+        var pay = type == LotteryPanelType.Pay;
+        Assert.Equal(
+            [pay, pay, pay, pay, !pay, !pay, false],
+            new[] { page.LotteryBackBtn.Node, page.GoldFrame, page.ShopWatchBtn.Node, page.LotteryGoldFrame, page.LightSign, page.LotteryADFrame, page.CloseNewPanelBtn.Node }
+                .Select(n => n.ActiveSelf));
+
+        page.StickBtn.Press();
+        w.Run(1);
+        Assert.Equal(0, GameTools.GameGoldCount);
+        Assert.Equal(!pay, w.Box.IsStartLoop);
+        Assert.Equal(pay, page.NoGoldTipsPanel.ActiveSelf);
+        Assert.False(w.Reel(0).IsStartLoop);
+        // The skip button comes 2 s after the opening, for a free page that has not begun a spin of its reels.
+        Assert.False(page.PassADBtn.Node.ActiveSelf);
+        w.Run(1.1f);
+        Assert.Equal(!pay, page.PassADBtn.Node.ActiveSelf);
+    }
+
     [Fact]
     public void The_lamps_blink_in_two_halves_each_second_while_waiting_and_one_light_runs_round_while_spinning()
     {
