@@ -71,6 +71,7 @@ public sealed partial class BattleControl
         IsBattleFinished = true;
         IsGameOver = true;
         IsGameWin = !animal.ThisAnimData.IsEnemy;
+        SettleTutorial(IsGameWin);
         // A drag in progress goes on: its drop deploys nothing now, but still sounds and clears the card's readiness.
         if (!IsGameWin)
         {
@@ -92,6 +93,19 @@ public sealed partial class BattleControl
         FreezeSide(enemy: false, AnimalTouchType.Normal);
         FreezeSide(enemy: true, AnimalTouchType.Dead);
         ShowAddGoldAnim();
+    }
+
+    /// <summary>
+    /// The tutorial battle's outcome is saved together with the battle's own (level and gold), not when the result
+    /// panel opens after the interstitial: a player who wins and quits during the advertisement must not meet the
+    /// drag tutorial again on the next level, and one who loses comes back to the start button.
+    /// </summary>
+    private static void SettleTutorial(bool isWin)
+    {
+        if (GameTools.GuideStepIndex == GuideStepConfig.GuideShowMixPanel)
+        {
+            GameTools.GuideStepIndex = isWin ? GuideStepConfig.GuideEnd : GuideStepConfig.GuideClickStartBtn;
+        }
     }
 
     private UIBattleView BattleView => (UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE);

@@ -91,10 +91,6 @@ public class UIBattleView : GameViewBase
             SoundControl.Instance.PlaySound("FailGameSound", false);
             title.Sprite = ResManager.Instance.LoadSprite("LoseTitle");
         }
-        if (GameTools.GuideStepIndex == GuideStepConfig.GuideShowMixPanel)
-        {
-            GameTools.GuideStepIndex = isWin ? GuideStepConfig.GuideEnd : GuideStepConfig.GuideClickStartBtn;
-        }
         title.SetNativeSize();
         goldLab.Text = "+" + goldCount.ToString(CultureInfo.InvariantCulture);
     }
