@@ -18,27 +18,17 @@ public sealed class LotteryEndToEndTests : IDisposable
     private const string NewAnimal = "new-animal.png";
     private const string Snapped = "reels-snapped.png";
     private const string PlusHundred = "plus-100.png";
+    private const string ShopAfter = "shop-after-lottery.png";
+    private const string BarnPage = "UIShop/ShopItemFrame/ShopItemScroll/Viewport/Content/#1";
 
     private const string GuideStepKey = "FirstEnterZEFGame";
     private const string GoldKey = "GameGoldZEFCount";
     private const int Owned = 1;
     private const string Seed = "21";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "herdpush-lottery-" + Guid.NewGuid().ToString("N"));
+    private readonly EndToEndFolder _folder = new("lottery");
 
-    public LotteryEndToEndTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("en")]
@@ -53,7 +43,7 @@ public sealed class LotteryEndToEndTests : IDisposable
     {
         using var shots = new ScreenshotFolder("lottery-" + language);
         PaidSpin(language, shots);
-        shots.AssertDrawn(Machine, Running, Slowing, NewAnimal, Snapped, PlusHundred);
+        shots.AssertDrawn(Machine, Running, Slowing, NewAnimal, Snapped, PlusHundred, ShopAfter);
     }
 
     [Theory]
@@ -64,7 +54,7 @@ public sealed class LotteryEndToEndTests : IDisposable
     public void A_store_at_the_tutorial_s_lottery_step_is_finished_by_one_spin(string language, bool window)
     {
         using var shots = window ? new ScreenshotFolder("lottery-tutorial-" + language) : null;
-        var data = FirstRun(language);
+        var data = _folder.FirstRun(language);
         // The first run leaves 500 gold: just one spin.
         SavedStore.Write(data, new Dictionary<string, int> { [GuideStepKey] = 4 });
 
@@ -80,16 +70,20 @@ public sealed class LotteryEndToEndTests : IDisposable
 
     private void PaidSpin(string language, ScreenshotFolder? shots)
     {
-        var data = FirstRun(language);
+        var data = _folder.FirstRun(language);
         SavedStore.Write(data, new Dictionary<string, int> { [GuideStepKey] = 9999, [GoldKey] = 1200 });
+        var dump = _folder.Path("shop-" + language + ".json");
 
-        var (code, output) = Run(shots, language, data, "spin.txt", SpinScript());
+        var (code, output) = Run(shots, language, data, "spin.txt", SpinScript(dump));
         Assert.True(code == 0, output);
 
         var store = SavedStore.Read(data);
         Assert.Equal(1200 - 500 + 100, store.Int(GoldKey));
         Assert.Equal(9999, store.Int(GuideStepKey));
         AssertWon(store);
+        var mouse = "UIRoot/UIShop/ShopItemFrame/ShopItemScroll/Viewport/Content/ShopItemPrefab/SkinBtn-1,0,0,Mouse";
+        Assert.Equal("ShopItemUnlock", EndToEndFolder.DumpedSprite(dump, mouse));
+        Assert.Equal("MouseShow0", EndToEndFolder.DumpedSprite(dump, mouse + "/BtnGroup/ItemImg"));
         var draws = File.ReadAllLines(Path.Combine(data, "player.log")).Where(l => l.Contains("随机数是：", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, draws.Count);
         Assert.EndsWith("随机数是：69，动物类型：LOW:抽到的id是：1卡牌名字是：Mouse", draws[0], StringComparison.Ordinal);
@@ -108,32 +102,14 @@ public sealed class LotteryEndToEndTests : IDisposable
             "GroupItemChooseZEFIndex1-0-0", "GroupItemChooseZEFIndex3-1-0"], unlocked);
     }
 
-    /// <summary>A new player's first boot, up to the hub: the store as the game writes it.</summary>
-    private string FirstRun(string language)
-    {
-        var data = Path.Combine(_dir, "data-" + language);
-        var script = Path.Combine(_dir, "boot.txt");
-        File.WriteAllLines(script, ["wait-until UIStart active 60", "quit"]);
-        var run = GameProcess.Run("--headless", "--lang", language, "--seed", "1", "--data-dir", data, "--script", script);
-        Assert.True(run.Code == 0, run.All);
-        return data;
-    }
-
     private (int Code, string Output) Run(ScreenshotFolder? shots, string language, string data, string name, IEnumerable<string> lines)
     {
-        var script = Path.Combine(_dir, name);
-        File.WriteAllLines(script, lines);
-        string[] args = ["--ads", "instant", "--lang", language, "--seed", Seed, "--data-dir", data, "--script", script];
-        if (shots == null)
-        {
-            var headless = GameProcess.Run(["--headless", .. args]);
-            return (headless.Code, headless.All);
-        }
-        var windowed = GameProcess.RunWindowed(args, workingDirectory: shots.Dir, timeout: TimeSpan.FromSeconds(90));
-        return (windowed.Code, windowed.All);
+        var script = _folder.Script(name, lines);
+        var run = EndToEndFolder.Run(shots, "--ads", "instant", "--lang", language, "--seed", Seed, "--data-dir", data, "--script", script);
+        return (run.Code, run.All);
     }
 
-    private static IEnumerable<string> SpinScript()
+    private static IEnumerable<string> SpinScript(string dump)
     {
         yield return "wait-until UIStart active 60";
         yield return "wait-until UIStart/LogoPanel inactive 10";
@@ -171,6 +147,17 @@ public sealed class LotteryEndToEndTests : IDisposable
         yield return "tap UILottery/LotteryBackBtn";
         yield return "wait-until UIStart active 2";
         yield return "expect-text UIStart/GoldFrame/GoldNumLab 800";
+        // The mouse won on the first reel is owned now: the shop's barn page offers its skins; the cat stays locked.
+        yield return "tap UIStart/ShopBtn";
+        yield return "wait-until UIShop active 5";
+        yield return "wait 0.3";
+        yield return "drag 760 1160 to 420 1160 over 0.2";
+        yield return "wait 0.3";
+        yield return $"expect {BarnPage}/SkinBtn-1,0,1,Mouse/BtnGroup/ItemGoldNode active";
+        yield return $"expect-text {BarnPage}/SkinBtn-1,0,1,Mouse/BtnGroup/ItemGoldNode/ItemGoldLab 450";
+        yield return $"expect {BarnPage}/SkinBtn-1,1,1,Cat/BtnGroup/ItemGoldNode inactive";
+        yield return $"screenshot {ShopAfter}";
+        yield return $"dump {dump}";
         yield return "quit";
     }
 
