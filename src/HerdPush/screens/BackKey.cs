@@ -6,7 +6,8 @@ namespace HerdPush.Screens;
 /// <summary>
 /// The Esc key on the desktop: it does what the front page's back button does, where the page has one.
 /// On the hub that is closing the settings panel; in the shop it is the shop's back button; in a battle it is the
-/// Back button, when that is shown.
+/// Back button, when that is shown; on the lottery page it closes an open panel or goes back while the machine is
+/// not spinning.
 /// </summary>
 public static class BackKey
 {
@@ -34,6 +35,10 @@ public static class BackKey
         {
             shop.ShopBackBtn.Press();
             return true;
+        }
+        if (FrontPage(UIConfig.UI_LOTTERY) is UILotteryPanel lottery)
+        {
+            return lottery.Back();
         }
         if (FrontPage(UIConfig.UI_BATTLE) is { } battle
             && battle.PageObj.FindChild("BackBtn") is { ActiveInHierarchy: true } back

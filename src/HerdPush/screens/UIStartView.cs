@@ -5,7 +5,6 @@ using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
@@ -59,6 +58,9 @@ public class UIStartView : GameViewBase
     public bool IsLogoDone { get; private set; }
 
     private static int GuideStep => GameTools.GuideStepIndex;
+
+    /// <summary>At the tutorial's lottery steps the hub leads only to the lottery machine.</summary>
+    private static bool AtLotteryStep => GuideStepConfig.IsLotteryStep(GuideStep);
 
     public override void InitPage(SceneNode page)
     {
@@ -115,6 +117,12 @@ public class UIStartView : GameViewBase
         InitAnimalAnim();
         InitLevelNum();
         RefreshGoldCount();
+        // The logo shows the hand when it lifts; every later opening (after a lost tutorial battle, back from the
+        // lottery) shows it at once, so a press the tutorial ignores never goes unexplained.
+        if (IsLogoDone)
+        {
+            ShowGuideHand();
+        }
     }
 
     /// <summary>The page's back action for the Esc key: closes the settings panel when it is open.</summary>
@@ -130,11 +138,7 @@ public class UIStartView : GameViewBase
 
     private void OnShopBtn()
     {
-        if (GuideStep is GuideStepConfig.GuideClickStartBtn or GuideStepConfig.GuideClickLotteryStick)
-        {
-            return;
-        }
-        if (!PageExists(UIConfig.UI_SHOP))
+        if (GuideStep == GuideStepConfig.GuideClickStartBtn || AtLotteryStep)
         {
             return;
         }
@@ -148,10 +152,6 @@ public class UIStartView : GameViewBase
         {
             return;
         }
-        if (!PageExists(UIConfig.UI_LOTTERY))
-        {
-            return;
-        }
         var page = UIControl.Instance.OpenPage(UIConfig.UI_LOTTERY);
         if (page is IPayLotteryPage lottery)
         {
@@ -162,7 +162,7 @@ public class UIStartView : GameViewBase
 
     private void OnStartBtn()
     {
-        if (GuideStep == GuideStepConfig.GuideClickLotteryStick)
+        if (AtLotteryStep)
         {
             return;
         }
@@ -174,22 +174,6 @@ public class UIStartView : GameViewBase
         UIControl.Instance.ClosePage(UIConfig.UI_START);
         UIControl.Instance.OpenPage(UIConfig.UI_BATTLE);
         GameADManager.Instance.CloseBanner();
-    }
-
-    /// <summary>
-    /// The shop and the lottery are later pages; until their template and page class ship, their buttons
-    /// say so in the log and stay where they are.
-    /// </summary>
-    private static bool PageExists(string key)
-    {
-        var hasTemplate = ResManager.Instance.LoadFromAB(ResManager.Instance.PREFAB, key) != null;
-        var hasView = UIConfig.UIItemDic.TryGetValue(key, out var item) && item.ViewFactory != null;
-        if (hasTemplate && hasView)
-        {
-            return true;
-        }
-        Log.Info($"page {key} is not in this build yet; its button does nothing");
-        return false;
     }
 
     private void RefreshGoldCount() => GoldNumLab.Text = GameTools.GameGoldCount.ToString(CultureInfo.InvariantCulture);
@@ -250,7 +234,7 @@ public class UIStartView : GameViewBase
 
     private void OnUpgradeBtn(int i)
     {
-        if (GuideStep is GuideStepConfig.GuideClickStartBtn or GuideStepConfig.GuideClickLotteryStick)
+        if (GuideStep == GuideStepConfig.GuideClickStartBtn || AtLotteryStep)
         {
             return;
         }
@@ -421,17 +405,23 @@ public class UIStartView : GameViewBase
     {
         LogoPanel.Node.SetActive(false);
         IsLogoDone = true;
-        if (GuideStep == GuideStepConfig.GuideClickStartBtn)
+        ShowGuideHand();
+    }
+
+    /// <summary>At step 1 the hand taps at the start button, at the lottery steps at the lottery button.</summary>
+    private void ShowGuideHand()
+    {
+        var target = GuideStep == GuideStepConfig.GuideClickStartBtn ? StartBtnLab.Node
+            : AtLotteryStep ? LotteryBtn.Node
+            : null;
+        if (target == null)
         {
-            var hand = GameTools.GetGuideItem;
-            hand.StartFingerLoopAnim();
-            hand.Node.Position = StartBtnLab.Node.Position;
+            return;
         }
-        else if (GuideStep == GuideStepConfig.GuideClickLotteryStick)
-        {
-            var hand = GameTools.GetGuideItem;
-            hand.StartFingerLoopAnim();
-            hand.Node.Position = LotteryBtn.Node.Position;
-        }
+        var hand = GameTools.GetGuideItem;
+        // The battle's drag demonstration may still be moving it.
+        hand.Node.KillTweens();
+        hand.StartFingerLoopAnim();
+        hand.Node.Position = target.Position;
     }
 }

@@ -56,5 +56,11 @@ public static class GameComponents
 
         ComponentRegistry.Register<ShopScrollControl>();
         UIConfig.RegisterView(UIConfig.UI_SHOP, static () => new UIShopView());
+
+        UIConfig.RegisterView(UIConfig.UI_LOTTERY, static () => new UILotteryPanel());
+        ComponentRegistry.Register<LotteryBox>();
+        ComponentRegistry.Register<LotteryItemControl>();
+        ComponentRegistry.Register<LotteryAnimalHead>();
+        ComponentRegistry.Register<LightPointControl>();
     }
 }

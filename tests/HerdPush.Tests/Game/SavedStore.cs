@@ -1,3 +1,4 @@
+using HerdPush.Platform.Storage;
 using Microsoft.Data.Sqlite;
 using Xunit.Sdk;
 
@@ -32,6 +33,24 @@ internal sealed class SavedStore
             values[reader.GetString(0)] = reader.IsDBNull(1) ? reader.GetString(2) : reader.GetInt32(1);
         }
         return new SavedStore(values);
+    }
+
+    /// <summary>
+    /// Sets saved numbers before a run, as an earlier session of the player would have left them. It writes through
+    /// the platform's store, which owns the file's format; the store's file must exist (a first run made it).
+    /// </summary>
+    public static void Write(string dataDir, IReadOnlyDictionary<string, int> values)
+    {
+        var file = Path.Combine(dataDir, "progress.db");
+        if (!File.Exists(file))
+        {
+            throw new XunitException($"there is no store at {file} to change; let a first run make it");
+        }
+        using var store = KeyValueStore.Open(file);
+        foreach (var (key, value) in values)
+        {
+            store.SetInt(key, value);
+        }
     }
 
     public int Int(string key) => Get(key) is int i ? i : throw new XunitException($"the saved {key} is a string, not an int: {Values[key]}");

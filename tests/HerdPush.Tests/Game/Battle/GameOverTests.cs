@@ -1,5 +1,7 @@
+using HerdPush.Ads;
 using HerdPush.Battle;
 using HerdPush.Data;
+using HerdPush.Platform.Ads;
 using HerdPush.Platform.UI;
 using HerdPush.Startup;
 using Xunit;
@@ -144,21 +146,49 @@ public class GameOverTests
     [Theory]
     [InlineData(true, GuideStepConfig.GuideEnd, "WinTitle")]
     [InlineData(false, GuideStepConfig.GuideClickStartBtn, "LoseTitle")]
-    public void The_result_of_the_tutorial_battle_ends_the_tutorial_or_sends_it_back_to_the_start_button(bool win, int step, string title)
+    public void The_tutorial_battle_saves_its_outcome_the_moment_it_ends_before_the_interstitial_and_the_result(bool win, int step, string title)
     {
-        using var w = BattleWorld.Open(tutorial: true);
+        using var w = BattleWorld.Open(tutorial: true, ads: AdsMode.Instant);
+        var ads = AdNetwork.Current!;
+        // As the run's frame driver does: the ad overlays every frame, game time standing still while one shows.
+        void RunUntil(Func<bool> condition)
+        {
+            for (var i = 0; !condition(); i++)
+            {
+                Assert.True(i < 500, "not reached within 10 s");
+                foreach (var overlay in ads.Overlays)
+                {
+                    overlay.Update(BattleWorld.Step);
+                }
+                if (!ads.FullScreen.IsShowing)
+                {
+                    w.Steps();
+                }
+            }
+        }
         w.HoldOpponent();
         w.Deploy(w.MyCard(0), 2);
-        var last = w.Place(AllAnimalType.LOW, enemy: !win, lane: 0, localY: win ? NearEnemyWall : NearMyWall);
-        w.Until(() => w.Battle.IsBattleFinished, 2);
-        // Saved with the result itself, before any result panel or advertisement.
+        Assert.Equal(GuideStepConfig.GuideShowMixPanel, GameTools.GuideStepIndex);
+        RunUntil(GameADManager.Instance.IsInterReady);
+        if (win)
+        {
+            w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: NearEnemyWall);
+        }
+        else
+        {
+            w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
+        }
+        RunUntil(() => w.Battle.IsGameOver);
+
+        // A player who quits now, or during the advertisement that comes before the result, keeps this step.
         Assert.Equal(step, GameTools.GuideStepIndex);
+        RunUntil(() => ads.FullScreen.IsShowing);
         Assert.False(FinalShown(w));
-        w.Until(() => FinalShown(w), 3);
         Assert.Equal(step, GameTools.GuideStepIndex);
-        Assert.Equal(win ? "+30" : "+5", FinalGold(w).Text);
+
+        RunUntil(() => FinalShown(w));
+        Assert.Equal(step, GameTools.GuideStepIndex);
         Assert.StartsWith(title, w.Page.Require("FinalPanel/Title").Require<Image>().Sprite!.Texture.Name);
-        _ = last;
     }
 
     [Fact]

@@ -17,21 +17,9 @@ public sealed class FirstDayEndToEndTests : IDisposable
     private const string Settings = "settings.png";
     private const string LoadingTip = "loading-tip.png";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "herdpush-hub-" + Guid.NewGuid().ToString("N"));
+    private readonly EndToEndFolder _folder = new("hub");
 
-    public FirstDayEndToEndTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("en")]
@@ -55,9 +43,8 @@ public sealed class FirstDayEndToEndTests : IDisposable
     /// </summary>
     private void PlayFirstDay(string language, ScreenshotFolder? shots)
     {
-        var data = Path.Combine(_dir, "data");
-        var script = Path.Combine(_dir, "first-day.txt");
-        File.WriteAllLines(script, FirstDayScript());
+        var data = _folder.Path("data");
+        var script = _folder.Script("first-day.txt", FirstDayScript());
 
         var (code, output) = Run(shots, "--ads", "instant", "--lang", language, "--seed", "1", "--data-dir", data, "--script", script);
         Assert.True(code == 0, output);
@@ -74,8 +61,7 @@ public sealed class FirstDayEndToEndTests : IDisposable
         Assert.Single(Lines(log, "HHH:Showing Ad: Interstitial_Android"));
         Assert.Single(Lines(log, "HHH:Marlo Ads Rewarded Ad Completed"));
 
-        var tipScript = Path.Combine(_dir, "loading-tip.txt");
-        File.WriteAllLines(tipScript, LoadingTipScript(language));
+        var tipScript = _folder.Script("loading-tip.txt", LoadingTipScript(language));
         var (tipCode, tipOutput) = Run(shots, "--ads", "fail", "--lang", language, "--seed", "1", "--data-dir", data, "--script", tipScript);
         Assert.True(tipCode == 0, tipOutput);
         // No ad was watched, so the press earned nothing.
@@ -85,13 +71,8 @@ public sealed class FirstDayEndToEndTests : IDisposable
 
     private static (int Code, string Output) Run(ScreenshotFolder? shots, params string[] args)
     {
-        if (shots == null)
-        {
-            var headless = GameProcess.Run(["--headless", .. args]);
-            return (headless.Code, headless.All);
-        }
-        var windowed = GameProcess.RunWindowed(args, workingDirectory: shots.Dir, timeout: TimeSpan.FromSeconds(90));
-        return (windowed.Code, windowed.All);
+        var run = EndToEndFolder.Run(shots, args);
+        return (run.Code, run.All);
     }
 
     private static IEnumerable<string> FirstDayScript()

@@ -1,5 +1,7 @@
 using HerdPush.Audio;
+using HerdPush.Battle;
 using HerdPush.Data;
+using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
@@ -130,6 +132,38 @@ public sealed class StartScreenTests
 
         var hand = GameTools.GetGuideItem;
         Assert.Equal(hub.Start.StartBtnLab.Node.Position, hand.Node.Position);
+    }
+
+    [Fact]
+    public void After_a_lost_tutorial_battle_the_hub_shows_the_hand_on_the_start_button_again()
+    {
+        using var hub = HubWorld.Boot();
+        PhysicsWorld2D.Install(hub.World.Engine);
+        hub.PastLogo();
+        hub.Press("StartBtn");
+        var battle = ((UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE)).battle;
+        battle.ClickMyCard = battle.MyCardNode.GetChild(0).Require<BattleCardControl>();
+        battle.DeployOnLane(0);
+        // Read without the accessor, which would show it.
+        var hand = GameTools.GuideItem!.Node;
+        Assert.Equal(GuideStepConfig.GuideShowMixPanel, GameTools.GuideStepIndex);
+        Assert.False(hand.ActiveSelf);
+
+        var enemy = GameTools.CreateAnimal(new InitAnimalData(AllAnimalType.LOW, 1, true, 0)).Require<AnimalControl>();
+        battle.GameOver(enemy);
+        var final = battle.Node.Require("FinalPanel");
+        hub.RunUntil(() => final.ActiveSelf);
+        final.Require("NextBtn").Require<Button>().Press();
+
+        Assert.True(hub.Page.ActiveSelf);
+        Assert.Equal(GuideStepConfig.GuideClickStartBtn, GameTools.GuideStepIndex);
+        Assert.True(hand.ActiveInHierarchy);
+        Assert.Equal(hand.Parent!.ChildCount - 1, hand.GetSiblingIndex());
+        Assert.Equal(hub.Start.StartBtnLab.Node.Position, hand.Position);
+        Assert.NotNull(GameTools.GuideItem!.FingerLoopAnim);
+        // The hand stays put: the drag demonstration of the battle no longer moves it.
+        hub.Run(1);
+        Assert.Equal(hub.Start.StartBtnLab.Node.Position, hand.Position);
     }
 
     [Fact]

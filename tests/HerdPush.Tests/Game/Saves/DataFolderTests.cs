@@ -17,22 +17,24 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void A_second_game_on_a_folder_in_use_is_refused_in_one_line_and_the_first_goes_on_untouched()
     {
-        StoreSeed.Write(DataDir, StoreSeed.PastTutorial(gold: 1160));
-        using var first = GameProcess.Start("--headless", "--data-dir", DataDir, "--exit-after", "100000");
+        using var folder = new EndToEndFolder("two-games");
+        var data = folder.FirstRun("en");
+        SavedStore.Write(data, new Dictionary<string, int> { [GameTools.GuideStepKey] = 9999, [GameTools.GoldKey] = 1160 });
+        using var first = GameProcess.Start("--headless", "--data-dir", data, "--exit-after", "100000");
         first.WaitForLine("boot finished");
-        var storeBefore = SavedStore.Read(DataDir).Values;
-        var logBefore = File.ReadAllText(Path.Combine(DataDir, "player.log"));
+        var storeBefore = SavedStore.Read(data).Values;
+        var logBefore = File.ReadAllText(Path.Combine(data, "player.log"));
 
-        var second = GameProcess.Run("--headless", "--data-dir", DataDir, "--exit-after", "1");
+        var second = GameProcess.Run("--headless", "--data-dir", data, "--exit-after", "1");
 
         Assert.True(second.Code == ExitCodes.BadInput, second.All);
         var line = Assert.Single(Lines(second.Error));
-        Assert.Contains(DataDir, line, StringComparison.Ordinal);
+        Assert.Contains(data, line, StringComparison.Ordinal);
         Assert.Contains("in use", line, StringComparison.Ordinal);
         Assert.False(first.HasExited, first.Output);
-        Assert.Equal(storeBefore, SavedStore.Read(DataDir).Values);
-        Assert.Equal(logBefore, File.ReadAllText(Path.Combine(DataDir, "player.log")));
-        Assert.Equal(1160, SavedStore.Read(DataDir).Int(GameTools.GoldKey));
+        Assert.Equal(storeBefore, SavedStore.Read(data).Values);
+        Assert.Equal(logBefore, File.ReadAllText(Path.Combine(data, "player.log")));
+        Assert.Equal(1160, SavedStore.Read(data).Int(GameTools.GoldKey));
     }
 
     [Fact]

@@ -118,7 +118,7 @@ public sealed class HostileValueTests
             case "boot":
                 using (HubWorld.Boot(store: () =>
                 {
-                    Seed(StoreSeed.PastTutorial(gold: 300));
+                    Seed(PastTutorial(gold: 300));
                     seed();
                 }).PastLogo())
                 {
@@ -127,7 +127,7 @@ public sealed class HostileValueTests
             case "upgrade twice":
                 using (var hub = HubWorld.Boot(ads: AdsMode.Instant, store: () =>
                 {
-                    Seed(StoreSeed.PastTutorial(gold: 0));
+                    Seed(PastTutorial(gold: 0));
                     seed();
                 }).PastLogo())
                 {
@@ -150,6 +150,19 @@ public sealed class HostileValueTests
                 throw new ArgumentException(next, nameof(next));
         }
     }
+
+    /// <summary>A player past the tutorial who owns the first group's three animals, each chosen in its base skin.</summary>
+    private static Dictionary<string, object> PastTutorial(int gold) => new()
+    {
+        [GameTools.GuideStepKey] = 9999,
+        [GameTools.GoldKey] = gold,
+        [GameTools.GroupItemKey + "0-0-0"] = 1,
+        [GameTools.GroupItemKey + "0-1-0"] = 1,
+        [GameTools.GroupItemKey + "0-2-0"] = 1,
+        [GameTools.AnimalChooseKey + "0"] = Chick,
+        [GameTools.AnimalChooseKey + "1"] = Bunny,
+        [GameTools.AnimalChooseKey + "2"] = """{"AnimalType":2,"AnimalName":"Piggy","ClothID":0}""",
+    };
 
     private static void Seed(IReadOnlyDictionary<string, object> values)
     {

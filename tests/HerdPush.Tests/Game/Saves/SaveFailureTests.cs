@@ -60,5 +60,21 @@ public sealed class SaveFailureTests
         Assert.Equal(GuideStepConfig.GuideEnd, reopened.GetInt(GameTools.GuideStepKey));
     }
 
+    [Fact]
+    public void A_lottery_pull_whose_charge_is_refused_charges_nothing_and_does_not_spin()
+    {
+        var store = new CommitFailingStore();
+        using var w = Lottery.LotteryWorld.Open(gold: 800, backing: store);
+        store.FailAt = store.Commits + 1;
+
+        w.Page.StickBtn.Press();
+        w.Run(0.6f);
+
+        Assert.Equal(800, GameTools.GameGoldCount);
+        Assert.Equal("800", w.Page.GoldNumLab.Text);
+        Assert.False(w.Box.IsStartLoop);
+        Assert.True(w.Hub.World.Engine.Scene.Find("/UIRoot/SaveFailTips")!.ActiveSelf);
+    }
+
     private const float SaveFailTipsControlShowSeconds = 2.5f;
 }

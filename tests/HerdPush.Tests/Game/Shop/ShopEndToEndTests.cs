@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Xunit;
 
 namespace HerdPush.Tests.Game.Shop;
@@ -16,21 +15,9 @@ public sealed class ShopEndToEndTests : IDisposable
 
     private static readonly string[] Shots = ["shop-page0.png", "shop-page1.png", "shop-page2.png", "shop-shake.png", "shop-bought.png", "shop-chosen.png", "shop-page0-after.png", "hub-after.png"];
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "herdpush-shop-" + Guid.NewGuid().ToString("N"));
+    private readonly EndToEndFolder _folder = new("shop");
 
-    public ShopEndToEndTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("en")]
@@ -50,18 +37,18 @@ public sealed class ShopEndToEndTests : IDisposable
 
     private void Shop(string language, ScreenshotFolder? shots)
     {
-        var data = Path.Combine(_dir, "data");
-        var seed = StoreSeed.PastTutorial(Gold);
-        seed["GroupItemChooseZEFIndex2-1-0"] = 1;
-        StoreSeed.Write(data, seed);
-        var script = Path.Combine(_dir, "shop.txt");
-        var dump = Path.Combine(_dir, "hub.json");
-        File.WriteAllLines(script, Script(dump));
+        // The first run owns the meadow's animals; the fox was won in the lottery since.
+        var data = _folder.FirstRun(language);
+        SavedStore.Write(data, new Dictionary<string, int>
+        {
+            ["FirstEnterZEFGame"] = 9999,
+            ["GameGoldZEFCount"] = Gold,
+            ["GroupItemChooseZEFIndex2-1-0"] = 1,
+        });
+        var dump = _folder.Path("hub.json");
+        var script = _folder.Script("shop.txt", Script(dump));
 
-        var args = new[] { "--ads", "instant", "--lang", language, "--seed", "1", "--data-dir", data, "--script", script };
-        var run = shots == null
-            ? GameProcess.Run(["--headless", .. args])
-            : GameProcess.RunWindowed(args, workingDirectory: shots.Dir, timeout: TimeSpan.FromSeconds(90));
+        var run = EndToEndFolder.Run(shots, "--ads", "instant", "--lang", language, "--seed", "1", "--data-dir", data, "--script", script);
         Assert.True(run.Code == 0, run.All);
 
         var store = SavedStore.Read(data);
@@ -70,7 +57,7 @@ public sealed class ShopEndToEndTests : IDisposable
         Assert.False(store.Values.ContainsKey("GroupItemChooseZEFIndex2-0-1"));
         Assert.Equal("""{"AnimalType":1,"AnimalName":"Fox","ClothID":1}""", store.String("AnimalChooseName1"));
         Assert.Equal("""{"AnimalType":0,"AnimalName":"Chick","ClothID":0}""", store.String("AnimalChooseName0"));
-        Assert.Equal("FoxShow1", Sprite(dump, "UIRoot/UIStart/AnimalNode/Card1/AnimalImg"));
+        Assert.Equal("FoxShow1", EndToEndFolder.DumpedSprite(dump, "UIRoot/UIStart/AnimalNode/Card1/AnimalImg"));
     }
 
     private static IEnumerable<string> Script(string dump)
@@ -123,18 +110,5 @@ public sealed class ShopEndToEndTests : IDisposable
         yield return "screenshot hub-after.png";
         yield return $"dump {dump}";
         yield return "quit";
-    }
-
-    private static string? Sprite(string dump, string path)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        foreach (var node in doc.RootElement.GetProperty("nodes").EnumerateArray())
-        {
-            if (node.GetProperty("path").GetString() == path)
-            {
-                return node.TryGetProperty("sprite", out var sprite) ? sprite.GetString() : null;
-            }
-        }
-        throw new Xunit.Sdk.XunitException($"the dump has no node {path}");
     }
 }
