@@ -32,6 +32,20 @@ internal static class GameProcess
 
     public static GameRun Run(params string[] args) => Run((IEnumerable<string>)args);
 
+    /// <summary>
+    /// Runs the game under another program that starts it in turn (a tracer, for instance): <paramref name="tool"/>
+    /// with <paramref name="toolArgs"/>, then dotnet and the game with <paramref name="args"/>.
+    /// </summary>
+    public static GameRun RunUnder(string tool, IEnumerable<string> toolArgs, IEnumerable<string> args, TimeSpan? timeout = null)
+    {
+        var start = new ProcessStartInfo(FindOnPath(tool) ?? throw new XunitException($"{tool} is not on PATH; install it (apt-get install {tool})"));
+        AddAll(start, toolArgs);
+        start.ArgumentList.Add("dotnet");
+        start.ArgumentList.Add(GameBuild.GameDll);
+        AddAll(start, args);
+        return Execute(start, null, timeout ?? DefaultTimeout);
+    }
+
     /// <summary>Starts the game and returns at once, for a test that acts while it runs; dispose to kill it.</summary>
     public static RunningGame Start(params string[] args)
     {
