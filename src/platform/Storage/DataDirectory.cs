@@ -8,6 +8,11 @@ public static class DataDirectory
 
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
+    private const string ProbeName = ".write-probe";
+
+    /// <summary>Room the store and the log need to go on for a while; less than this is a full disk.</summary>
+    public const long MinFreeBytes = 1024 * 1024;
+
     /// <summary>
     /// The override when given; else $XDG_DATA_HOME/herdpush, else ~/.local/share/herdpush
     /// (%APPDATA%\HerdPush on Windows). Always a full path.
@@ -114,11 +119,6 @@ public static class DataDirectory
         // The umask may have taken bits away; the folder we made must be exactly owner-only.
         File.SetUnixFileMode(full, OwnerOnly);
     }
-
-    /// <summary>Room the store and the log need to go on for a while; less than this is a full disk.</summary>
-    public const long MinFreeBytes = 1024 * 1024;
-
-    private const string ProbeName = ".write-probe";
 
     // Creating, writing and syncing one byte is what the store does at its first commit; the folder's permissions,
     // a read-only mount and a disk without a free block all show here, whoever the player is (root ignores modes).
