@@ -21,12 +21,27 @@ internal static class GameProcess
     /// <summary>The X server's screen matches the virtual screen, so any window size the game asks for fits.</summary>
     public const string XvfbScreen = "-screen 0 1080x1920x24";
 
-    /// <summary>Runs the game (or another build of it, <paramref name="gameDll"/>) with <paramref name="args"/>.</summary>
-    public static GameRun Run(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null, string? gameDll = null)
+    /// <summary>
+    /// Runs the game (or another build of it, <paramref name="gameDll"/>) with <paramref name="args"/>;
+    /// <paramref name="environment"/> sets variables of the child, a null value removes one.
+    /// </summary>
+    public static GameRun Run(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null, string? gameDll = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet");
         start.ArgumentList.Add(gameDll ?? GameBuild.GameDll);
         AddAll(start, args);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
         return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
     }
 
