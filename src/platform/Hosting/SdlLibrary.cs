@@ -65,6 +65,9 @@ internal static unsafe class SdlLibrary
     public static void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData) =>
         DelEventWatchFn((IntPtr)filter, userData);
 
+    /// <summary>The size of SDL2's SDL_Event union.</summary>
+    public const int EventSize = 56;
+
     /// <summary>Puts an event on SDL's queue, through every event watch, as the operating system's events arrive.</summary>
     public static bool PushEvent(IntPtr sdlEvent) => PushEventFn(sdlEvent) > 0;
 
