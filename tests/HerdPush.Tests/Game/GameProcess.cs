@@ -79,6 +79,37 @@ internal static class GameProcess
         return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
     }
 
+    /// <summary>
+    /// Runs a command inside a virtual X server of its own, never on the current display, so a test that moves the
+    /// pointer and presses keys there cannot touch a person's desktop. Needs xvfb-run.
+    /// </summary>
+    public static GameRun RunInPrivateDisplay(IEnumerable<string> command, string? workingDirectory = null, TimeSpan? timeout = null)
+    {
+        var xvfbRun = FindOnPath("xvfb-run") ?? throw new XunitException(
+            "a real-window test needs xvfb-run on PATH; install xvfb (apt-get install xvfb)");
+        var start = new ProcessStartInfo(xvfbRun);
+        AddAll(start, ["-a", "-s", XvfbScreen]);
+        AddAll(start, command);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
+    }
+
+    /// <summary>The full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
     private static void AddAll(ProcessStartInfo start, IEnumerable<string> args)
     {
         foreach (var a in args)
@@ -116,18 +147,4 @@ internal static class GameProcess
 
     // A grandchild that outlived the kill may still hold a stream open; what arrived so far is enough to report.
     private static string Drain(Task<string> stream) => stream.Wait(TimeSpan.FromSeconds(5)) ? stream.Result : "(stream still open)\n";
-
-    private static string? FindOnPath(string name)
-    {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
 }
