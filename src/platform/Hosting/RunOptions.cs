@@ -54,7 +54,8 @@ public sealed partial class RunOptions
         Exit codes: 0 normal end; 1 internal error (details in DIR/player.log); 2 bad command line, broken shipped data
         or an unusable environment (no display, a data folder that cannot be used), with one line on stderr;
         3 a script line that cannot be read or a step that failed, with "script FILE:LINE: ..." on stderr.
-        Keys in the window: Esc the page's back button, F11 fullscreen, F12 a screenshot into DIR/screenshots/.
+        Keys in the window: Esc the page's back button (while a full-screen advertisement shows, its close button),
+        F11 fullscreen, F12 a screenshot into DIR/screenshots/.
 
         """;
 
