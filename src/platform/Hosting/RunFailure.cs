@@ -36,6 +36,10 @@ public static class RunFailure
                 Log.Error("unusable shipped data: " + data.Message, data);
                 Write(stderr, "error: unusable shipped data: " + OneLine(data.Message));
                 return ExitCodes.BadInput;
+            case UnusableEnvironmentException environment:
+                Log.Error(environment.Message);
+                Write(stderr, "error: " + OneLine(environment.Message));
+                return ExitCodes.BadInput;
             case ScriptException script:
                 Log.Error(script.Message);
                 Write(stderr, OneLine(script.Message));
