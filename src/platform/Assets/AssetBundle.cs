@@ -46,6 +46,14 @@ public sealed class AssetBundle
     public bool Contains(string name) => _entries.ContainsKey(name);
 
     /// <summary>
+    /// Where the named asset ships, as "bundle/path inside the bundle" (the bundle's source folder and file, e.g.
+    /// "prefab.normal/UIStart.json"), for messages about it; null if the bundle has no such asset.
+    /// </summary>
+    public string? AssetFile(string name) => _entries.TryGetValue(name, out var entry) ? AssetFile(Name, entry.EntryPath) : null;
+
+    internal static string AssetFile(string bundleName, string entryPath) => bundleName + "/" + entryPath;
+
+    /// <summary>
     /// The asset (<see cref="Texture"/>, <see cref="TextAsset"/>, <see cref="NodeTemplate"/> or <see cref="AudioClip"/>),
     /// or null if the bundle has none of that name. A file that does not decode throws, naming the bundle and asset.
     /// </summary>
