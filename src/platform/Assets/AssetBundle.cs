@@ -133,6 +133,12 @@ public sealed class AssetBundle
 
     private static Texture DecodeTexture(BundleEntry entry, Dictionary<string, Vector4> borders)
     {
+        // The load already checked it, but a caller may have chosen to live with the fault; the decoder must
+        // never be handed a header that asks it for gigabytes.
+        if (PngCheck.Find(entry.Bytes) is { } problem)
+        {
+            throw new InvalidDataException(problem);
+        }
         var image = ImageResult.FromMemory(entry.Bytes, ColorComponents.RedGreenBlueAlpha);
         var texture = new Texture(entry.Name, image.Width, image.Height, image.Data);
         if (borders.TryGetValue(entry.Name, out var border))
