@@ -38,6 +38,7 @@ public sealed class BundleFaultTests : IDisposable
         // A text's columns count characters, not bytes, and lines end at LF, CR LF or CR alike.
         { "Lang.txt", Encoding.UTF8.GetBytes("Key,Zh\r\nA,开始\0\r\n"), 2, 5, "U+0000" },
         { "Lang.txt", Encoding.UTF8.GetBytes("a\rb\nc\u0007"), 3, 2, "U+0007" },
+        { "Lang.txt", Encoding.UTF8.GetBytes("20°\u0085"), 1, 4, "U+0085" },
         { "Lang.txt", [(byte)'o', (byte)'k', (byte)'\n', 0xC3, 0x28], 2, 1, "byte 0xC3 does not start a valid character" },
         { "Lang.txt", [(byte)'o', (byte)'k', 0xE5], 1, 3, "ends in the middle of a character" },
         // The byte-order mark takes no column.
@@ -73,7 +74,7 @@ public sealed class BundleFaultTests : IDisposable
             "all.normal",
             ("Dot.png", GoodPng),
             ("Moo.wav", WavBytes.Pcm16(2, 8000, 1, 2, 3, 4)),
-            ("Lang.txt", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("Key,Zh\r\nA,开始\tB\r\n")]),
+            ("Lang.txt", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("Key,Zh\r\nA,开始\tB 20°\r\n")]),
             ("SpriteBorders.txt", Encoding.UTF8.GetBytes("name,left,bottom,right,top\nDot,1,1,1,1\n")),
             ("UIBadge.json", Encoding.UTF8.GetBytes("{ // a note\n \"size\": [1, 2], }")));
 
