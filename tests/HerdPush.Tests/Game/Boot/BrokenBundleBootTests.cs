@@ -20,7 +20,7 @@ public sealed class BrokenBundleBootTests
     private static readonly string[] Bundles = ["sprite.normal", "info.normal", "prefab.normal", "sound.normal", "armature.normal"];
 
     /// <summary>A damage done to a fresh copy; returns the expected place as a pattern (file, then :line:column where there are lines).</summary>
-    private sealed record Case(int Code, Func<GameCopy, string> Damage);
+    private sealed record Case(int Code, Func<GameCopy, string> Damage, bool Windowed = false);
 
     private static readonly Dictionary<string, Case> Cases = BuildCases();
 
@@ -35,7 +35,10 @@ public sealed class BrokenBundleBootTests
         var script = Path.Combine(game.Root, "boot.txt");
         File.WriteAllText(script, "wait-until UIStart active 30\nquit\n");
 
-        var run = GameProcess.Run(["--headless", "--lang", "en", "--data-dir", game.DataDir, "--script", script], gameDll: game.Dll);
+        string[] args = ["--lang", "en", "--data-dir", game.DataDir, "--script", script];
+        var run = Cases[name].Windowed
+            ? GameProcess.RunWindowed(args, gameDll: game.Dll)
+            : GameProcess.Run(["--headless", .. args], gameDll: game.Dll);
 
         Assert.True(run.Code == Cases[name].Code, $"exit {run.Code}, expected {Cases[name].Code}\n{run.All}");
         if (run.Code == 0)
@@ -99,6 +102,8 @@ public sealed class BrokenBundleBootTests
 
         cases["template malformed"] = new(2, g => Malformed(g, "prefab.normal", "GameBall0.json"));
         cases["template on the start page malformed"] = new(2, g => Malformed(g, "prefab.normal", "UIStart.json"));
+        // The window's frame loop must hand the fault to the run contract as the headless one does.
+        cases["template malformed, in a real window"] = new(2, g => Malformed(g, "prefab.normal", "GameBall0.json"), Windowed: true);
         cases["template truncated"] = new(2, g => Entry(g, "prefab.normal", "GameBall0.json", Half, lines: true));
         cases["template empty"] = new(2, g => Entry(g, "prefab.normal", "RoadBlock.json", _ => [], lines: true));
         cases["template with a NUL byte"] = new(2, g => TextWithNul(g, "prefab.normal", "RoadBlock.json", line: 2, column: 3));
