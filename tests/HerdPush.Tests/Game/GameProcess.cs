@@ -48,11 +48,11 @@ internal static class GameProcess
     public static GameRun Run(params string[] args) => Run((IEnumerable<string>)args);
 
     /// <summary>
-    /// Runs the game in a real MonoGame window: on the current display when there is one, otherwise on a virtual
-    /// X server. The window path (GPU device, window content read back for screenshots) is what these runs exist
+    /// Runs the game (or another build of it, <paramref name="gameDll"/>) in a real MonoGame window: on the current
+    /// display when there is one, otherwise on a virtual X server. The window path (GPU device, window content read back for screenshots) is what these runs exist
     /// to cover, so having neither is a failure rather than a skip.
     /// </summary>
-    public static GameRun RunWindowed(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null)
+    public static GameRun RunWindowed(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null, string? gameDll = null)
     {
         var list = args.ToList();
         if (list.Contains("--headless"))
@@ -74,7 +74,7 @@ internal static class GameProcess
             start.ArgumentList.Add(XvfbScreen);
             start.ArgumentList.Add("dotnet");
         }
-        start.ArgumentList.Add(GameBuild.GameDll);
+        start.ArgumentList.Add(gameDll ?? GameBuild.GameDll);
         AddAll(start, list);
         return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
     }
