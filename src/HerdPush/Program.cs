@@ -28,9 +28,11 @@ public static class Program
             Console.Out.Write(RunOptions.Usage);
             return ExitCodes.Ok;
         }
+        StartupChecks.RequireDisplay(options);
         GameSession.Options = options;
 
         var dataDir = DataDirectory.Resolve(options.DataDir);
+        StartupChecks.RequireFolderPath(dataDir);
         // Before the log or the store touch the folder: a second game must leave the first one's files alone.
         using var folderLock = DataDirectory.Claim(dataDir, LockFileName);
         GameSession.DataDir = dataDir;
