@@ -63,6 +63,22 @@ public static partial class Prefs
     private static void ReportWriteFailure(StoreWriteException ex)
     {
         Log.Error($"Could not save progress to {ex.StorePath}: {ex.Reason}. The saved progress stays as it was last saved.");
-        WriteFailed?.Invoke(ex);
+        if (WriteFailed is not { } handlers)
+        {
+            return;
+        }
+
+        // The run goes on after a refused save; a listener that fails in turn is logged, and must not stop it.
+        foreach (Action<StoreWriteException> handler in handlers.GetInvocationList().Cast<Action<StoreWriteException>>())
+        {
+            try
+            {
+                handler(ex);
+            }
+            catch (Exception failure)
+            {
+                Log.Error("A listener of a refused save failed: " + failure.Message, failure);
+            }
+        }
     }
 }
