@@ -1,6 +1,7 @@
 using System.Numerics;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
@@ -84,6 +85,7 @@ public sealed partial class BattleControl
                 GameTools.AddGold(gold);
                 SettleTutorial(false);
             });
+            Log.Info("battle lost: reward " + Num(gold));
             var serial = _battleSerial;
             GameTimerControl.Instance.DelayTodo(LoseResultDelay, () =>
             {
@@ -168,8 +170,13 @@ public sealed partial class BattleControl
             GameTools.AddGold(total);
             SettleTutorial(true);
         });
+        // Which units were left standing depends on the whole battle; a seeded run's checks read the reward from here.
+        Log.Info("battle won: reward " + Num(total) + " = " + Num(total - sum) + " for level " + Num(GameTools.UnlockLevelCount)
+            + " + " + Num(sum) + " for " + Num(_goldUnits.Count) + " units left");
         FlyGoldTip(0, total, label, _battleSerial);
     }
+
+    private static string Num(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void FlyGoldTip(int index, int total, Label label, int serial)
     {
