@@ -54,7 +54,8 @@ public sealed class FirstBattleScriptTests : IDisposable
         var store = SavedStore.Read(_data);
         // The scripted player deploys all the time and wins: 500 to start with, 20 for the first win and a bonus per survivor.
         Assert.Equal(1, store.Int(GameTools.UnlockLevelKey));
-        Assert.InRange(store.Int(GameTools.GoldKey), 525, 900);
+        var won = WonBattleLog.Single(_data, level: 1, forLevel: 20);
+        Assert.Equal(500 + won.Total, store.Int(GameTools.GoldKey));
         // The result panel shows exactly what was credited.
         Assert.Equal(store.Int(GameTools.GoldKey) - 500, ResultPanelGold(Path.Combine(workDir, "result-scene.json")));
         Assert.Equal(GuideStepConfig.GuideEnd, store.Int(GameTools.GuideStepKey));

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Xunit;
 
 namespace HerdPush.Tests.Game.Hub;
@@ -55,17 +54,10 @@ public sealed class FirstDayEndToEndTests : IDisposable
         Assert.Equal(1, store.Int("UnlockLevelZEFCount"));
         Assert.Equal(1, store.Int("AnimalZEFLvLOW"));
         Assert.Equal(1, store.Int("RewardBallCount3"));
+        // 500 to start, the first win's reward as the battle logged it, less the 200 of the upgrade.
+        var won = WonBattleLog.Single(data, level: 1, forLevel: 20);
+        Assert.Equal(500 + won.Total - 200, store.Int("GameGoldZEFCount"));
         var log = File.ReadAllText(Path.Combine(data, "player.log"));
-        // 500 to start, the win's reward as the battle logged it, less the 200 of the upgrade. The first win pays 20
-        // for the level and 5 to 25 for each unit left standing.
-        var won = Assert.Single(Lines(log, " units left"));
-        var reward = Regex.Match(won, @"battle won: reward (\d+) = (\d+) for level 1 \+ (\d+) for (\d+) units left");
-        Assert.True(reward.Success, won);
-        var (total, forLevel, forUnits, units) = (Int(reward, 1), Int(reward, 2), Int(reward, 3), Int(reward, 4));
-        Assert.Equal(20, forLevel);
-        Assert.Equal(forLevel + forUnits, total);
-        Assert.InRange(forUnits, 5 * units, 25 * units);
-        Assert.Equal(500 + total - 200, store.Int("GameGoldZEFCount"));
         Assert.Single(Lines(log, "HHH:Showing Ad: Interstitial_Android"));
         Assert.Single(Lines(log, "HHH:Marlo Ads Rewarded Ad Completed"));
 
@@ -152,8 +144,6 @@ public sealed class FirstDayEndToEndTests : IDisposable
         yield return "wait-until ADTips inactive 3";
         yield return "quit";
     }
-
-    private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
 
     private static IEnumerable<string> Lines(string log, string text) =>
         log.Split('\n').Where(l => l.TrimEnd().EndsWith(text, StringComparison.Ordinal));
