@@ -26,7 +26,7 @@ public sealed class FirstBattleScriptTests : IDisposable
     /// The same battle in a real window: the drawing path, the window's screenshot read-back and input through the
     /// window, none of which a headless run touches. The script's screenshots land in the run's working folder.
     /// </summary>
-    [Fact]
+    [WindowFact]
     public void The_tutorial_battle_in_a_real_window_draws_the_hint_the_drop_the_merge_tips_and_the_result()
     {
         using var shots = new ScreenshotFolder("first-battle");

@@ -24,11 +24,19 @@ public sealed class BrokenBundleBootTests
 
     private static readonly Dictionary<string, Case> Cases = BuildCases();
 
-    public static TheoryData<string> CaseNames => [.. Cases.Keys];
+    public static TheoryData<string> CaseNames => [.. Cases.Where(c => !c.Value.Windowed).Select(c => c.Key)];
+
+    public static TheoryData<string> WindowCaseNames => [.. Cases.Where(c => c.Value.Windowed).Select(c => c.Key)];
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void A_damaged_shipped_file_stops_the_boot_with_one_line_naming_it(string name)
+    public void A_damaged_shipped_file_stops_the_boot_with_one_line_naming_it(string name) => Boot(name);
+
+    [WindowTheory]
+    [MemberData(nameof(WindowCaseNames))]
+    public void A_damaged_shipped_file_stops_the_boot_in_a_real_window_with_one_line_naming_it(string name) => Boot(name);
+
+    private static void Boot(string name)
     {
         using var game = new GameCopy();
         var where = Cases[name].Damage(game);

@@ -1,7 +1,6 @@
 using HerdPush.Data;
 using HerdPush.Startup;
 using Xunit;
-using Xunit.Sdk;
 
 namespace HerdPush.Tests.Game.Boot;
 
@@ -24,13 +23,9 @@ public sealed class WindowInputEndToEndTests : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact(privateDisplay: true, "xdotool")]
     public void A_click_and_key_taps_shorter_than_a_frame_all_reach_the_game()
     {
-        if (GameProcess.FindOnPath("xdotool") == null)
-        {
-            throw new XunitException("this test drives a real window with xdotool; install it (apt-get install xdotool)");
-        }
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
 

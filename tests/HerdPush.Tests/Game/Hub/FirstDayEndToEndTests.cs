@@ -27,7 +27,7 @@ public sealed class FirstDayEndToEndTests : IDisposable
     public void A_new_player_wins_the_tutorial_battle_then_upgrades_and_earns_a_reward_ball(string language) =>
         PlayFirstDay(language, shots: null);
 
-    [Theory]
+    [WindowTheory]
     [InlineData("en")]
     [InlineData("zh-CN")]
     public void The_first_day_in_a_real_window_draws_the_hub_its_panels_and_the_ads(string language)

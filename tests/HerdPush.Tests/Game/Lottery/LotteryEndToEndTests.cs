@@ -36,7 +36,7 @@ public sealed class LotteryEndToEndTests : IDisposable
     public void A_paid_spin_stopped_reel_by_reel_saves_the_new_animals_and_the_gold(string language) =>
         PaidSpin(language, shots: null);
 
-    [Theory]
+    [WindowTheory]
     [InlineData("en")]
     [InlineData("zh-CN")]
     public void A_paid_spin_in_a_real_window_draws_the_reels_running_slowing_and_snapped_and_the_prizes(string language)
@@ -49,9 +49,16 @@ public sealed class LotteryEndToEndTests : IDisposable
     [Theory]
     [InlineData("en", false)]
     [InlineData("zh-CN", false)]
+    public void A_store_at_the_tutorial_s_lottery_step_is_finished_by_one_spin(string language, bool window) =>
+        TutorialSpin(language, window);
+
+    [WindowTheory]
     [InlineData("en", true)]
     [InlineData("zh-CN", true)]
-    public void A_store_at_the_tutorial_s_lottery_step_is_finished_by_one_spin(string language, bool window)
+    public void A_store_at_the_tutorial_s_lottery_step_is_finished_by_one_spin_in_a_real_window(string language, bool window) =>
+        TutorialSpin(language, window);
+
+    private void TutorialSpin(string language, bool window)
     {
         using var shots = window ? new ScreenshotFolder("lottery-tutorial-" + language) : null;
         var data = _folder.FirstRun(language);

@@ -25,7 +25,7 @@ public sealed class ShopEndToEndTests : IDisposable
     public void Buying_and_choosing_a_skin_on_the_third_page_is_saved_and_shown_on_the_hub(string language) =>
         Shop(language, shots: null);
 
-    [Theory]
+    [WindowTheory]
     [InlineData("en")]
     [InlineData("zh-CN")]
     public void The_shop_in_a_real_window_draws_every_step(string language)
