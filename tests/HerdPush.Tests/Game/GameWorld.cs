@@ -17,6 +17,7 @@ internal sealed class GameWorld : IDisposable
 
     private GameWorld(string language, bool boot, bool freshStore)
     {
+        GameStatics.Capture();
         if (freshStore || !Prefs.IsOpen)
         {
             Prefs.UseInMemory();
@@ -82,5 +83,5 @@ internal sealed class GameWorld : IDisposable
 
     public SoundControl Sounds => SoundControl.Instance;
 
-    public void Dispose() => Device.Language = null!;
+    public void Dispose() => GameStatics.Reset();
 }
