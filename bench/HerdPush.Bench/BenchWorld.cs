@@ -124,15 +124,10 @@ internal sealed class BenchWorld
     }
 
     /// <summary>
-    /// Bytes the physics world has counted inside the solver library's steps so far. The counter is internal to the
-    /// platform, which grants this assembly no access, hence reflection; the call itself allocates.
+    /// Bytes the physics world has counted inside the solver library's steps so far, apart from the contact events
+    /// it delivers after them; 0 without a physics world.
     /// </summary>
-    public long SolverAllocatedBytes()
-    {
-        var sim = Engine.Simulation;
-        var property = sim?.GetType().GetProperty("SolverAllocatedBytes", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-        return property?.GetValue(sim) as long? ?? 0;
-    }
+    public long SolverAllocatedBytes() => (Engine.Simulation as PhysicsWorld2D)?.SolverAllocatedBytes ?? 0;
 
     public SceneNode Born(int lane, bool enemy) =>
         Battle.GetBattleNodeRoad(lane).Node.Require(enemy ? "EnemyBornNode" : "MyBornNode");

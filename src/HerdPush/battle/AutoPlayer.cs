@@ -138,7 +138,7 @@ public sealed class AutoPlayer : Component
 
     private static void DeployOne(BattleControl battle)
     {
-        for (var t = 0; t < 3; t++)
+        for (var t = 0; t < BattleControl.CardTypeCount; t++)
         {
             if (TryDeploy(battle, battle.MyCardNode.GetChild(t).Require<BattleCardControl>()))
             {

@@ -37,8 +37,6 @@ public abstract class Component
 
     internal TickKinds Ticks { get; private set; }
 
-    internal int TickSlot { get; set; } = -1;
-
     public bool Enabled
     {
         get => _enabled;

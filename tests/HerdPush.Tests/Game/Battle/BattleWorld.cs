@@ -82,7 +82,7 @@ internal sealed class BattleWorld : IDisposable
     public BattleCardControl MyCard(int type) => Battle.MyCardNode.GetChild(type).Require<BattleCardControl>();
 
     public BattleCardControl RewardCard(AllAnimalType type) =>
-        Battle.AddAnimalNode.GetChild((int)type - 3).Require<BattleCardControl>();
+        Battle.AddAnimalNode.GetChild((int)type - BattleControl.CardTypeCount).Require<BattleCardControl>();
 
     /// <summary>The player's drop of a card on a lane, as the end of a drag does it.</summary>
     public AnimalControl? Deploy(BattleCardControl card, int lane)
@@ -111,7 +111,7 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>Stops both card clocks from deploying anything by themselves (the player's cards never do).</summary>
     public void HoldOpponent()
     {
-        for (var i = 3; i < 6; i++)
+        for (var i = BattleControl.EnemySlotStart; i < BattleControl.CardSlotCount; i++)
         {
             Battle.AnimalCDTimeLs[i] = float.MaxValue;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Input;
 using Xunit;
@@ -140,9 +141,9 @@ public class CardTests
     {
         using var w = BattleWorld.Open(store: () => GameTools.UnlockLevelCount = 100);
         Assert.Equal(new[] { 3f, 7f, 11f }, w.Battle.AnimalCDTimeLs[..3]);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < BattleControl.CardTypeCount; i++)
         {
-            Assert.Equal(w.Battle.AnimalCDTimeLs[i], w.Battle.AnimalCDTimeLs[i + 3], 3);
+            Assert.Equal(w.Battle.AnimalCDTimeLs[i], w.Battle.AnimalCDTimeLs[i + BattleControl.EnemySlotStart], 3);
         }
         using var first = BattleWorld.Open();
         Assert.Equal(new[] { 5f, 11f, 17f }, first.Battle.AnimalCDTimeLs[3..]);
