@@ -22,7 +22,7 @@ public static class Program
         var options = RunOptions.Parse(args);
         if (options.Help)
         {
-            Console.Out.Write(RunOptions.Usage);
+            Log.Print(RunOptions.Usage);
             return ExitCodes.Ok;
         }
         GameSession.Options = options;

@@ -2,6 +2,7 @@ using System.Globalization;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
 using HerdPush.Screens;
 using HerdPush.Startup;
 
@@ -124,8 +125,7 @@ public sealed class AutoPlayer : Component
             _played++;
             if (BattleLimit > 0)
             {
-                Console.Out.WriteLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, GameTools.GameGoldCount - _startGold));
-                Console.Out.Flush();
+                Log.PrintLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, GameTools.GameGoldCount - _startGold));
                 if (_played >= BattleLimit)
                 {
                     GameSession.Runner?.RequestExit(0);

@@ -66,7 +66,7 @@ public sealed class ResManager : Component
         // same frames on every machine, so a headless run's game time cannot race ahead of the disk.
         while (!request.IsDone)
         {
-            Thread.Sleep(1);
+            request.WaitForRead();
         }
         Keep(abName, path, request);
     }

@@ -73,6 +73,29 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Text that is the run's own output rather than a log line (the usage text, a report line per battle): written to
+    /// standard output as it stands and flushed at once, without a time stamp, and kept out of the file.
+    /// </summary>
+    public static void Print(string text)
+    {
+        try
+        {
+            lock (Gate)
+            {
+                Console.Out.Write(text);
+                Console.Out.Flush();
+            }
+        }
+        catch (Exception)
+        {
+            // A closed standard output loses the text, as it would lose a log line.
+        }
+    }
+
+    /// <summary><see cref="Print"/> of one line.</summary>
+    public static void PrintLine(string line) => Print(line + Environment.NewLine);
+
     /// <summary>Flushes and closes the log file; console logging carries on.</summary>
     public static void Close()
     {
