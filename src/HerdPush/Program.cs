@@ -25,9 +25,11 @@ public static class Program
             Log.Print(RunOptions.Usage);
             return ExitCodes.Ok;
         }
+        StartupChecks.RequireDisplay(options);
         GameSession.Options = options;
 
         var dataDir = DataDirectory.Resolve(options.DataDir);
+        StartupChecks.RequireFolderPath(dataDir);
         DataDirectory.Ensure(dataDir);
         GameSession.DataDir = dataDir;
         Log.OpenFile(Path.Combine(dataDir, LogFileName));

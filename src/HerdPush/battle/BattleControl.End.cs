@@ -82,7 +82,8 @@ public sealed partial class BattleControl
             var serial = _battleSerial;
             GameTimerControl.Instance.DelayTodo(LoseResultDelay, () =>
             {
-                if (serial == _battleSerial)
+                // A player who left at once has gone on: no result, sound or advertisement on a page no longer shown.
+                if (serial == _battleSerial && Node.ActiveInHierarchy)
                 {
                     BattleView.OpenFinal(false, gold);
                 }

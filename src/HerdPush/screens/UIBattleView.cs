@@ -59,13 +59,18 @@ public class UIBattleView : GameViewBase
     /// <summary>Shows the result of a battle whose gold is already credited.</summary>
     public void OpenFinal(bool isWin, int goldCount)
     {
+        // A result belongs to the battle on screen; the gold is credited either way.
+        if (!PageObj.ActiveInHierarchy)
+        {
+            return;
+        }
         var serial = battle.BattleSerial;
         if (GameADManager.Instance.IsInterReady())
         {
             GameADManager.Instance.ShowInter(() =>
             {
                 // The player may have left or restarted while the advertisement ran.
-                if (serial == battle.BattleSerial)
+                if (serial == battle.BattleSerial && PageObj.ActiveInHierarchy)
                 {
                     ShowFinalPanel(isWin, goldCount);
                 }

@@ -2,6 +2,7 @@ using System.Collections;
 using HerdPush.Data;
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.Audio;
+using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Templates;
@@ -11,6 +12,8 @@ namespace HerdPush.Startup;
 /// <summary>
 /// Loads the asset bundles once, one after the other, and then hands out single assets by name. Nothing is
 /// cached apart from the bundles: every sprite and every template instance is new.
+/// A bundle that is missing or damaged stops the game with a <see cref="ShippedDataException"/> naming the file,
+/// as soon as it has loaded rather than when a page first needs the damaged part; only the sounds may be missing.
 /// </summary>
 public sealed class ResManager : Component
 {
@@ -52,7 +55,10 @@ public sealed class ResManager : Component
         yield return LoadABAsync(ARMATURE);
     }
 
-    /// <summary>Loads one bundle unless it is loaded already; a file that fails to load leaves an empty entry.</summary>
+    /// <summary>
+    /// Loads one bundle unless it is loaded already. A bundle that cannot be used as shipped throws its fault; a
+    /// missing sound bundle is said once in the log and leaves an empty entry, so the game runs silently.
+    /// </summary>
     public IEnumerator LoadABAsync(string abName)
     {
         var path = BundlePath(abName);
@@ -68,7 +74,7 @@ public sealed class ResManager : Component
         {
             request.WaitForRead();
         }
-        Keep(abName, path, request);
+        Keep(abName, request);
     }
 
     /// <summary>The named asset of a loaded bundle, or null if the bundle has no such asset.</summary>
@@ -78,7 +84,23 @@ public sealed class ResManager : Component
         {
             throw new InvalidOperationException($"asset '{assetName}' asked for from bundle '{abName}', which is not loaded");
         }
-        return bundle.Contains(assetName) ? bundle.Load(assetName) : null;
+        if (!bundle.Contains(assetName))
+        {
+            return null;
+        }
+        try
+        {
+            return bundle.Load(assetName);
+        }
+        catch (TemplateException ex)
+        {
+            // A syntax fault has its place in the text; any other names the node and key in its message.
+            throw new ShippedDataException(bundle.AssetFile(assetName)!, ex.Line, ex.Column, ex.Line > 0 ? ex.Detail : ex.Message, ex);
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new ShippedDataException(bundle.AssetFile(assetName)!, "cannot be decoded: " + (ex.InnerException ?? ex).Message, ex);
+        }
     }
 
     /// <summary>
@@ -120,12 +142,38 @@ public sealed class ResManager : Component
         return template.Instantiate();
     }
 
-    private void Keep(string abName, string path, BundleLoadRequest request)
+    private void Keep(string abName, BundleLoadRequest request)
     {
-        if (request.Error != null)
+        var bundle = request.Bundle!;
+        if (request.Fault is { } fault)
         {
-            Log.Error($"asset bundle {path} could not be loaded: {request.Error}");
+            // Without its sounds the game is still a game; without its pictures, tables or templates it is not.
+            if (abName != SOUND || !request.IsMissing)
+            {
+                throw fault;
+            }
+            Log.Error($"sound bundle {request.FilePath} is missing: the game runs without sound");
         }
-        _data[abName] = request.Bundle!;
+        else if (request.Error != null)
+        {
+            Log.Error($"asset bundle {request.FilePath} loaded with a warning: {request.Error}");
+        }
+        _data[abName] = bundle;
+        if (abName == PREFAB || abName == ARMATURE)
+        {
+            ReadTemplates(abName, bundle);
+        }
+    }
+
+    /// <summary>
+    /// Reads every template of the bundle now, so that a fault in one that is first used deep in a battle stops the
+    /// game at start. Reading converts values only; sprites are found when an instance is made.
+    /// </summary>
+    private void ReadTemplates(string abName, AssetBundle bundle)
+    {
+        foreach (var name in bundle.AssetNames)
+        {
+            LoadFromAB(abName, name);
+        }
     }
 }

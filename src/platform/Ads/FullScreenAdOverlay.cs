@@ -83,6 +83,9 @@ public sealed class FullScreenAdOverlay : Overlay
         }
     }
 
+    /// <summary>The back key is the close button: it closes the ad once the button is there, and does nothing before.</summary>
+    public override void BackPressed() => Close();
+
     /// <summary>The close button's action: ends the ad if it may be closed now, as a player pressing it would.</summary>
     public bool Close()
     {

@@ -46,6 +46,14 @@ public sealed class AssetBundle
     public bool Contains(string name) => _entries.ContainsKey(name);
 
     /// <summary>
+    /// Where the named asset ships, as "bundle/path inside the bundle" (the bundle's source folder and file, e.g.
+    /// "prefab.normal/UIStart.json"), for messages about it; null if the bundle has no such asset.
+    /// </summary>
+    public string? AssetFile(string name) => _entries.TryGetValue(name, out var entry) ? AssetFile(Name, entry.EntryPath) : null;
+
+    internal static string AssetFile(string bundleName, string entryPath) => bundleName + "/" + entryPath;
+
+    /// <summary>
     /// The asset (<see cref="Texture"/>, <see cref="TextAsset"/>, <see cref="NodeTemplate"/> or <see cref="AudioClip"/>),
     /// or null if the bundle has none of that name. A file that does not decode throws, naming the bundle and asset.
     /// </summary>
@@ -125,6 +133,12 @@ public sealed class AssetBundle
 
     private static Texture DecodeTexture(BundleEntry entry, Dictionary<string, Vector4> borders)
     {
+        // The load already checked it, but a caller may have chosen to live with the fault; the decoder must
+        // never be handed a header that asks it for gigabytes.
+        if (PngCheck.Find(entry.Bytes) is { } problem)
+        {
+            throw new InvalidDataException(problem);
+        }
         var image = ImageResult.FromMemory(entry.Bytes, ColorComponents.RedGreenBlueAlpha);
         var texture = new Texture(entry.Name, image.Width, image.Height, image.Data);
         if (borders.TryGetValue(entry.Name, out var border))

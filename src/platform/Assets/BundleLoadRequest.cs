@@ -1,3 +1,4 @@
+using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Scene;
 
 namespace HerdPush.Platform.Assets;
@@ -8,7 +9,7 @@ namespace HerdPush.Platform.Assets;
 /// </summary>
 public sealed class BundleLoadRequest : IAsyncOperation
 {
-    private readonly Task<(List<BundleEntry> Entries, string? Error)> _task;
+    private readonly Task<BundleContents> _task;
     private readonly long _startFrame;
 
     internal BundleLoadRequest(string filePath)
@@ -33,9 +34,11 @@ public sealed class BundleLoadRequest : IAsyncOperation
             {
                 return false;
             }
-            var (entries, error) = _task.Result;
-            Error = error;
-            Bundle = new AssetBundle(FilePath, entries);
+            var contents = _task.Result;
+            Error = contents.Error;
+            Fault = contents.Fault;
+            IsMissing = contents.Missing;
+            Bundle = new AssetBundle(FilePath, contents.Entries);
             return true;
         }
     }
@@ -49,6 +52,16 @@ public sealed class BundleLoadRequest : IAsyncOperation
     /// <summary>The bundle once done (empty if the file was missing or unreadable); null before.</summary>
     public AssetBundle? Bundle { get; private set; }
 
-    /// <summary>Why the bundle is empty or incomplete, naming the file; null when it loaded cleanly. The caller logs it.</summary>
+    /// <summary>Why the bundle is empty, incomplete or faulty, naming the file; null when it loaded cleanly. The caller logs it.</summary>
     public string? Error { get; private set; }
+
+    /// <summary>
+    /// The first thing that makes the bundle unusable as shipped, or null: the bundle file missing, empty or not a
+    /// readable zip (naming the bundle file), or one of its files damaged or not what its extension says (naming
+    /// "bundle/path", with line and column for text). The caller decides whether to throw it.
+    /// </summary>
+    public ShippedDataException? Fault { get; private set; }
+
+    /// <summary>True when the bundle file does not exist at all, for callers that can do without it.</summary>
+    public bool IsMissing { get; private set; }
 }

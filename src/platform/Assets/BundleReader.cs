@@ -1,20 +1,33 @@
 using System.IO.Compression;
+using HerdPush.Platform.Hosting;
 
 namespace HerdPush.Platform.Assets;
 
-/// <summary>Reads a bundle's zip into memory, off the main thread. Never throws: a failure comes back as an error text.</summary>
+/// <summary>What reading a bundle file gave: its files, a text worth logging, and the fault that makes it unusable as shipped.</summary>
+internal sealed record BundleContents(List<BundleEntry> Entries, string? Error, ShippedDataException? Fault, bool Missing = false);
+
+/// <summary>
+/// Reads a bundle's zip into memory and checks every file in it, off the main thread. Never throws: a failure
+/// comes back as a fault naming the bundle file, or the file inside it as "bundle/path" with its line and column.
+/// </summary>
 internal static class BundleReader
 {
-    public static (List<BundleEntry> Entries, string? Error) Read(string filePath)
+    public static BundleContents Read(string filePath)
     {
-        var entries = new List<BundleEntry>();
         if (!File.Exists(filePath))
         {
-            return (entries, $"asset bundle file not found: {filePath}");
+            return new([], $"asset bundle file not found: {filePath}", new ShippedDataException(filePath, "the bundle file is missing"), Missing: true);
         }
+        var bundleName = Path.GetFileName(filePath);
+        string? current = null;
         try
         {
+            if (new FileInfo(filePath).Length == 0)
+            {
+                return Unusable(filePath, "the bundle file is empty");
+            }
             using var zip = ZipFile.OpenRead(filePath);
+            var entries = new List<BundleEntry>();
             var seen = new Dictionary<string, string>(StringComparer.Ordinal);
             var duplicates = new List<string>();
             foreach (var e in zip.Entries)
@@ -30,17 +43,42 @@ internal static class BundleReader
                     duplicates.Add($"'{name}' ({seen[name]} and {e.FullName})");
                     continue;
                 }
+                current = e.FullName;
                 entries.Add(new BundleEntry(name, e.FullName, kind, ReadAll(e)));
             }
-            var error = duplicates.Count == 0
+            current = null;
+            if (entries.Count == 0)
+            {
+                return Unusable(filePath, "the bundle holds no assets");
+            }
+            var fault = FirstFault(bundleName, entries);
+            var error = fault?.Message ?? (duplicates.Count == 0
                 ? null
-                : $"asset bundle {filePath}: names used twice, the first of each is kept: {string.Join(", ", duplicates)}";
-            return (entries, error);
+                : $"asset bundle {filePath}: names used twice, the first of each is kept: {string.Join(", ", duplicates)}");
+            return new(entries, error, fault);
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
         {
-            return ([], $"asset bundle {filePath} cannot be read: {ex.Message}");
+            var reason = current == null
+                ? $"not a readable bundle: {ex.Message}"
+                : $"the bundle's file {current} cannot be read: {ex.Message}";
+            return Unusable(filePath, reason, ex);
         }
+    }
+
+    private static BundleContents Unusable(string filePath, string reason, Exception? inner = null) =>
+        new([], $"asset bundle {filePath}: {reason}", new ShippedDataException(filePath, reason, inner));
+
+    private static ShippedDataException? FirstFault(string bundleName, List<BundleEntry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (AssetCheck.Find(entry) is var (line, column, reason))
+            {
+                return new ShippedDataException(AssetBundle.AssetFile(bundleName, entry.EntryPath), line, column, reason);
+            }
+        }
+        return null;
     }
 
     private static byte[] ReadAll(ZipArchiveEntry entry)
@@ -48,6 +86,13 @@ internal static class BundleReader
         using var s = entry.Open();
         using var buffer = new MemoryStream(entry.Length is > 0 and < int.MaxValue ? (int)entry.Length : 0);
         s.CopyTo(buffer);
-        return buffer.ToArray();
+        var bytes = buffer.ToArray();
+        // The zip reader does not check an entry against its checksum, so a bundle damaged in its middle would
+        // otherwise hand out wrong bytes that may still look like a picture or a table.
+        if (Crc32.Of(bytes) != entry.Crc32)
+        {
+            throw new InvalidDataException("its content does not match its checksum");
+        }
+        return bytes;
     }
 }

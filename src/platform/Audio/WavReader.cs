@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Text;
 
 namespace HerdPush.Platform.Audio;
 
@@ -10,56 +11,80 @@ internal static class WavReader
 
     public static AudioClip Read(string name, byte[] wav)
     {
-        if (wav.Length < 12 || !Tag(wav, 0, "RIFF") || !Tag(wav, 8, "WAVE"))
+        if (Parse(wav, out var layout) is { } problem)
         {
-            throw Fail(name, "not a RIFF/WAVE file");
+            throw new InvalidDataException($"sound '{name}': {problem}");
+        }
+        var data = wav.AsSpan(layout.DataStart, layout.DataLength).ToArray();
+        return new AudioClip(name, layout.SampleRate, layout.Channels, data);
+    }
+
+    /// <summary>Why the bytes are not a sound the game plays, or null when they are; reads the layout only, copies nothing.</summary>
+    public static string? Problem(ReadOnlySpan<byte> wav) => Parse(wav, out _);
+
+    private static string? Parse(ReadOnlySpan<byte> wav, out Layout layout)
+    {
+        layout = default;
+        if (wav.IsEmpty)
+        {
+            return "the sound file is empty";
+        }
+        if (wav.Length < 12 || !wav.StartsWith("RIFF"u8) || !wav[8..].StartsWith("WAVE"u8))
+        {
+            return "not a RIFF/WAVE file";
         }
 
         var pos = 12;
-        int? channels = null;
-        var sampleRate = 0;
-        byte[]? data = null;
+        (int Channels, int SampleRate)? format = null;
+        (int Start, int Length)? data = null;
         while (pos + 8 <= wav.Length)
         {
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(wav.AsSpan(pos + 4));
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(wav[(pos + 4)..]);
             var body = pos + 8;
+            var tag = wav.Slice(pos, 4);
             if (size > (uint)(wav.Length - body))
             {
-                throw Fail(name, $"chunk '{TagText(wav, pos)}' at byte {pos} runs past the end of the file");
+                return $"chunk '{TagText(tag)}' at byte {pos} runs past the end of the file";
             }
-            if (Tag(wav, pos, "fmt "))
+            if (tag.SequenceEqual("fmt "u8))
             {
-                (channels, sampleRate) = ReadFormat(name, wav.AsSpan(body, (int)size));
+                if (ReadFormat(wav.Slice(body, (int)size), out var f) is { } problem)
+                {
+                    return problem;
+                }
+                format = f;
             }
-            else if (Tag(wav, pos, "data"))
+            else if (tag.SequenceEqual("data"u8))
             {
-                data = wav.AsSpan(body, (int)size).ToArray();
+                data = (body, (int)size);
             }
             // Chunks are padded to an even length.
             pos = body + (int)size + (int)(size & 1);
         }
 
-        if (channels == null)
+        if (format is not { } fmt)
         {
-            throw Fail(name, "no 'fmt ' chunk");
+            return "no 'fmt ' chunk";
         }
-        if (data == null)
+        if (data is not { } d)
         {
-            throw Fail(name, "no 'data' chunk");
+            return "no 'data' chunk";
         }
-        var frameBytes = 2 * channels.Value;
-        if (data.Length % frameBytes != 0)
+        var frameBytes = 2 * fmt.Channels;
+        if (d.Length % frameBytes != 0)
         {
-            throw Fail(name, $"data of {data.Length} bytes is not a whole number of {frameBytes}-byte frames");
+            return $"data of {d.Length} bytes is not a whole number of {frameBytes}-byte frames";
         }
-        return new AudioClip(name, sampleRate, channels.Value, data);
+        layout = new Layout(fmt.Channels, fmt.SampleRate, d.Start, d.Length);
+        return null;
     }
 
-    private static (int Channels, int SampleRate) ReadFormat(string name, ReadOnlySpan<byte> fmt)
+    private static string? ReadFormat(ReadOnlySpan<byte> fmt, out (int Channels, int SampleRate) result)
     {
+        result = default;
         if (fmt.Length < 16)
         {
-            throw Fail(name, $"'fmt ' chunk of {fmt.Length} bytes is too short");
+            return $"'fmt ' chunk of {fmt.Length} bytes is too short";
         }
         var format = BinaryPrimitives.ReadUInt16LittleEndian(fmt);
         var channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
@@ -72,27 +97,34 @@ internal static class WavReader
         }
         if (format != FormatPcm)
         {
-            throw Fail(name, $"format tag {format} is not uncompressed PCM");
+            return $"format tag {format} is not uncompressed PCM";
         }
         if (bits != 16)
         {
-            throw Fail(name, $"{bits}-bit samples are not supported, only 16-bit");
+            return $"{bits}-bit samples are not supported, only 16-bit";
         }
         if (channels is not (1 or 2))
         {
-            throw Fail(name, $"{channels} channels are not supported, only mono or stereo");
+            return $"{channels} channels are not supported, only mono or stereo";
         }
         if (sampleRate <= 0)
         {
-            throw Fail(name, $"sample rate {sampleRate} is invalid");
+            return $"sample rate {sampleRate} is invalid";
         }
-        return (channels, sampleRate);
+        result = (channels, sampleRate);
+        return null;
     }
 
-    private static bool Tag(byte[] b, int at, string tag) =>
-        b[at] == tag[0] && b[at + 1] == tag[1] && b[at + 2] == tag[2] && b[at + 3] == tag[3];
+    // A damaged file's chunk tag can be any four bytes; the message must stay printable.
+    private static string TagText(ReadOnlySpan<byte> tag)
+    {
+        var sb = new StringBuilder(4);
+        foreach (var b in tag)
+        {
+            sb.Append(b is >= 0x20 and < 0x7F ? ((char)b).ToString() : $"\\x{b:X2}");
+        }
+        return sb.ToString();
+    }
 
-    private static string TagText(byte[] b, int at) => System.Text.Encoding.ASCII.GetString(b, at, 4);
-
-    private static InvalidDataException Fail(string name, string why) => new($"sound '{name}': {why}");
+    private readonly record struct Layout(int Channels, int SampleRate, int DataStart, int DataLength);
 }

@@ -150,9 +150,17 @@ public sealed class GameRunner : IScriptHost
         Events.Release(worldPosition);
     }
 
-    /// <summary>A key press from the keyboard or a script: Escape tries the back action first, the rest go to <see cref="OnKey"/>.</summary>
+    /// <summary>
+    /// A key press from the keyboard or a script: Escape goes to the modal overlay on top if one shows, else tries the
+    /// back action; what neither takes goes to <see cref="OnKey"/>.
+    /// </summary>
     public void PressKey(string name)
     {
+        if (name == "Escape" && TopModal() is { } overlay)
+        {
+            overlay.BackPressed();
+            return;
+        }
         if (name == "Escape" && BackAction is { } back && back())
         {
             return;

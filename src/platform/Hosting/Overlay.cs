@@ -25,4 +25,12 @@ public abstract class Overlay
     public virtual void PointerReleased(Vector2 worldPosition)
     {
     }
+
+    /// <summary>
+    /// The back key (Escape) while this modal overlay is on top. It never reaches the page behind, which the player
+    /// cannot see; an overlay that has nothing to go back from ignores it.
+    /// </summary>
+    public virtual void BackPressed()
+    {
+    }
 }

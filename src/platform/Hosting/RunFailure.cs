@@ -25,6 +25,12 @@ public static class RunFailure
     public static int Report(Exception ex, TextWriter? stderr = null)
     {
         stderr ??= Console.Error;
+        // A damaged file found while something else was being built (a picture while a page is made from its
+        // template) is still that file's fault, and the file is what the person has to mend.
+        if (ShippedFault(ex) is { } shipped)
+        {
+            ex = shipped;
+        }
         switch (ex)
         {
             case UsageException usage:
@@ -33,8 +39,12 @@ public static class RunFailure
                 Write(stderr, "error: " + OneLine(usage.Reason));
                 return ExitCodes.BadInput;
             case ShippedDataException data:
-                Log.Error("unusable shipped data: " + data.Message, data);
+                Log.Error("unusable shipped data: " + PrintableText.Of(data.Message), data);
                 Write(stderr, "error: unusable shipped data: " + OneLine(data.Message));
+                return ExitCodes.BadInput;
+            case UnusableEnvironmentException environment:
+                Log.Error(environment.Message);
+                Write(stderr, "error: " + OneLine(environment.Message));
                 return ExitCodes.BadInput;
             case ScriptException script:
                 Log.Error(script.Message);
@@ -48,7 +58,20 @@ public static class RunFailure
         }
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+    private static ShippedDataException? ShippedFault(Exception ex)
+    {
+        for (Exception? e = ex; e != null; e = e.InnerException)
+        {
+            if (e is ShippedDataException shipped)
+            {
+                return shipped;
+            }
+        }
+        return null;
+    }
+
+    // Messages can carry bytes of a damaged file (a name, a tag); what reaches a terminal must be plain text.
+    private static string OneLine(string text) => PrintableText.Of(text.ReplaceLineEndings(" ")).Trim();
 
     private static void Write(TextWriter writer, string line)
     {

@@ -12,12 +12,12 @@ public sealed partial class RunOptions
     /// <summary>
     /// Reads the command line. Flags take their value as the next argument or after '='. Throws
     /// <see cref="UsageException"/> with a one-line reason for an unknown flag, a flag given twice, a missing
-    /// or bad value, or a combination that makes no sense. <c>--help</c> anywhere wins over everything else.
+    /// or bad value, or a combination that makes no sense. <c>--help</c> (or <c>-h</c>) anywhere wins over everything else.
     /// </summary>
     public static RunOptions Parse(string[] args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        if (args.Contains("--help"))
+        if (args.Contains("--help") || args.Contains("-h"))
         {
             return new RunOptions { Help = true };
         }

@@ -6,25 +6,36 @@ namespace HerdPush.Platform.Hosting;
 /// <summary>Turns script text into steps, failing on the first line it cannot read.</summary>
 public static class ScriptParser
 {
-    private const string StepNames =
-        "a step (wait, wait-until, tap, tap-if-active, if-active, tap-at, drag, press, move, release, key, "
-        + "screenshot, dump, expect, expect-text, log, quit)";
+    /// <summary>Every step the language has, in the order the help and the complaints list them.</summary>
+    internal static readonly string[] StepWords =
+    [
+        "wait", "wait-until", "tap", "tap-if-active", "if-active", "tap-at", "drag", "press", "move", "release", "key",
+        "screenshot", "dump", "expect", "expect-text", "log", "quit",
+    ];
 
+    private static readonly string StepNames = "a step (" + string.Join(", ", StepWords) + ")";
+
+    /// <summary>A script given whole, as text: every line checked and its steps kept.</summary>
     public static InputScript Parse(string file, string text)
     {
-        var steps = new List<ScriptStep>();
-        var lines = text.ReplaceLineEndings("\n").Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        using var reader = new StringReader(text);
+        return new InputScript(file, [.. ParseLines(file, ScriptLines.Read(reader))]);
+    }
+
+    /// <summary>The steps of the lines in order, each read when it is reached; the first line that cannot be read throws.</summary>
+    internal static IEnumerable<ScriptStep> ParseLines(string file, IEnumerable<string> lines)
+    {
+        var number = 0;
+        foreach (var line in lines)
         {
-            var content = StripComment(lines[i]);
+            number++;
+            var content = StripComment(line);
             if (string.IsNullOrWhiteSpace(content))
             {
                 continue;
             }
-            var reader = new ScriptLineReader(file, i + 1, content);
-            steps.Add(ParseStep(reader));
+            yield return ParseStep(new ScriptLineReader(file, number, content));
         }
-        return new InputScript(file, steps);
     }
 
     // '#' also begins the child-index segments of paths ("Cards/#0"), so only a '#' at the start of a word is a comment.

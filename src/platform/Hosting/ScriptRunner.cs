@@ -92,7 +92,7 @@ public sealed class ScriptRunner
         PointerStep s => Pointer(s),
         KeyStep s => Key(s),
         ScreenshotStep s => Screenshot(s),
-        DumpStep s => Do(() => SceneDump.Write(_host.Scene, Path.GetFullPath(s.File))),
+        DumpStep s => Do(() => Dump(s)),
         ExpectStep s => Do(() => Expect(s)),
         ExpectTextStep s => Do(() => ExpectText(s)),
         LogStep s => Do(() => Log.Info(s.Text)),
@@ -217,6 +217,24 @@ public sealed class ScriptRunner
         // The window captures at its next draw; the next step waits for it, so the picture shows this frame
         // and a script that ends here still gets its file.
         yield return null;
+    }
+
+    private void Dump(DumpStep step)
+    {
+        var path = step.File;
+        try
+        {
+            path = Path.GetFullPath(step.File);
+            if (Directory.Exists(path))
+            {
+                throw Fail(step, $"a file to write the scene into at {path}", "a folder");
+            }
+            SceneDump.Write(_host.Scene, path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw Fail(step, $"a file to write the scene into at {path}", ex.Message.ReplaceLineEndings(" "));
+        }
     }
 
     private void Expect(ExpectStep step)

@@ -1,5 +1,6 @@
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Rendering;
+using HerdPush.Platform.Services;
 using Microsoft.Xna.Framework.Input;
 using NumVector2 = System.Numerics.Vector2;
 
@@ -7,13 +8,33 @@ namespace HerdPush.Platform.Hosting;
 
 public sealed partial class WindowHost
 {
+    private readonly WindowInputQueue _input = new();
+    private WindowInputRouter? _router;
+    private SdlEventWatch? _watch;
     private KeyboardState _keys;
-    private bool _mouseDown;
-    private NumVector2 _lastPointer;
+    private bool _polledDown;
+    private bool _polledFocus;
+    private int _polledX = int.MinValue;
+    private int _polledY = int.MinValue;
     private bool _pausedForFocus;
 
     /// <summary>A script owns the pointer and the back key; a person's mouse must not change a scripted run.</summary>
     private bool ScriptRuns => _runner.Script is { IsFinished: false };
+
+    private void StartInput()
+    {
+        _router = new WindowInputRouter(_runner);
+        _watch = SdlEventWatch.TryStart(_input);
+        Log.Info(_watch != null
+            ? "input: every window event, as it happens"
+            : "input: the SDL library is out of reach; mouse and keys are read once per frame");
+    }
+
+    private void StopInput()
+    {
+        _watch?.Dispose();
+        _watch = null;
+    }
 
     private void UpdateFocus()
     {
@@ -34,67 +55,53 @@ public sealed partial class WindowHost
         }
     }
 
-    private void PollKeyboard()
+    /// <summary>Hands the input that came since the last frame to the runner, in the order it came.</summary>
+    private void DeliverInput()
     {
+        if (_watch == null)
+        {
+            PollInput();
+        }
+        var bounds = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        var geometry = new WindowGeometry(bounds.Width, bounds.Height, pp.BackBufferWidth, pp.BackBufferHeight);
+        _router!.Deliver(_input.TakeAll(), geometry, IsActive, ScriptRuns);
+    }
+
+    /// <summary>Without the event watch: the per-frame states turned into the same events (quicker taps are lost).</summary>
+    private void PollInput()
+    {
+        if (IsActive != _polledFocus)
+        {
+            _polledFocus = IsActive;
+            _input.Add(WindowInputEvent.Focus(IsActive));
+        }
         var previous = _keys;
         _keys = Keyboard.GetState();
-        if (!IsActive)
+        PollKey(previous, Keys.F11, WindowKey.F11);
+        PollKey(previous, Keys.F12, WindowKey.F12);
+        PollKey(previous, Keys.Escape, WindowKey.Escape);
+
+        var mouse = Mouse.GetState(Window);
+        if (mouse.X != _polledX || mouse.Y != _polledY)
         {
-            return;
+            _polledX = mouse.X;
+            _polledY = mouse.Y;
+            _input.Add(WindowInputEvent.Move(mouse.X, mouse.Y));
         }
-        if (Pressed(previous, Keys.F11))
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        if (down != _polledDown)
         {
-            _runner.PressKey("F11");
-        }
-        if (Pressed(previous, Keys.F12))
-        {
-            _runner.PressKey("F12");
-        }
-        if (Pressed(previous, Keys.Escape) && !ScriptRuns)
-        {
-            _runner.PressKey("Escape");
+            _polledDown = down;
+            _input.Add(down ? WindowInputEvent.Down(mouse.X, mouse.Y) : WindowInputEvent.Up(mouse.X, mouse.Y));
         }
     }
 
-    private bool Pressed(KeyboardState previous, Keys key) => _keys.IsKeyDown(key) && !previous.IsKeyDown(key);
-
-    private void PollMouse()
+    private void PollKey(KeyboardState previous, Keys key, WindowKey name)
     {
-        if (ScriptRuns)
+        if (_keys.IsKeyDown(key) && !previous.IsKeyDown(key))
         {
-            _mouseDown = false;
-            return;
-        }
-        var mouse = Mouse.GetState(Window);
-        var down = mouse.LeftButton == ButtonState.Pressed;
-        var bounds = Window.ClientBounds;
-        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < bounds.Width && mouse.Y < bounds.Height;
-        var pp = GraphicsDevice.PresentationParameters;
-        var world = InputMapping.WindowToWorld(mouse.X, mouse.Y, bounds.Width, bounds.Height, pp.BackBufferWidth, pp.BackBufferHeight);
-        if (down && !_mouseDown)
-        {
-            // Only a press that starts on the window and while it has focus counts (the click that focuses it does not).
-            if (inside && IsActive)
-            {
-                _mouseDown = true;
-                _lastPointer = world;
-                _runner.PointerPressed(world);
-            }
-            return;
-        }
-        if (!_mouseDown)
-        {
-            return;
-        }
-        if (world != _lastPointer)
-        {
-            _lastPointer = world;
-            _runner.PointerMoved(world);
-        }
-        if (!down || !IsActive)
-        {
-            _mouseDown = false;
-            _runner.PointerReleased(world);
+            _input.Add(WindowInputEvent.KeyDown(name));
         }
     }
 }

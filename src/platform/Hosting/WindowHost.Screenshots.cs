@@ -14,10 +14,17 @@ public sealed partial class WindowHost : IScreenshotTaker
     /// <summary>Queues a capture of the next frame drawn; the file is the window's content, letterbox bars included.</summary>
     public void TakeScreenshot(string path) => _pendingScreenshots.Add(path);
 
+    /// <summary>A new file for each press, even for several presses within one millisecond (one frame takes them all).</summary>
     private string NewScreenshotPath()
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        return Path.Combine(DataDirectory, "screenshots", $"herdpush-{stamp}.png");
+        var folder = Path.Combine(DataDirectory, "screenshots");
+        var path = Path.Combine(folder, $"herdpush-{stamp}.png");
+        for (var n = 2; _pendingScreenshots.Contains(path) || File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, $"herdpush-{stamp}-{n}.png");
+        }
+        return path;
     }
 
     private void WritePendingScreenshots()

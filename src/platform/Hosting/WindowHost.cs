@@ -44,6 +44,8 @@ public sealed partial class WindowHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         runner.Screenshots = this;
         runner.OnKey = HandleKey;
+        // MonoGame has started SDL by now, so the event watch goes on the very library the window runs on.
+        StartInput();
     }
 
     /// <summary>Where F12 screenshots go, under <c>screenshots/</c>.</summary>
@@ -72,8 +74,7 @@ public sealed partial class WindowHost : Game
     protected override void Update(GameTime gameTime)
     {
         UpdateFocus();
-        PollKeyboard();
-        PollMouse();
+        DeliverInput();
         _runner.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // A screenshot asked for in the last frame is still written by the draw that follows.
         if (_runner.ExitCode != null && !HasPendingScreenshots)
@@ -178,5 +179,11 @@ public sealed partial class WindowHost : Game
         _renderer?.Dispose();
         _fonts?.Dispose();
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        StopInput();
+        base.Dispose(disposing);
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using HerdPush.Platform.Assets;
 
 namespace HerdPush.Platform.Rendering;
 
@@ -7,7 +8,6 @@ namespace HerdPush.Platform.Rendering;
 public static class PngWriter
 {
     private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly uint[] CrcTable = BuildCrcTable();
 
     public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgba)
     {
@@ -64,33 +64,9 @@ public static class PngWriter
         output.Write(word);
         output.Write(type);
         output.Write(data);
-        var crc = Crc32(0xFFFFFFFFu, type);
-        crc = Crc32(crc, data) ^ 0xFFFFFFFFu;
+        var crc = Crc32.Update(0xFFFFFFFFu, type);
+        crc = Crc32.Update(crc, data) ^ 0xFFFFFFFFu;
         BinaryPrimitives.WriteUInt32BigEndian(word, crc);
         output.Write(word);
-    }
-
-    private static uint Crc32(uint crc, ReadOnlySpan<byte> data)
-    {
-        foreach (var b in data)
-        {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        }
-        return crc;
-    }
-
-    private static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-            table[n] = c;
-        }
-        return table;
     }
 }

@@ -1,8 +1,23 @@
 namespace HerdPush.Platform.Templates;
 
-/// <summary>A template that cannot be read or built. The message names the template, the node path and the key.</summary>
+/// <summary>
+/// A template that cannot be read or built. The message names the template, the node path and the key, or for a
+/// file that is not JSON at all, the line and column.
+/// </summary>
 public sealed class TemplateException : Exception
 {
+    /// <summary>A syntax fault at a place of the template's text (line and column from 1, in characters).</summary>
+    public TemplateException(string templateName, int line, int column, string detail, Exception? inner = null)
+        : base($"template '{templateName}', line {line}, column {column}: {detail}", inner)
+    {
+        TemplateName = templateName;
+        NodePath = "";
+        Key = "";
+        Detail = detail;
+        Line = line;
+        Column = column;
+    }
+
     public TemplateException(string templateName, string nodePath, string key, string detail, Exception? inner = null)
         : base(Compose(templateName, nodePath, key, detail), inner)
     {
@@ -21,6 +36,12 @@ public sealed class TemplateException : Exception
     public string Key { get; }
 
     public string Detail { get; }
+
+    /// <summary>Line of the text at fault, from 1; 0 when the fault is about a node rather than the text.</summary>
+    public int Line { get; }
+
+    /// <summary>Column of the text at fault, from 1; 0 when unknown.</summary>
+    public int Column { get; }
 
     private static string Compose(string template, string path, string key, string detail)
     {

@@ -11,8 +11,8 @@ internal sealed class TemplateParser
 {
     private static readonly JsonDocumentOptions Options = new()
     {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = JsonSyntax.ReaderOptions.AllowTrailingCommas,
+        CommentHandling = JsonSyntax.ReaderOptions.CommentHandling,
     };
 
     private readonly string _template;
@@ -34,7 +34,8 @@ internal sealed class TemplateParser
         }
         catch (JsonException ex)
         {
-            throw new TemplateException(name, "", "", $"not valid JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}: {ex.Message}", ex);
+            var (line, column, reason) = JsonSyntax.Describe(ex, System.Text.Encoding.UTF8.GetBytes(json));
+            throw new TemplateException(name, line, column, reason, ex);
         }
         using (doc)
         {

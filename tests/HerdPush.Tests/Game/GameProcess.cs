@@ -21,23 +21,38 @@ internal static class GameProcess
     /// <summary>The X server's screen matches the virtual screen, so any window size the game asks for fits.</summary>
     public const string XvfbScreen = "-screen 0 1080x1920x24";
 
-    /// <summary>Runs the game (or another build of it, <paramref name="gameDll"/>) with <paramref name="args"/>.</summary>
-    public static GameRun Run(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null, string? gameDll = null)
+    /// <summary>
+    /// Runs the game (or another build of it, <paramref name="gameDll"/>) with <paramref name="args"/>;
+    /// <paramref name="environment"/> sets variables of the child, a null value removes one.
+    /// </summary>
+    public static GameRun Run(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null, string? gameDll = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet");
         start.ArgumentList.Add(gameDll ?? GameBuild.GameDll);
         AddAll(start, args);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
         return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
     }
 
     public static GameRun Run(params string[] args) => Run((IEnumerable<string>)args);
 
     /// <summary>
-    /// Runs the game in a real MonoGame window: on the current display when there is one, otherwise on a virtual
-    /// X server. The window path (GPU device, window content read back for screenshots) is what these runs exist
+    /// Runs the game (or another build of it, <paramref name="gameDll"/>) in a real MonoGame window: on the current
+    /// display when there is one, otherwise on a virtual X server. The window path (GPU device, window content read back for screenshots) is what these runs exist
     /// to cover, so having neither is a failure rather than a skip.
     /// </summary>
-    public static GameRun RunWindowed(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null)
+    public static GameRun RunWindowed(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null, string? gameDll = null)
     {
         var list = args.ToList();
         if (list.Contains("--headless"))
@@ -59,9 +74,40 @@ internal static class GameProcess
             start.ArgumentList.Add(XvfbScreen);
             start.ArgumentList.Add("dotnet");
         }
-        start.ArgumentList.Add(GameBuild.GameDll);
+        start.ArgumentList.Add(gameDll ?? GameBuild.GameDll);
         AddAll(start, list);
         return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
+    }
+
+    /// <summary>
+    /// Runs a command inside a virtual X server of its own, never on the current display, so a test that moves the
+    /// pointer and presses keys there cannot touch a person's desktop. Needs xvfb-run.
+    /// </summary>
+    public static GameRun RunInPrivateDisplay(IEnumerable<string> command, string? workingDirectory = null, TimeSpan? timeout = null)
+    {
+        var xvfbRun = FindOnPath("xvfb-run") ?? throw new XunitException(
+            "a real-window test needs xvfb-run on PATH; install xvfb (apt-get install xvfb)");
+        var start = new ProcessStartInfo(xvfbRun);
+        AddAll(start, ["-a", "-s", XvfbScreen]);
+        AddAll(start, command);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
+    }
+
+    /// <summary>The full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
     }
 
     private static void AddAll(ProcessStartInfo start, IEnumerable<string> args)
@@ -101,18 +147,4 @@ internal static class GameProcess
 
     // A grandchild that outlived the kill may still hold a stream open; what arrived so far is enough to report.
     private static string Drain(Task<string> stream) => stream.Wait(TimeSpan.FromSeconds(5)) ? stream.Result : "(stream still open)\n";
-
-    private static string? FindOnPath(string name)
-    {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
-    }
 }

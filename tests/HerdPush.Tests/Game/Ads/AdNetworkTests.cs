@@ -1,5 +1,7 @@
 using System.Numerics;
 using HerdPush.Platform.Ads;
+using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Input;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using Xunit;
@@ -176,6 +178,47 @@ public sealed class AdNetworkTests
         net.FullScreen.PointerReleased(centre);
         Run(net, Frame);
         Assert.Equal([$"start {Inter}", $"complete {Inter} Completed"], _rec.Events);
+    }
+
+    [Theory]
+    [InlineData(Inter, false, "start Interstitial_Android")]
+    [InlineData(Inter, true, "complete Interstitial_Android Completed")]
+    [InlineData(Reward, false, "complete Rewarded_Android Skipped")]
+    [InlineData(Reward, true, "complete Rewarded_Android Completed")]
+    public void Escape_while_a_full_screen_ad_shows_is_its_close_button_and_never_the_page_behind(string unit, bool countdownOver, string last)
+    {
+        var net = Network(AdsMode.Normal);
+        var engine = Engine.Current;
+        var runner = new GameRunner(engine, new EventSystem(engine.Scene), new RunOptions());
+        foreach (var overlay in net.Overlays)
+        {
+            runner.AddOverlay(overlay);
+        }
+        var backs = 0;
+        runner.BackAction = () => ++backs > 0;
+        var keys = new List<string>();
+        runner.OnKey = keys.Add;
+        StartAndLoad(net);
+        _rec.Events.Clear();
+
+        net.Show(unit, _rec);
+        var countdown = unit == Inter ? AdTimings.InterstitialCountdown : AdTimings.RewardedCountdown;
+        Run(net, countdownOver ? countdown + 0.1f : 1f);
+        runner.PressKey("Escape");
+        runner.PressKey("F12");
+        Run(net, Frame);
+
+        Assert.Equal(last, _rec.Events[^1]);
+        Assert.Equal(last.StartsWith("start", StringComparison.Ordinal), net.FullScreen.IsShowing);
+        Assert.Equal(0, backs);
+        // Only the back key belongs to the advertisement; the window's own keys still work.
+        Assert.Equal(["F12"], keys);
+
+        Run(net, AdTimings.InterstitialCountdown);
+        net.FullScreen.Close();
+        Run(net, Frame);
+        runner.PressKey("Escape");
+        Assert.Equal(1, backs);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using HerdPush.Ads;
+using HerdPush.Audio;
 using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
@@ -203,5 +204,30 @@ public class GameOverTests
         w.Seconds(2);
         Assert.False(FinalShown(w));
         Assert.False(w.Battle.IsGameOver);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_a_lost_battle_before_its_result_leaves_the_result_with_the_battle(bool leave)
+    {
+        using var w = BattleWorld.Open(store: () => GameTools.UnlockLevelCount = 1);
+        w.HoldOpponent();
+        w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
+        w.Until(() => w.Battle.IsGameOver, 2);
+        var credited = GameTools.GameGoldCount;
+        if (leave)
+        {
+            // Back within the second and a half before the result, as a player in a hurry presses it.
+            w.Seconds(0.5f);
+            w.View.BackBtn.Press();
+            Assert.False(w.Page.ActiveSelf);
+        }
+        w.Seconds(2);
+
+        // The result panel and its sound, and the interstitial that would come before them, belong to a page on screen.
+        Assert.Equal(!leave, FinalShown(w));
+        Assert.Equal(!leave, SoundControl.Instance.PlaySoundDic.ContainsKey("FailGameSound"));
+        Assert.Equal(credited, GameTools.GameGoldCount);
     }
 }

@@ -1,8 +1,10 @@
 using HerdPush.Data;
 using HerdPush.Platform.Assets;
+using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Templates;
 using HerdPush.Startup;
+using HerdPush.Tests.Platform.Assets;
 using Xunit;
 
 namespace HerdPush.Tests.Game.Boot;
@@ -69,18 +71,64 @@ public sealed class ResManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_bundle_file_leaves_an_empty_entry_and_an_error_naming_the_file()
+    public void A_missing_bundle_file_stops_the_game_with_a_fault_naming_the_file()
     {
         using var world = GameWorld.Bare();
         var res = ResManager.Instance;
-        _log.Clear();
 
         var load = res.StartCoroutine(res.LoadABAsync("missing.normal"));
-        world.TickUntil(() => load.IsDone);
+        var fault = Assert.Throws<ShippedDataException>(() => world.TickUntil(() => load.IsDone));
 
-        Assert.Contains(_log, l => l.Level == LogLevel.Error && l.Text.Contains("missing.normal", StringComparison.Ordinal));
-        Assert.Null(res.LoadFromAB("missing.normal", "Anything"));
-        Assert.Throws<InvalidOperationException>(() => res.LoadFromAB("never.loaded", "Anything"));
+        Assert.Equal(Path.Combine(GameBuild.BundleDir, "missing.normal"), Path.GetFullPath(fault.File));
+        Assert.Throws<InvalidOperationException>(() => res.LoadFromAB("missing.normal", "Anything"));
+    }
+
+    [Fact]
+    public void A_missing_sound_bundle_leaves_an_empty_entry_and_one_line_naming_the_file()
+    {
+        using var world = GameWorld.Bare();
+        var empty = Directory.CreateTempSubdirectory("herdpush-nosound-");
+        try
+        {
+            Config.PATH_STREAMINGASSETS = empty.FullName;
+            var res = ResManager.Instance;
+            _log.Clear();
+
+            var load = res.StartCoroutine(res.LoadABAsync(res.SOUND));
+            world.TickUntil(() => load.IsDone);
+
+            var line = Assert.Single(_log, l => l.Level == LogLevel.Error);
+            Assert.Contains(Path.Combine(empty.FullName, "sound.normal"), line.Text);
+            Assert.Null(res.LoadSound("ClickSound"));
+        }
+        finally
+        {
+            empty.Delete(recursive: true);
+        }
+    }
+
+    public static TheoryData<string, string, byte[], string> UndecodableAssets => new()
+    {
+        // bundle, asset, its bytes, the file named
+        { "prefab.normal", "UIStart", "[1]"u8.ToArray(), "prefab.normal/UIStart.json" },
+        // Whole chunks with good checksums around compressed data that does not inflate.
+        { "sprite.normal", "Coin", TinyPng.WithPixelData(2, 2, [0x78, 0x9C, 0xFF, 0xFF, 0xFF, 0xFF]), "sprite.normal/Coin.png" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableAssets))]
+    public void An_asset_that_passes_the_load_checks_but_does_not_decode_is_a_fault_naming_its_file(string bundle, string asset, byte[] bytes, string file)
+    {
+        using var world = GameWorld.Bare();
+        using var files = new BundleFiles();
+        Config.PATH_STREAMINGASSETS = files.Folder;
+        files.Write(bundle, (Path.GetFileName(file), bytes));
+        var res = ResManager.Instance;
+        var load = res.StartCoroutine(res.LoadABAsync(bundle));
+
+        var fault = Assert.Throws<ShippedDataException>(() => world.TickUntil(() => load.IsDone && res.LoadFromAB(bundle, asset) != null));
+
+        Assert.Equal(file, fault.File);
     }
 
     [Fact]

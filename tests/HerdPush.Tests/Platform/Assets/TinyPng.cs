@@ -12,16 +12,6 @@ internal static class TinyPng
     /// <param name="rgba">Rows from the top, 4 bytes a pixel.</param>
     public static byte[] Encode(int width, int height, byte[] rgba)
     {
-        using var png = new MemoryStream();
-        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // colour type: RGBA
-        Chunk(png, "IHDR", header);
-
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
         {
@@ -31,7 +21,22 @@ internal static class TinyPng
                 z.Write(rgba, y * width * 4, width * 4);
             }
         }
-        Chunk(png, "IDAT", raw.ToArray());
+        return WithPixelData(width, height, raw.ToArray());
+    }
+
+    /// <summary>A PNG whose chunks are whole and check out, around whatever compressed pixel data is given.</summary>
+    public static byte[] WithPixelData(int width, int height, byte[] idat)
+    {
+        using var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8; // bits per channel
+        header[9] = 6; // colour type: RGBA
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", idat);
         Chunk(png, "IEND", []);
         return png.ToArray();
     }
@@ -47,7 +52,8 @@ internal static class TinyPng
         s.Write(word);
     }
 
-    private static uint Crc(byte[] data)
+    /// <summary>The CRC-32 a PNG chunk carries over its type and body.</summary>
+    public static uint Crc(ReadOnlySpan<byte> data)
     {
         var c = 0xFFFFFFFFu;
         foreach (var b in data)

@@ -39,6 +39,9 @@ public sealed class WavParsingTests
         { "not riff", "OggS and some more bytes"u8.ToArray(), "not a RIFF/WAVE file" },
         { "no data", WavBytes.Build(1, 1, 22050, 16, [])[..36], "no 'data' chunk" },
         { "cut short", WavBytes.Pcm16(1, 22050, 1, 2, 3, 4)[..^3], "runs past the end" },
+        { "empty", [], "the sound file is empty" },
+        // A damaged chunk tag is shown as escapes, never as raw bytes.
+        { "binary tag", [.. "RIFF\0\0\0\0WAVE"u8, 0x00, 0x07, (byte)'a', 0xFF, 0xFF, 0xFF, 0xFF, 0x7F], "chunk '\\x00\\x07a\\xFF' at byte 12 runs past the end" },
     };
 
     [Theory]

@@ -10,6 +10,13 @@ public sealed class RunFailureTests
         { new ShippedDataException("data/levels.csv", 12, 4, "expected a number, found 'x'"), ExitCodes.BadInput, "error: unusable shipped data: data/levels.csv:12:4: expected a number, found 'x'" },
         { new ScriptException("run.txt", 3, "a node at Hub/Play", "none"), ExitCodes.ScriptFailed, "script run.txt:3: expected a node at Hub/Play, found none" },
         { new InvalidOperationException("the pen\nis empty"), ExitCodes.InternalError, "error: internal error: InvalidOperationException: the pen is empty" },
+        // A file without lines is named without a made-up place.
+        { new ShippedDataException("sprite.normal/Coin.png", "not a PNG picture"), ExitCodes.BadInput, "error: unusable shipped data: sprite.normal/Coin.png: not a PNG picture" },
+        { new ShippedDataException("info.normal/Lang.txt", 4, 0, "too few fields"), ExitCodes.BadInput, "error: unusable shipped data: info.normal/Lang.txt:4: too few fields" },
+        // Bytes of a damaged file never reach the terminal as they are.
+        { new ShippedDataException("sound.normal/Moo.wav", "chunk 'a\0\u001b[2J' is odd"), ExitCodes.BadInput, "error: unusable shipped data: sound.normal/Moo.wav: chunk 'a\\x00\\x1B[2J' is odd" },
+        // Found while a page was being built from its template, the damaged file is still what is reported.
+        { new InvalidOperationException("template 'UIStart': Image.Sprite failed", new ShippedDataException("sprite.normal/Bg.png", "cut short")), ExitCodes.BadInput, "error: unusable shipped data: sprite.normal/Bg.png: cut short" },
     };
 
     [Theory]

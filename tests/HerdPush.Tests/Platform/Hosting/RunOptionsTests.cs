@@ -40,6 +40,8 @@ public sealed class RunOptionsTests
     [InlineData("--autoplay --battles 3 --headless", "autoplay=True battles=3")]
     [InlineData("--autoplay", "autoplay=True battles=-")]
     [InlineData("--bogus --help", "help=True")]
+    [InlineData("-h", "help=True")]
+    [InlineData("--seed x -h", "help=True")]
     public void A_good_command_line_sets_what_it_names(string commandLine, string expected)
     {
         var described = Describe(RunOptions.Parse(Args(commandLine))).Split(' ');
@@ -51,7 +53,7 @@ public sealed class RunOptionsTests
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
-    [InlineData("-h", "unknown option '-h'")]
+    [InlineData("-x", "unknown option '-x'")]
     [InlineData("play", "unexpected argument 'play' (every option starts with --)")]
     [InlineData("--seed", "--seed needs a value (N)")]
     [InlineData("--data-dir --headless", "--data-dir needs a value (DIR)")]
@@ -79,5 +81,17 @@ public sealed class RunOptionsTests
     {
         var ex = Assert.Throws<UsageException>(() => RunOptions.Parse(Args(commandLine)));
         Assert.Equal(reason, ex.Reason);
+    }
+
+    [Fact]
+    public void The_help_lists_every_script_step_it_points_to()
+    {
+        var lines = RunOptions.Usage.Split('\n');
+
+        Assert.Contains(lines, l => l.Contains("--script FILE") && l.Contains("steps below"));
+        foreach (var step in ScriptParser.StepWords)
+        {
+            Assert.Contains(lines, l => l.StartsWith("  " + step + " ", StringComparison.Ordinal) || l.Contains(", " + step + " ", StringComparison.Ordinal));
+        }
     }
 }

@@ -112,4 +112,80 @@ public sealed class ScriptParserTests
         var ex = Assert.Throws<UsageException>(() => InputScript.Load(missing));
         Assert.StartsWith($"--script cannot read '{missing}'", ex.Reason);
     }
+
+    private static string TempScript(string text)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "herdpush-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("tap A\r\nwait 1\r\n")]
+    [InlineData("tap A\rwait 1\r\r\nquit 2")]
+    [InlineData("\ufefftap A\n\fwait 1\u2028log x\u0085quit\u2029wait 2")]
+    [InlineData("log a # b\n\n\nexpect-text A   t  ")]
+    public void A_script_file_reads_as_the_same_steps_on_the_same_lines_as_its_text(string text)
+    {
+        var path = TempScript(text);
+        try
+        {
+            Assert.Equal(ScriptParser.Parse(path, text.TrimStart('\ufeff')).Steps, InputScript.Load(path).Steps);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_bad_last_line_of_a_long_script_file_fails_before_the_first_step()
+    {
+        var path = TempScript(string.Concat(Enumerable.Repeat("wait 0\n", 10_000)) + "tapp Page\n");
+        try
+        {
+            var ex = Assert.Throws<ScriptException>(() => InputScript.Load(path));
+            Assert.Equal(10_001, ex.Line);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_huge_script_file_is_checked_and_played_without_being_held_in_memory()
+    {
+        // Two million lines, 14 MB of text: held as steps they took several times that.
+        const int Lines = 2_000_000;
+        var path = Path.Combine(Path.GetTempPath(), "herdpush-huge-" + Guid.NewGuid().ToString("N") + ".txt");
+        using (var writer = new StreamWriter(path))
+        {
+            for (var i = 0; i < Lines; i++)
+            {
+                writer.Write("wait 0\n");
+            }
+            writer.Write("quit 4\n");
+        }
+        try
+        {
+            var before = GC.GetTotalMemory(forceFullCollection: true);
+            var script = InputScript.Load(path);
+            var held = GC.GetTotalMemory(forceFullCollection: true) - before;
+            Assert.InRange(held, long.MinValue, 4L << 20);
+
+            var scene = new HostingScene();
+            scene.Runner.UseScript(script);
+            for (var frame = 0; frame < 10 && scene.Runner.ExitCode == null; frame++)
+            {
+                scene.Runner.RunFrame(GameRunner.FixedFrameTime);
+            }
+            Assert.Equal(4, scene.Runner.ExitCode);
+            Assert.Equal(Lines + 1, scene.Runner.Script!.CurrentLine);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -93,6 +93,7 @@ public sealed class ScriptRunnerTests
     [InlineData("expect Page/Hidden active", 1, "expected Page/Hidden active, found it inactive")]
     [InlineData("expect Page/Play inactive", 1, "expected Page/Play inactive, found it active")]
     [InlineData("expect-text Page/Play Go", 1, "expected text \"Go\" at Page/Play, found no label on that node")]
+    [InlineData("log a\ndump /", 2, "expected a file to write the scene into at /, found a folder")]
     public void A_step_that_cannot_be_done_fails_the_run_with_its_line(string script, int line, string failure)
     {
         var scene = new HostingScene();

@@ -294,13 +294,19 @@ public sealed class NodeTemplateTests : IDisposable
         Assert.Contains($"template 'T', node '{path}', key '{key}'", ex.Message);
     }
 
-    [Fact]
-    public void Malformed_json_names_the_template_and_the_line()
+    [Theory]
+    // json, line and column of the fault as an editor shows them
+    [InlineData("{\n  \"name\": \"x\",\n  \"size\": [1, }", 3, 15)]
+    // Columns count characters: the two letters before the fault take four bytes.
+    [InlineData("{ \"tag\": \"ßü\" 1 }", 1, 15)]
+    [InlineData("", 1, 1)]
+    public void Malformed_json_names_the_template_and_the_line_and_column_once(string json, int line, int column)
     {
-        var ex = Assert.Throws<TemplateException>(() => NodeTemplate.Parse("Bad", "{\n  \"name\": \"x\",\n  \"size\": [1, }"));
+        var ex = Assert.Throws<TemplateException>(() => NodeTemplate.Parse("Bad", json));
 
-        Assert.Equal("Bad", ex.TemplateName);
-        Assert.Contains("line 3", ex.Message);
+        Assert.Equal(("Bad", line, column), (ex.TemplateName, ex.Line, ex.Column));
+        Assert.StartsWith($"template 'Bad', line {line}, column {column}: not valid JSON: ", ex.Message);
+        Assert.DoesNotContain("LineNumber", ex.Message);
     }
 
     [Fact]
