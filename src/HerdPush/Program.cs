@@ -1,72 +1,41 @@
-using HerdPush.Platform.Audio;
 using HerdPush.Platform.Hosting;
-using HerdPush.Platform.Input;
-using HerdPush.Platform.Physics;
-using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Startup;
 
 namespace HerdPush;
 
-/// <summary>Sets up the services from the command line, builds the scene and hands the frames to a host.</summary>
+/// <summary>Reads the command line, has the game built from it and hands the frames to a host.</summary>
 public static class Program
 {
-    public const string LogFileName = "player.log";
-    public const string StoreFileName = "progress.db";
-
-    public static int Main(string[] args) => RunFailure.Run(() => Run(args));
-
-    private static int Run(string[] args)
+    public static int Main(string[] args)
     {
-        var options = RunOptions.Parse(args);
+        var flags = new GameOptions();
+        var program = GameProgram.Describe(flags);
+        return RunFailure.Run(() => Run(program, flags, args), program.Usage);
+    }
+
+    private static int Run(HostedProgram program, GameOptions flags, string[] args)
+    {
+        var options = program.Parse(args);
         if (options.Help)
         {
-            Log.Print(RunOptions.Usage);
+            Log.Print(program.Usage);
             return ExitCodes.Ok;
         }
         StartupChecks.RequireDisplay(options);
-        GameSession.Options = options;
 
-        var dataDir = DataDirectory.Resolve(options.DataDir);
-        StartupChecks.RequireFolderPath(dataDir);
-        DataDirectory.Ensure(dataDir);
-        GameSession.DataDir = dataDir;
-        Log.OpenFile(Path.Combine(dataDir, LogFileName));
-        // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
-        Log.EchoInfoToConsole = options.Battles == null;
-        Prefs.Open(Path.Combine(dataDir, StoreFileName));
-        if (options.Language != null)
+        var game = GameSetup.Build(new GameSetupOptions
         {
-            Device.Language = options.Language;
-        }
-        if (options.Seed is { } seed)
-        {
-            Rng.Seed(seed);
-        }
-        Log.Info($"HerdPush starting: data {dataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
-
-        var engine = new Engine();
-        var events = new EventSystem(engine.Scene);
-        engine.Input = events;
-        PhysicsWorld2D.Install(engine);
-        if (options.Headless || !AudioSystem.TryInitDevice())
-        {
-            AudioSystem.UseSilent();
-        }
-
-        GameComponents.RegisterAll();
-        SceneBuilder.Build();
-
-        var runner = new GameRunner(engine, events, options);
-        GameSession.Runner = runner;
-        if (options.ScriptFile != null)
-        {
-            runner.UseScript(InputScript.Load(options.ScriptFile));
-        }
+            Run = options,
+            Game = flags,
+            SavedData = SavedData.DataFolder,
+        });
         try
         {
-            return options.Headless ? HeadlessHost.Run(runner) : WindowHost.Run(runner, dataDir);
+            return options.Headless
+                ? HeadlessHost.Run(game.Runner)
+                : WindowHost.Run(game.Runner, GameSession.DataDir, program);
         }
         finally
         {

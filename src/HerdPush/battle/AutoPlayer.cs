@@ -32,7 +32,7 @@ public sealed class AutoPlayer : Component
     /// <summary>Adds the player bot to the scene when the run asks for it.</summary>
     public static void Attach()
     {
-        var options = GameSession.Options;
+        var options = GameSession.Flags;
         if (!options.Autoplay)
         {
             return;

@@ -31,7 +31,7 @@ public static class Log
     public static string? FilePath { get; private set; }
 
     /// <summary>When false, information lines go to the file only, so that a run whose standard output is its
-    /// report (one line per battle, for instance) stays readable; errors are always echoed.</summary>
+    /// report (one line per result, for instance) stays readable; errors are always echoed.</summary>
     public static bool EchoInfoToConsole { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message, null);
@@ -74,7 +74,7 @@ public static class Log
     }
 
     /// <summary>
-    /// Text that is the run's own output rather than a log line (the usage text, a report line per battle): written to
+    /// Text that is the run's own output rather than a log line (the usage text, the lines of a report): written to
     /// standard output as it stands and flushed at once, without a time stamp, and kept out of the file.
     /// </summary>
     public static void Print(string text)

@@ -3,19 +3,18 @@ namespace HerdPush.Platform.Storage;
 /// <summary>Where the player's saved data and log live.</summary>
 public static class DataDirectory
 {
-    private const string UnixFolderName = "herdpush";
-    private const string WindowsFolderName = "HerdPush";
-
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     /// <summary>
-    /// The override when given; else $XDG_DATA_HOME/herdpush, else ~/.local/share/herdpush
-    /// (%APPDATA%\HerdPush on Windows). Always a full path.
+    /// The override when given; else $XDG_DATA_HOME/<paramref name="unixFolderName"/>, else
+    /// ~/.local/share/<paramref name="unixFolderName"/> (%APPDATA%\<paramref name="windowsFolderName"/> on Windows).
+    /// Always a full path.
     /// </summary>
-    public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+    public static string Resolve(string? overrideDir, string unixFolderName, string windowsFolderName) =>
+        Resolve(overrideDir, unixFolderName, windowsFolderName, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
 
-    internal static string Resolve(string? overrideDir, Func<string, string?> environment, bool windows)
+    internal static string Resolve(
+        string? overrideDir, string unixFolderName, string windowsFolderName, Func<string, string?> environment, bool windows)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
         {
@@ -30,14 +29,14 @@ public static class DataDirectory
                 appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
             }
 
-            return Path.Combine(Clean(appData, "APPDATA"), WindowsFolderName);
+            return Path.Combine(Clean(appData, "APPDATA"), windowsFolderName);
         }
 
         // A relative XDG_DATA_HOME is invalid by the XDG rules and must be ignored.
         string? dataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(dataHome) && Path.IsPathFullyQualified(dataHome))
         {
-            return Path.Combine(Clean(dataHome, "XDG_DATA_HOME"), UnixFolderName);
+            return Path.Combine(Clean(dataHome, "XDG_DATA_HOME"), unixFolderName);
         }
 
         string? home = environment("HOME");
@@ -46,7 +45,7 @@ public static class DataDirectory
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
-        return Path.Combine(Clean(home, "HOME"), ".local", "share", UnixFolderName);
+        return Path.Combine(Clean(home, "HOME"), ".local", "share", unixFolderName);
     }
 
     /// <summary>

@@ -2,10 +2,7 @@ using System.Numerics;
 using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
-using HerdPush.Platform.Hosting;
-using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Storage;
 using HerdPush.Screens;
 using HerdPush.Startup;
 
@@ -21,11 +18,7 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>One frame that runs exactly one fixed step.</summary>
     public const float Step = GameTime.FixedDeltaTime;
 
-    private BattleWorld(GameWorld world)
-    {
-        World = world;
-        PhysicsWorld2D.Install(world.Engine);
-    }
+    private BattleWorld(GameWorld world) => World = world;
 
     public GameWorld World { get; }
 
@@ -41,9 +34,7 @@ internal sealed class BattleWorld : IDisposable
     /// </summary>
     public static BattleWorld Open(Action? store = null, bool tutorial = false, AdsMode ads = AdsMode.None)
     {
-        GameSession.Options = new RunOptions { Ads = ads };
-        Prefs.UseInMemory();
-        var world = new BattleWorld(GameWorld.WithBundles());
+        var world = new BattleWorld(GameWorld.WithBundles(ads: ads));
         GameTools.InitGameAllInfo();
         GameStart.WriteFirstRunDefaults();
         GameTools.GuideStepIndex = tutorial ? GuideStepConfig.GuideDragCard : GuideStepConfig.GuideEnd;

@@ -1,10 +1,8 @@
 using HerdPush.Platform.Ads;
-using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
-using HerdPush.Startup;
 
 namespace HerdPush.Tests.Game.Hub;
 
@@ -37,10 +35,9 @@ internal sealed class HubWorld : IDisposable
     /// </summary>
     public static HubWorld Boot(string language = "en", AdsMode ads = AdsMode.Instant, Action? store = null)
     {
-        GameSession.Options = new RunOptions { Ads = ads };
         Prefs.UseInMemory();
         store?.Invoke();
-        return new HubWorld(GameWorld.Booting(language, freshStore: false));
+        return new HubWorld(GameWorld.Booting(language, freshStore: false, ads));
     }
 
     public void Step()
@@ -87,9 +84,5 @@ internal sealed class HubWorld : IDisposable
 
     public void Press(string path) => Button(path).Press();
 
-    public void Dispose()
-    {
-        GameSession.Options = new RunOptions();
-        World.Dispose();
-    }
+    public void Dispose() => World.Dispose();
 }

@@ -27,6 +27,8 @@ public sealed class DataDirectoryTests : IDisposable
 
         string resolved = DataDirectory.Resolve(
             overrideDir,
+            "herdpush",
+            "HerdPush",
             name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null },
             windows: false);
 
@@ -35,11 +37,11 @@ public sealed class DataDirectoryTests : IDisposable
 
     [Fact]
     public void ARelativeOverrideBecomesAFullPath() =>
-        Assert.Equal(Path.GetFullPath("saves"), DataDirectory.Resolve("saves", _ => null, windows: false));
+        Assert.Equal(Path.GetFullPath("saves"), DataDirectory.Resolve("saves", "herdpush", "HerdPush", _ => null, windows: false));
 
     [Fact]
     public void ControlCharactersInAFolderAreRefused() =>
-        Assert.Throws<ArgumentException>(() => DataDirectory.Resolve("/tmp/a\nb", _ => null, windows: false));
+        Assert.Throws<ArgumentException>(() => DataDirectory.Resolve("/tmp/a\nb", "herdpush", "HerdPush", _ => null, windows: false));
 
     [Fact]
     public void EnsureMakesMissingFoldersOwnerOnly()
