@@ -66,7 +66,7 @@ public static class RunFailure
 
     private static ShippedDataException? ShippedFault(Exception ex)
     {
-        for (Exception? e = ex; e != null; e = e.InnerException)
+        for (var e = ex; e != null; e = e.InnerException)
         {
             if (e is ShippedDataException shipped)
             {

@@ -72,7 +72,7 @@ public sealed partial class SceneNode
     /// <summary>Follows a relative path of direct-child names separated by '/'; "#N" selects the child at index N.</summary>
     public SceneNode? Find(string path)
     {
-        SceneNode? node = this;
+        var node = this;
         foreach (var segment in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             node = node.ChildBySegment(segment);

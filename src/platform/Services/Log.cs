@@ -110,7 +110,7 @@ public static class Log
         message ??= string.Empty;
         try
         {
-            string stamp = Stamp();
+            var stamp = Stamp();
             lock (Gate)
             {
                 if (level == LogLevel.Error || EchoInfoToConsole)
@@ -146,7 +146,7 @@ public static class Log
 
     private static void WriteFile(LogLevel level, string stamp, string message, Exception? ex)
     {
-        StreamWriter? file = _file;
+        var file = _file;
         if (file is null)
         {
             return;
@@ -224,7 +224,7 @@ public static class Log
 
     private static void RaiseWritten(LogLevel level, string message)
     {
-        Action<LogLevel, string>? handlers = Written;
+        var handlers = Written;
         if (handlers is null || _raising)
         {
             return;
@@ -233,7 +233,7 @@ public static class Log
         _raising = true;
         try
         {
-            foreach (Action<LogLevel, string> handler in handlers.GetInvocationList().Cast<Action<LogLevel, string>>())
+            foreach (var handler in handlers.GetInvocationList().Cast<Action<LogLevel, string>>())
             {
                 try
                 {

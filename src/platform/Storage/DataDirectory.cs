@@ -23,7 +23,7 @@ public static class DataDirectory
 
         if (windows)
         {
-            string? appData = environment("APPDATA");
+            var appData = environment("APPDATA");
             if (string.IsNullOrWhiteSpace(appData) || !Path.IsPathFullyQualified(appData))
             {
                 appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
@@ -33,13 +33,13 @@ public static class DataDirectory
         }
 
         // A relative XDG_DATA_HOME is invalid by the XDG rules and must be ignored.
-        string? dataHome = environment("XDG_DATA_HOME");
+        var dataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(dataHome) && Path.IsPathFullyQualified(dataHome))
         {
             return Path.Combine(Clean(dataHome, "XDG_DATA_HOME"), unixFolderName);
         }
 
-        string? home = environment("HOME");
+        var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home) || !Path.IsPathFullyQualified(home))
         {
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -54,7 +54,7 @@ public static class DataDirectory
     /// </summary>
     public static void Ensure(string dir)
     {
-        string full = Clean(dir, nameof(dir));
+        var full = Clean(dir, nameof(dir));
         if (Directory.Exists(full))
         {
             return;

@@ -60,15 +60,15 @@ public sealed class KeyValueStore : IDisposable
     public static KeyValueStore Open(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        string fullPath = Path.GetFullPath(filePath);
+        var fullPath = Path.GetFullPath(filePath);
 
-        KeyValueStore? store = TryOpen(fullPath, out string? damage);
+        var store = TryOpen(fullPath, out var damage);
         if (store is not null)
         {
             return store;
         }
 
-        string movedTo = DamagedStore.MoveAside(fullPath, DateTime.Now);
+        var movedTo = DamagedStore.MoveAside(fullPath, DateTime.Now);
         Log.Error($"The saved data in {fullPath} is damaged ({damage}); moved it to {movedTo} and started afresh.");
 
         return TryOpen(fullPath, out damage)
@@ -97,7 +97,7 @@ public sealed class KeyValueStore : IDisposable
     {
         lock (_gate)
         {
-            object? value = Ready(_getInt).Run(key);
+            var value = Ready(_getInt).Run(key);
             return value is long number ? unchecked((int)number) : 0;
         }
     }
@@ -188,7 +188,7 @@ public sealed class KeyValueStore : IDisposable
         try
         {
             connection.Open();
-            string verdict = Scalar(connection, "PRAGMA integrity_check;") as string ?? "no answer";
+            var verdict = Scalar(connection, "PRAGMA integrity_check;") as string ?? "no answer";
             if (!string.Equals(verdict, "ok", StringComparison.OrdinalIgnoreCase))
             {
                 damage = $"integrity check: {verdict}";
@@ -228,7 +228,7 @@ public sealed class KeyValueStore : IDisposable
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {
-        using SqliteCommand command = connection.CreateCommand();
+        using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
     }
@@ -265,7 +265,7 @@ public sealed class KeyValueStore : IDisposable
         public object? Run(string key)
         {
             _key.Value = key ?? string.Empty;
-            object? result = _command.ExecuteScalar();
+            var result = _command.ExecuteScalar();
             return result is DBNull ? null : result;
         }
 

@@ -25,7 +25,7 @@ public sealed class DataDirectoryTests : IDisposable
             return;
         }
 
-        string resolved = DataDirectory.Resolve(
+        var resolved = DataDirectory.Resolve(
             overrideDir,
             "herdpush",
             "HerdPush",
@@ -51,7 +51,7 @@ public sealed class DataDirectoryTests : IDisposable
             return;
         }
 
-        string dir = Path.Combine(_folder.Path, "parent", "herdpush");
+        var dir = Path.Combine(_folder.Path, "parent", "herdpush");
 
         DataDirectory.Ensure(dir);
 
@@ -67,8 +67,8 @@ public sealed class DataDirectoryTests : IDisposable
             return;
         }
 
-        string dir = Path.Combine(_folder.Path, "shared");
-        UnixFileMode chosen = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute;
+        var dir = Path.Combine(_folder.Path, "shared");
+        var chosen = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute;
         Directory.CreateDirectory(dir, chosen);
         File.SetUnixFileMode(dir, chosen);
 
