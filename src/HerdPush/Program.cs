@@ -31,6 +31,8 @@ public static class Program
             Game = flags,
             SavedData = SavedData.DataFolder,
         });
+        // Held until the store is closed: a second game on the same folder is refused for the whole run.
+        using var folderLock = game.FolderLock;
         try
         {
             return options.Headless

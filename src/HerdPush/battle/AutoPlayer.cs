@@ -1,6 +1,7 @@
 using System.Globalization;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Screens;
@@ -106,7 +107,7 @@ public sealed class AutoPlayer : Component
         _endTime = -1;
         _startTime = GameTime.Time;
         _startGold = GameTools.GameGoldCount;
-        _level = GameTools.UnlockLevelCount + 1;
+        _level = Saturating.Add(GameTools.UnlockLevelCount, 1);
     }
 
     private void FinishBattle(UIBattleView view, BattleControl battle)

@@ -179,7 +179,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         var t = (int)card.CardData.AnimalType;
         if (t >= CardTypeCount)
         {
-            GameTools.SetRewardBallCount(t, GameTools.GetRewardBallCount(t) - 1);
+            GameTools.SetRewardBallCount(t, Math.Max(0, GameTools.GetRewardBallCount(t) - 1));
             for (var j = 0; j < AddAnimalNode.ChildCount; j++)
             {
                 AddAnimalNode.GetChild(j).Require<BattleCardControl>().RefreshRewardBallCount();

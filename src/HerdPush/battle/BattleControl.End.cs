@@ -1,6 +1,7 @@
 using System.Numerics;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
@@ -71,14 +72,18 @@ public sealed partial class BattleControl
         IsBattleFinished = true;
         IsGameOver = true;
         IsGameWin = !animal.ThisAnimData.IsEnemy;
-        SettleTutorial(IsGameWin);
         // A drag in progress goes on: its drop deploys nothing now, but still sounds and clears the card's readiness.
         if (!IsGameWin)
         {
             FreezeSide(enemy: true, AnimalTouchType.Normal);
             FreezeSide(enemy: false, AnimalTouchType.Dead);
             var gold = GameTools.GetFinalGold(false);
-            GameTools.GameGoldCount += gold;
+            // The result is one commit: a kill before it loses the battle's gold and tutorial step together.
+            Prefs.Batch(() =>
+            {
+                GameTools.AddGold(gold);
+                SettleTutorial(false);
+            });
             var serial = _battleSerial;
             GameTimerControl.Instance.DelayTodo(LoseResultDelay, () =>
             {
@@ -90,7 +95,6 @@ public sealed partial class BattleControl
             });
             return;
         }
-        GameTools.UnlockLevelCount += 1;
         FreezeSide(enemy: false, AnimalTouchType.Normal);
         FreezeSide(enemy: true, AnimalTouchType.Dead);
         ShowAddGoldAnim();
@@ -132,7 +136,10 @@ public sealed partial class BattleControl
         }
     }
 
-    /// <summary>Credits the win with a bonus per surviving player unit, then flies a gold tip over each of them.</summary>
+    /// <summary>
+    /// Saves the win (the level won, its gold with a bonus per surviving player unit, the tutorial step) as one
+    /// commit, then flies a gold tip over each survivor.
+    /// </summary>
     public void ShowAddGoldAnim()
     {
         AddGoldTips.SetActive(true);
@@ -152,8 +159,15 @@ public sealed partial class BattleControl
                 }
             }
         }
-        var total = sum + GameTools.GetFinalGold(IsGameWin);
-        GameTools.GameGoldCount += total;
+        var total = 0;
+        Prefs.Batch(() =>
+        {
+            // The reward is that of the level just won, so the count goes up first.
+            GameTools.AddWonLevel();
+            total = sum + GameTools.GetFinalGold(true);
+            GameTools.AddGold(total);
+            SettleTutorial(true);
+        });
         FlyGoldTip(0, total, label, _battleSerial);
     }
 

@@ -1,13 +1,17 @@
 using System.Globalization;
 using HerdPush.Audio;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
+using HerdPush.Startup;
 
 namespace HerdPush.Data;
 
 /// <summary>
 /// The player's progress. There is no copy in memory: every read and every write goes straight to the store,
-/// so nothing can be lost by a missing save step and nothing has to be kept in step.
+/// so nothing can be lost by a missing save step and nothing has to be kept in step. The store is the player's own
+/// file: every read goes through its key's rule (<see cref="IntRule"/>), so an edited value out of range is read as the
+/// nearest valid one and an unreadable one is replaced by that key's first-run value, never by resetting the rest.
 /// </summary>
 public static partial class GameTools
 {
@@ -22,29 +26,52 @@ public static partial class GameTools
     public const string RewardBallKey = "RewardBallCount";
     public const string RoadBlockKey = "LevelRoadZEFBlockCount";
 
+    /// <summary>Every animal has three skins: the skin table holds three prices per animal.</summary>
+    public const int SkinsPerAnimal = 3;
+
+    public const int MinRoadBlocks = 4;
+    public const int MaxRoadBlocks = 7;
+
+    private static readonly IntRule StepRule = new(0, GuideStepConfig.GuideEnd, 0, GuideStepConfig.GuideClickStartBtn);
+    private static readonly IntRule GoldRule = new(0, int.MaxValue, 0, GameStart.FirstRunGold);
+    private static readonly IntRule SwitchRule = new(0, 1, 0, 0);
+    private static readonly IntRule OwnedRule = new(0, 1, 0, 0);
+    private static readonly IntRule FirstRunOwnedRule = new(0, 1, 0, 1);
+    // The store holds the level minus one, so the level itself still fits an int.
+    private static readonly IntRule StoredLvRule = new(0, int.MaxValue - 1, 0, 0);
+    // Missing means the lane's count is not drawn yet. Fewer blocks than a draw gives are harmless; more are capped,
+    // so an edited count cannot fill a lane with a million blocks.
+    private static readonly IntRule RoadBlockRule = new(1, MaxRoadBlocks, 0, 0);
+
     /// <summary>The tutorial step (<see cref="Startup.GuideStepConfig"/>); 0 until the first boot.</summary>
     public static int GuideStepIndex
     {
-        get => Prefs.GetInt(GuideStepKey);
+        get => Prefs.GetInt(GuideStepKey, StepRule);
         set => Prefs.SetInt(GuideStepKey, value);
     }
 
-    /// <summary>The player's gold; spenders check the balance before they write.</summary>
+    /// <summary>The player's gold, never below 0; spenders check the balance before they write, earners use <see cref="AddGold"/>.</summary>
     public static int GameGoldCount
     {
-        get => Prefs.GetInt(GoldKey);
+        get => Prefs.GetInt(GoldKey, GoldRule);
         set => Prefs.SetInt(GoldKey, value);
     }
 
-    /// <summary>Battles won, which is also the index of the level played next.</summary>
+    /// <summary>Battles won, which is also the index of the level played next; never below 0.</summary>
     public static int UnlockLevelCount
     {
-        get => Prefs.GetInt(UnlockLevelKey);
+        get => Prefs.GetInt(UnlockLevelKey, IntRule.NotNegative);
         set => Prefs.SetInt(UnlockLevelKey, value);
     }
 
+    /// <summary>Credits gold; the balance stops at the largest int instead of wrapping round to a debt.</summary>
+    public static void AddGold(int gold) => GameGoldCount = Math.Max(0, Saturating.Add(GameGoldCount, gold));
+
+    /// <summary>Counts one more battle won, stopping at the largest int.</summary>
+    public static void AddWonLevel() => UnlockLevelCount = Saturating.Add(UnlockLevelCount, 1);
+
     /// <summary>Switch 0 is the music, 1 the sound effects; a stored 0 means on.</summary>
-    public static bool GetIsGameMusicOpen(int index) => Prefs.GetInt(MusicSwitchKey + Num(index)) == 0;
+    public static bool GetIsGameMusicOpen(int index) => Prefs.GetInt(MusicSwitchKey + Num(index), SwitchRule) == 0;
 
     /// <summary>Flips the switch; the music follows at once, the sound effects at their next start.</summary>
     public static void SetIsGameMusicOpen(int index)
@@ -70,36 +97,50 @@ public static partial class GameTools
 
     /// <summary>Whether skin <paramref name="itemIndex"/> of the type's animal in group <paramref name="nowPage"/> is owned.</summary>
     public static bool GetGroupItemIsUnlock(int nowPage, int pageItem, int itemIndex) =>
-        Prefs.GetInt(GroupItemKeyOf(nowPage, pageItem, itemIndex)) > 0;
+        Prefs.GetInt(GroupItemKeyOf(nowPage, pageItem, itemIndex), FirstRunOwned(nowPage, itemIndex) ? FirstRunOwnedRule : OwnedRule) > 0;
 
     /// <summary>Unlocks a skin for good; skin 0 unlocked means the animal itself is owned.</summary>
     public static void SetGroupItemIsUnlock(int nowPage, int pageItem, int itemIndex) =>
         Prefs.SetInt(GroupItemKeyOf(nowPage, pageItem, itemIndex), 1);
 
-    /// <summary>The player's chosen animal for the type, or null if none was ever saved for it.</summary>
+    /// <summary>
+    /// The player's chosen animal for the type, or null if none was ever saved for it. A record that does not parse,
+    /// names no animal of the type or no skin of the animal is replaced by the first-run choice.
+    /// </summary>
     public static FightAnimalData? GetAnimalChooseName(AllAnimalType type, bool isEnemy)
     {
         _ = isEnemy; // the computer side has no saved choice; every caller asks for the player's
-        return JsonRecords.FromJson<FightAnimalData>(Prefs.GetString(AnimalChooseKey + Num((int)type)));
+        return Prefs.GetRecord<FightAnimalData>(AnimalChooseKey + Num((int)type), d => IsChoiceOf(type, d), () => FirstRunChoice(type));
     }
+
+    /// <summary>What a new player has chosen for the type: the type's first animal in its base skin.</summary>
+    public static FightAnimalData FirstRunChoice(AllAnimalType type) => new()
+    {
+        AnimalType = type,
+        AnimalName = GetThisTypeAnimalNameLs(type)[0],
+        ClothID = 0,
+    };
 
     public static void SetAnimalChooseName(AllAnimalType type, FightAnimalData data) =>
         Prefs.SetString(AnimalChooseKey + Num((int)type), JsonRecords.ToJson(data));
 
     /// <summary>The type's level, from 1; the store holds the level minus one.</summary>
-    public static int GetAnimalLv(AllAnimalType animalIndex) => Prefs.GetInt(AnimalLvKey + animalIndex.ToString()) + 1;
+    public static int GetAnimalLv(AllAnimalType animalIndex) => Prefs.GetInt(AnimalLvKey + animalIndex.ToString(), StoredLvRule) + 1;
 
-    /// <summary>Stores the current level plus <paramref name="addLv"/>, which raises the level by addLv + 1.</summary>
+    /// <summary>
+    /// Stores the current level plus <paramref name="addLv"/>, which raises the level by addLv + 1; the level stops
+    /// at its top instead of wrapping round.
+    /// </summary>
     public static void SetAnimalLv(AllAnimalType animalIndex, int addLv) =>
-        Prefs.SetInt(AnimalLvKey + animalIndex.ToString(), GetAnimalLv(animalIndex) + addLv);
+        Prefs.SetInt(AnimalLvKey + animalIndex.ToString(), (int)Math.Clamp((long)GetAnimalLv(animalIndex) + addLv, StoredLvRule.Min, StoredLvRule.Max));
 
     /// <summary>The level at which the type was last upgraded by watching an advertisement; 0 = never.</summary>
-    public static int GetAnimalADUpRankLevel(AllAnimalType type) => Prefs.GetInt(AnimalADUpRankKey + Num((int)type));
+    public static int GetAnimalADUpRankLevel(AllAnimalType type) => Prefs.GetInt(AnimalADUpRankKey + Num((int)type), IntRule.NotNegative);
 
     public static void SetAnimalADUpRankLevel(AllAnimalType type, int unlockLv) =>
         Prefs.SetInt(AnimalADUpRankKey + Num((int)type), unlockLv);
 
-    public static int GetRewardBallCount(int index) => Prefs.GetInt(RewardBallKey + Num(index));
+    public static int GetRewardBallCount(int index) => Prefs.GetInt(RewardBallKey + Num(index), IntRule.NotNegative);
 
     public static void SetRewardBallCount(int index, int count) => Prefs.SetInt(RewardBallKey + Num(index), count);
 
@@ -110,14 +151,22 @@ public static partial class GameTools
     public static int GetLevelRoadBlockCount(int lv, int roadIndex)
     {
         var key = RoadBlockKey + Num(lv) + "-" + Num(roadIndex);
-        var count = Prefs.GetInt(key);
+        var count = Prefs.GetInt(key, RoadBlockRule);
         if (count == 0)
         {
-            count = Rng.Range(4, 8);
+            count = Rng.Range(MinRoadBlocks, MaxRoadBlocks + 1);
             Prefs.SetInt(key, count);
         }
         return count;
     }
+
+    // A new player owns the first group's animals (skin 0 of each type), so that is what an unreadable key of them reads as.
+    private static bool FirstRunOwned(int group, int skin) => group == 0 && skin == 0;
+
+    // The names come from the tables; before they are read (tests of the store alone) a record is taken as it is.
+    private static bool IsChoiceOf(AllAnimalType type, FightAnimalData d) =>
+        d.AnimalType == type && d.ClothID is >= 0 and < SkinsPerAnimal
+        && (!AnimalTypeDic.TryGetValue(type, out var names) || names.Contains(d.AnimalName));
 
     private static string GroupItemKeyOf(int group, int type, int skin) =>
         GroupItemKey + Num(group) + "-" + Num(type) + "-" + Num(skin);

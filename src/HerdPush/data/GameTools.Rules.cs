@@ -1,3 +1,5 @@
+using HerdPush.Platform.Mathx;
+
 namespace HerdPush.Data;
 
 /// <summary>The fixed numbers of progression and economy; they read the progress at every call.</summary>
@@ -26,12 +28,15 @@ public static partial class GameTools
     public static float GetAnimalPower(AllAnimalType type, int lv) =>
         AnimalLevelData.BasePowerLs[(int)type] + (AnimalLevelData.AddPowerLs[(int)type] * lv);
 
-    /// <summary>Gold to raise the type from <paramref name="lv"/> to lv + 1; callers truncate it.</summary>
+    /// <summary>Gold to raise the type from <paramref name="lv"/> to lv + 1; callers truncate it (<see cref="GetAnimalUpCost"/>).</summary>
     public static float GetAnimalUpNeedGoldCount(AllAnimalType type, int lv)
     {
         var c = AnimalLevelData.UpConsumeLs[(int)type];
         return c + (c * lv);
     }
+
+    /// <summary>The whole gold an upgrade from <paramref name="lv"/> costs; at absurd levels it stops at the largest int.</summary>
+    public static int GetAnimalUpCost(AllAnimalType type, int lv) => Saturating.Truncate(GetAnimalUpNeedGoldCount(type, lv));
 
     /// <summary>The computer's level for the type; the three types rise in turn as battles are won.</summary>
     public static int GetEnemyAnimalLv(AllAnimalType type)
@@ -44,7 +49,8 @@ public static partial class GameTools
     /// <summary>The fixed part of a battle's reward.</summary>
     public static int GetFinalGold(bool isWin)
     {
-        var w = UnlockLevelCount;
-        return isWin ? Math.Min((10 * w) + 10, 500) : Math.Min((5 * w) + 5, 50);
+        // Counted in long: at a level count near the int limit the product would wrap round to a negative reward.
+        long w = UnlockLevelCount;
+        return (int)(isWin ? Math.Min((10 * w) + 10, 500) : Math.Min((5 * w) + 5, 50));
     }
 }

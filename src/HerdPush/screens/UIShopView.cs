@@ -4,6 +4,7 @@ using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
 using HerdPush.Startup;
@@ -240,9 +241,13 @@ public class UIShopView : GameViewBase
             return;
         }
         SoundControl.Instance.PlaySound(ShopBuySound, false);
-        GameTools.GameGoldCount -= price;
+        // The price and the skin are one commit: a kill between them must not keep the gold and lose the skin.
+        Prefs.Batch(() =>
+        {
+            GameTools.GameGoldCount -= price;
+            GameTools.SetGroupItemIsUnlock(d.pageIndex, d.groupIndex, d.itemIndex);
+        });
         RefreshGold();
-        GameTools.SetGroupItemIsUnlock(d.pageIndex, d.groupIndex, d.itemIndex);
         RefreshAnimalButtons(d.skinImgName, d.pageIndex, d.groupIndex);
     }
 

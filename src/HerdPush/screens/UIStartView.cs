@@ -5,6 +5,7 @@ using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
 using HerdPush.Startup;
@@ -177,7 +178,7 @@ public class UIStartView : GameViewBase
 
     private void RefreshGoldCount() => GoldNumLab.Text = GameTools.GameGoldCount.ToString(CultureInfo.InvariantCulture);
 
-    private static int UpgradeCost(int i) => (int)GameTools.GetAnimalUpNeedGoldCount((AllAnimalType)i, GameTools.GetAnimalLv((AllAnimalType)i));
+    private static int UpgradeCost(int i) => GameTools.GetAnimalUpCost((AllAnimalType)i, GameTools.GetAnimalLv((AllAnimalType)i));
 
     /// <summary>An advertisement pays an upgrade if none was ever taken, or the card has climbed two levels since the last one.</summary>
     private static bool AdUpgradeAllowed(int i)
@@ -243,8 +244,10 @@ public class UIStartView : GameViewBase
     private void OnRewardBallBtn(int i) =>
         GameADManager.Instance.ShowRewardAD(() =>
         {
-            GameTools.SetRewardBallCount(i, GameTools.GetRewardBallCount(i) + 1);
-            ShowAddBallTips(i);
+            if (Prefs.Batch(() => GameTools.SetRewardBallCount(i, Saturating.Add(GameTools.GetRewardBallCount(i), 1))))
+            {
+                ShowAddBallTips(i);
+            }
         });
 
     private void RefreshUpAnimalBtn(int i)
@@ -271,9 +274,7 @@ public class UIStartView : GameViewBase
     {
         for (var i = (int)AllAnimalType.LOW; i <= (int)AllAnimalType.HIGH; i++)
         {
-            var type = (AllAnimalType)i;
-            var cost = GameTools.GetAnimalUpNeedGoldCount(type, GameTools.GetAnimalLv(type));
-            AnimalNode.GetChild(i).Require("BuyBtn/BuyLab").Require<Label>().Text = cost.ToString("G", CultureInfo.InvariantCulture);
+            AnimalNode.GetChild(i).Require("BuyBtn/BuyLab").Require<Label>().Text = UpgradeCost(i).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -283,33 +284,41 @@ public class UIStartView : GameViewBase
         var cost = UpgradeCost(i);
         if (GameTools.GameGoldCount >= cost)
         {
-            GameTools.GameGoldCount -= cost;
-            UpAnimal(i);
+            // The price and the level are one commit: a kill between them must not keep the gold and lose the level.
+            ShowUpgrade(i, Prefs.Batch(() =>
+            {
+                GameTools.GameGoldCount -= cost;
+                GameTools.SetAnimalLv(type, 0);
+            }));
             return;
         }
         var lv = GameTools.GetAnimalLv(type);
         if (AdUpgradeAllowed(i))
         {
-            GameADManager.Instance.ShowRewardAD(() =>
+            GameADManager.Instance.ShowRewardAD(() => ShowUpgrade(i, Prefs.Batch(() =>
             {
                 GameTools.SetAnimalADUpRankLevel(type, lv);
-                UpAnimal(i);
-            });
+                GameTools.SetAnimalLv(type, 0);
+            })));
         }
     }
 
-    private void UpAnimal(int i)
+    /// <summary>The card after an upgrade; one the disk refused leaves it as it was, without the upgrade's sound.</summary>
+    private void ShowUpgrade(int i, bool saved)
     {
-        GameTools.SetAnimalLv((AllAnimalType)i, 0);
         RefreshUpAnimalBtn(i);
         RefreshGoldCount();
         InitAnimalAnim();
-        SoundControl.Instance.PlaySound(UpAnimalSound, false);
+        if (saved)
+        {
+            SoundControl.Instance.PlaySound(UpAnimalSound, false);
+        }
     }
 
     private void InitLevelNum()
     {
-        var won = GameTools.UnlockLevelCount;
+        // In long: at a level count near the int limit the next levels' numbers would wrap round.
+        long won = GameTools.UnlockLevelCount;
         var current = won + 1;
         var first = won - (won % LevelBlock) + 1;
         for (var k = 0; k < LvFrame.ChildCount; k++)

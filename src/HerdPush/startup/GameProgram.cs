@@ -10,6 +10,9 @@ public static class GameProgram
     public const string LogFileName = "player.log";
     public const string StoreFileName = "progress.db";
 
+    /// <summary>Held while a game runs on the folder: a second game on the same folder is refused.</summary>
+    public const string LockFileName = "herdpush.lock";
+
     /// <summary>The description for a command line read into <paramref name="flags"/>.</summary>
     public static HostedProgram Describe(GameOptions flags) => new()
     {

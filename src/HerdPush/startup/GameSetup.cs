@@ -16,12 +16,27 @@ namespace HerdPush.Startup;
 /// </summary>
 public static class GameSetup
 {
-    public static RunningGame Build(GameSetupOptions setup)
+    public static BuiltGame Build(GameSetupOptions setup)
     {
         var options = setup.Run;
         GameSession.Options = options;
         GameSession.Flags = setup.Game;
-        OpenSavedData(setup.SavedData, options);
+        var folderLock = OpenSavedData(setup.SavedData, options);
+        try
+        {
+            return BuildScene(setup, folderLock);
+        }
+        catch
+        {
+            // A run that cannot start must not keep its folder from the next try.
+            folderLock?.Dispose();
+            throw;
+        }
+    }
+
+    private static BuiltGame BuildScene(GameSetupOptions setup, DataFolderLock? folderLock)
+    {
+        var options = setup.Run;
         if (options.Language != null)
         {
             Device.Language = options.Language;
@@ -55,10 +70,10 @@ public static class GameSetup
         {
             runner.UseScript(InputScript.Load(options.ScriptFile));
         }
-        return new RunningGame(engine, events, runner);
+        return new BuiltGame(engine, events, runner, folderLock);
     }
 
-    private static void OpenSavedData(SavedData savedData, RunOptions options)
+    private static DataFolderLock? OpenSavedData(SavedData savedData, RunOptions options)
     {
         if (savedData != SavedData.DataFolder)
         {
@@ -67,15 +82,25 @@ public static class GameSetup
             {
                 Prefs.UseInMemory();
             }
-            return;
+            return null;
         }
         var dataDir = DataDirectory.Resolve(options.DataDir, GameProgram.FolderName, GameProgram.Name);
         StartupChecks.RequireFolderPath(dataDir);
-        DataDirectory.Ensure(dataDir);
+        // Before the log or the store touch the folder: a second game must leave the first one's files alone.
+        var folderLock = DataDirectory.Claim(dataDir, GameProgram.LockFileName);
         GameSession.DataDir = dataDir;
         Log.OpenFile(Path.Combine(dataDir, GameProgram.LogFileName));
         // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
         Log.EchoInfoToConsole = GameSession.Flags.Battles == null;
-        Prefs.Open(Path.Combine(dataDir, GameProgram.StoreFileName));
+        try
+        {
+            Prefs.Open(Path.Combine(dataDir, GameProgram.StoreFileName));
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+        return folderLock;
     }
 }

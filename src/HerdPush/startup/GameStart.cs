@@ -3,6 +3,7 @@ using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
 using HerdPush.Screens;
 
 namespace HerdPush.Startup;
@@ -41,22 +42,27 @@ public sealed class GameStart : Component
     /// <summary>
     /// A new player starts with gold and the three animals of the first group, one per card type.
     /// The step moves on in the same pass, so a second launch keeps whatever the player has done since.
+    /// A value already there is kept: a store whose step alone was lost (or edited below 1) keeps its gold and animals.
     /// </summary>
     internal static void WriteFirstRunDefaults()
     {
-        GameTools.GameGoldCount = FirstRunGold;
-        for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
+        // One commit: a kill half-way leaves the step unwritten, and the next boot writes the defaults again.
+        Prefs.Batch(() =>
         {
-            GameTools.SetGroupItemIsUnlock(0, (int)t, 0);
-            var data = new FightAnimalData
+            if (!Prefs.HasKey(GameTools.GoldKey))
             {
-                AnimalType = t,
-                AnimalName = GameTools.GetThisTypeAnimalNameLs(t)[0],
-                ClothID = 0,
-            };
-            GameTools.SetAnimalChooseName(t, data);
-        }
-        GameTools.GuideStepIndex = GuideStepConfig.GuideClickStartBtn;
+                GameTools.GameGoldCount = FirstRunGold;
+            }
+            for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
+            {
+                GameTools.SetGroupItemIsUnlock(0, (int)t, 0);
+                if (GameTools.GetAnimalChooseName(t, false) == null)
+                {
+                    GameTools.SetAnimalChooseName(t, GameTools.FirstRunChoice(t));
+                }
+            }
+            GameTools.GuideStepIndex = GuideStepConfig.GuideClickStartBtn;
+        });
         Log.Info("first run: starting gold and animals written");
     }
 

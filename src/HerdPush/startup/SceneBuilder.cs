@@ -32,6 +32,7 @@ public static class SceneBuilder
         ui.LocalPosition = new Vector3(ScreenWidth / 2, ScreenHeight / 2, 0);
         ui.AddComponent<UIControl>();
         BuildAdTips(ui);
+        BuildSaveFailTips(ui);
 
         new SceneNode(BgmName).AddComponent<BgmControl>();
         new SceneNode(SoundName).AddComponent<SoundControl>();
@@ -48,6 +49,26 @@ public static class SceneBuilder
         {
             hook();
         }
+    }
+
+    /// <summary>The "progress could not be saved" note, high on the screen, clear of the advertisement tip.</summary>
+    private static void BuildSaveFailTips(SceneNode ui)
+    {
+        var tips = new SceneNode(SaveFailTipsControl.NodeName);
+        tips.SetParent(ui, worldPositionStays: false);
+        tips.SetSize(760, 120);
+        tips.LocalPosition = new Vector3(0, 520, 0);
+        tips.AddComponent<Image>().RaycastTarget = false;
+        var lab = new SceneNode(SaveFailTipsControl.LabelName);
+        lab.SetParent(tips, worldPositionStays: false);
+        lab.SetSize(720, 100);
+        var label = lab.AddComponent<Label>();
+        label.FontSize = 44;
+        label.ShrinkToFit = true;
+        label.RaycastTarget = false;
+        tips.AddComponent<SaveFailTipsControl>();
+        tips.SetActive(false);
+        SaveFailTipsControl.Install();
     }
 
     /// <summary>The "loading an advertisement" tip: kept last under the UI so it shows over every page.</summary>

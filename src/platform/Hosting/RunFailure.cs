@@ -1,4 +1,5 @@
 using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
 
 namespace HerdPush.Platform.Hosting;
 
@@ -47,6 +48,14 @@ public static class RunFailure
             case ShippedDataException data:
                 Log.Error("unusable shipped data: " + PrintableText.Of(data.Message), data);
                 Write(stderr, "error: unusable shipped data: " + OneLine(data.Message));
+                return ExitCodes.BadInput;
+            case StorageUnavailableException storage:
+                // Usually no log file is open yet (or it belongs to the game holding the folder): the one line is the report.
+                if (Log.FilePath != null)
+                {
+                    Log.Error(storage.Message);
+                }
+                Write(stderr, "error: " + OneLine(storage.Message));
                 return ExitCodes.BadInput;
             case UnusableEnvironmentException environment:
                 Log.Error(environment.Message);

@@ -5,10 +5,11 @@ namespace HerdPush.Platform.Storage;
 
 /// <summary>
 /// A small durable key/value store in one SQLite file. A key holds either a whole number or a text;
-/// reading it as the other kind gives the neutral value. Every write is its own committed transaction,
-/// synced before the call returns, so a crash or a kill loses nothing that was already written.
+/// reading it as the other kind gives the neutral value. Every write outside a batch is its own committed
+/// transaction, synced before the call returns, so a crash or a kill loses nothing that was already written;
+/// a batch's writes are committed and synced together, at its end.
 /// </summary>
-public sealed class KeyValueStore : IDisposable
+public sealed class KeyValueStore : IKeyValueStore
 {
     private const string InMemoryPath = ":memory:";
 
@@ -20,11 +21,15 @@ public sealed class KeyValueStore : IDisposable
     private readonly Lock _gate = new();
     private readonly KeyCommand _getInt;
     private readonly KeyCommand _getString;
+    private readonly KeyCommand _read;
     private readonly KeyCommand _has;
     private readonly KeyCommand _delete;
     private readonly KeyCommand _setInt;
     private readonly KeyCommand _setString;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
     private bool _disposed;
 
     private KeyValueStore(SqliteConnection connection, string filePath)
@@ -33,6 +38,8 @@ public sealed class KeyValueStore : IDisposable
         FilePath = filePath;
         _getInt = new KeyCommand(connection, "SELECT ival FROM entries WHERE key = $key;", null);
         _getString = new KeyCommand(connection, "SELECT sval FROM entries WHERE key = $key;", null);
+        // A row with both columns empty (possible only after a hand edit of the table) reads as DBNull, not as missing.
+        _read = new KeyCommand(connection, "SELECT coalesce(ival, sval) FROM entries WHERE key = $key;", null);
         _has = new KeyCommand(connection, "SELECT 1 FROM entries WHERE key = $key;", null);
         _delete = new KeyCommand(connection, "DELETE FROM entries WHERE key = $key;", null);
         _setInt = new KeyCommand(
@@ -45,9 +52,11 @@ public sealed class KeyValueStore : IDisposable
             "INSERT INTO entries (key, ival, sval) VALUES ($key, NULL, $value) " +
             "ON CONFLICT (key) DO UPDATE SET ival = NULL, sval = excluded.sval;",
             SqliteType.Text);
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM entries;";
-        _deleteAll.Prepare();
+        _deleteAll = Statement(connection, "DELETE FROM entries;");
+        // IMMEDIATE takes the write lock at once, so a batch never fails half-way for want of it.
+        _begin = Statement(connection, "BEGIN IMMEDIATE;");
+        _commit = Statement(connection, "COMMIT;");
+        _rollback = Statement(connection, "ROLLBACK;");
     }
 
     /// <summary>The store's file, or ":memory:" for a private in-memory store.</summary>
@@ -57,11 +66,27 @@ public sealed class KeyValueStore : IDisposable
     /// Opens (or creates) the store at the path. A file that fails SQLite's integrity check is moved
     /// aside next to itself, never deleted, and a fresh store is started in its place.
     /// </summary>
+    /// <exception cref="StorageUnavailableException">The file cannot be opened or made: unreadable, unwritable, a full disk.</exception>
     public static KeyValueStore Open(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         var fullPath = Path.GetFullPath(filePath);
+        try
+        {
+            return OpenOrStartAfresh(fullPath);
+        }
+        catch (SqliteException ex)
+        {
+            throw new StorageUnavailableException(StorageUnavailableException.SavedProgress, fullPath, "cannot be opened: " + Reason(ex), ex);
+        }
+        catch (Exception ex) when (ex is IOException and not StorageUnavailableException or UnauthorizedAccessException)
+        {
+            throw new StorageUnavailableException(StorageUnavailableException.SavedProgress, fullPath, "cannot be opened: " + OsErrors.Reason(ex), ex);
+        }
+    }
 
+    private static KeyValueStore OpenOrStartAfresh(string fullPath)
+    {
         var store = TryOpen(fullPath, out var damage);
         if (store is not null)
         {
@@ -92,13 +117,22 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>The whole number stored under the key; 0 when missing or holding a text.</summary>
+    /// <summary>The whole number stored under the key, saturated into an int; 0 when missing or holding a text.</summary>
     public int GetInt(string key)
     {
         lock (_gate)
         {
             var value = Ready(_getInt).Run(key);
-            return value is long number ? unchecked((int)number) : 0;
+            return value is long number ? StoredValue.OfNumber(number).NumberAsInt : 0;
+        }
+    }
+
+    /// <summary>The key's content as stored: missing, a number, a text, or something else a hand edit left.</summary>
+    public StoredValue Read(string key)
+    {
+        lock (_gate)
+        {
+            return StoredValue.FromDatabase(Ready(_read).RunRaw(key));
         }
     }
 
@@ -106,7 +140,14 @@ public sealed class KeyValueStore : IDisposable
     {
         lock (_gate)
         {
-            Ready(_setInt).Write(key, value);
+            try
+            {
+                Ready(_setInt).Write(key, value);
+            }
+            catch (SqliteException ex)
+            {
+                throw WriteFailure(ex);
+            }
         }
     }
 
@@ -123,7 +164,14 @@ public sealed class KeyValueStore : IDisposable
     {
         lock (_gate)
         {
-            Ready(_setString).Write(key, value ?? string.Empty);
+            try
+            {
+                Ready(_setString).Write(key, value ?? string.Empty);
+            }
+            catch (SqliteException ex)
+            {
+                throw WriteFailure(ex);
+            }
         }
     }
 
@@ -139,7 +187,14 @@ public sealed class KeyValueStore : IDisposable
     {
         lock (_gate)
         {
-            Ready(_delete).Run(key);
+            try
+            {
+                Ready(_delete).Run(key);
+            }
+            catch (SqliteException ex)
+            {
+                throw WriteFailure(ex);
+            }
         }
     }
 
@@ -148,7 +203,66 @@ public sealed class KeyValueStore : IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _deleteAll.ExecuteNonQuery();
+            try
+            {
+                _deleteAll.ExecuteNonQuery();
+            }
+            catch (SqliteException ex)
+            {
+                throw WriteFailure(ex);
+            }
+        }
+    }
+
+    public void BeginBatch()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            try
+            {
+                _begin.ExecuteNonQuery();
+            }
+            catch (SqliteException ex)
+            {
+                throw WriteFailure(ex);
+            }
+        }
+    }
+
+    public void CommitBatch()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            try
+            {
+                _commit.ExecuteNonQuery();
+            }
+            catch (SqliteException ex)
+            {
+                throw WriteFailure(ex);
+            }
+        }
+    }
+
+    public void RollbackBatch()
+    {
+        lock (_gate)
+        {
+            if (_disposed || _connection.State != System.Data.ConnectionState.Open)
+            {
+                return;
+            }
+
+            try
+            {
+                _rollback.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // "no transaction is active": SQLite already rolled back the batch when its write failed.
+            }
         }
     }
 
@@ -164,11 +278,15 @@ public sealed class KeyValueStore : IDisposable
             _disposed = true;
             _getInt.Dispose();
             _getString.Dispose();
+            _read.Dispose();
             _has.Dispose();
             _delete.Dispose();
             _setInt.Dispose();
             _setString.Dispose();
             _deleteAll.Dispose();
+            _begin.Dispose();
+            _commit.Dispose();
+            _rollback.Dispose();
             _connection.Dispose();
         }
     }
@@ -176,6 +294,26 @@ public sealed class KeyValueStore : IDisposable
     private KeyCommand Ready(KeyCommand command)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        return command;
+    }
+
+    // Every failure of a write is one kind for the caller: the store could not take it, and keeps what it had.
+    private StoreWriteException WriteFailure(SqliteException ex) => new(FilePath, Reason(ex), ex);
+
+    // SQLite's message without its "SQLite Error 13:" prefix and quotes: "database or disk is full".
+    private static string Reason(SqliteException ex)
+    {
+        var message = ex.Message;
+        var colon = message.IndexOf(": ", StringComparison.Ordinal);
+        var reason = colon >= 0 && message.StartsWith("SQLite Error", StringComparison.Ordinal) ? message[(colon + 2)..] : message;
+        return reason.Trim().TrimEnd('.').Trim('\'');
+    }
+
+    private static SqliteCommand Statement(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
         return command;
     }
 
@@ -264,9 +402,15 @@ public sealed class KeyValueStore : IDisposable
 
         public object? Run(string key)
         {
-            _key.Value = key ?? string.Empty;
-            var result = _command.ExecuteScalar();
+            var result = RunRaw(key);
             return result is DBNull ? null : result;
+        }
+
+        /// <summary>Null for no row, DBNull for a row whose column is empty.</summary>
+        public object? RunRaw(string key)
+        {
+            _key.Value = key ?? string.Empty;
+            return _command.ExecuteScalar();
         }
 
         public void Write(string key, object value)

@@ -1,9 +1,13 @@
 namespace HerdPush.Platform.Storage;
 
-/// <summary>The player's preferences and progress: one store open for the whole run, reachable from anywhere.</summary>
-public static class Prefs
+/// <summary>
+/// The player's preferences and progress: one store open for the whole run, reachable from anywhere.
+/// A write that the disk refuses is reported (<see cref="WriteFailed"/>) and the run goes on with the store as it was
+/// last committed; the writes of one player action go through <see cref="Batch"/> so they land together or not at all.
+/// </summary>
+public static partial class Prefs
 {
-    private static KeyValueStore? _store;
+    private static IKeyValueStore? _store;
 
     public static bool IsOpen => _store is not null;
 
@@ -24,22 +28,109 @@ public static class Prefs
         _store = KeyValueStore.OpenInMemory();
     }
 
-    public static void Close() => Interlocked.Exchange(ref _store, null)?.Dispose();
+    /// <summary>Uses the given store from now on, closing any store opened before; Prefs owns it and disposes it.</summary>
+    public static void Use(IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        Close();
+        _store = store;
+    }
 
-    public static int GetInt(string key) => Store.GetInt(key);
+    public static void Close()
+    {
+        _batchDepth = 0;
+        Reported.Clear();
+        Interlocked.Exchange(ref _store, null)?.Dispose();
+    }
 
-    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    /// <summary>The whole number under the key; 0 when missing or not a number, saturated when beyond an int.</summary>
+    public static int GetInt(string key)
+    {
+        var value = Store.Read(key);
+        return value.Kind == StoredKind.Number ? value.NumberAsInt : 0;
+    }
 
-    public static string GetString(string key) => Store.GetString(key);
+    public static void SetInt(string key, int value)
+    {
+        var store = Store;
+        if (_batchDepth > 0)
+        {
+            store.SetInt(key, value);
+            return;
+        }
 
-    public static void SetString(string key, string value) => Store.SetString(key, value);
+        try
+        {
+            store.SetInt(key, value);
+        }
+        catch (StoreWriteException ex)
+        {
+            ReportWriteFailure(ex);
+        }
+    }
 
-    public static bool HasKey(string key) => Store.HasKey(key);
+    /// <summary>The text under the key; "" when missing or not a text.</summary>
+    public static string GetString(string key) => Store.Read(key).Text ?? string.Empty;
 
-    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void SetString(string key, string value)
+    {
+        var store = Store;
+        if (_batchDepth > 0)
+        {
+            store.SetString(key, value);
+            return;
+        }
 
-    public static void DeleteAll() => Store.DeleteAll();
+        try
+        {
+            store.SetString(key, value);
+        }
+        catch (StoreWriteException ex)
+        {
+            ReportWriteFailure(ex);
+        }
+    }
 
-    private static KeyValueStore Store =>
+    public static bool HasKey(string key) => Store.Read(key).Kind != StoredKind.Missing;
+
+    public static void DeleteKey(string key)
+    {
+        var store = Store;
+        if (_batchDepth > 0)
+        {
+            store.DeleteKey(key);
+            return;
+        }
+
+        try
+        {
+            store.DeleteKey(key);
+        }
+        catch (StoreWriteException ex)
+        {
+            ReportWriteFailure(ex);
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        var store = Store;
+        if (_batchDepth > 0)
+        {
+            store.DeleteAll();
+            return;
+        }
+
+        try
+        {
+            store.DeleteAll();
+        }
+        catch (StoreWriteException ex)
+        {
+            ReportWriteFailure(ex);
+        }
+    }
+
+    private static IKeyValueStore Store =>
         _store ?? throw new InvalidOperationException("Prefs are not open: call Prefs.Open or Prefs.UseInMemory first.");
 }

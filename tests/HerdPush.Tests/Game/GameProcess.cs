@@ -48,6 +48,30 @@ internal static class GameProcess
     public static GameRun Run(params string[] args) => Run((IEnumerable<string>)args);
 
     /// <summary>
+    /// Runs the game under another program that starts it in turn (a tracer, for instance): <paramref name="tool"/>
+    /// with <paramref name="toolArgs"/>, then dotnet and the game with <paramref name="args"/>.
+    /// </summary>
+    public static GameRun RunUnder(string tool, IEnumerable<string> toolArgs, IEnumerable<string> args, TimeSpan? timeout = null)
+    {
+        var start = new ProcessStartInfo(FindOnPath(tool) ?? throw new XunitException($"{tool} is not on PATH; install it (apt-get install {tool})"));
+        AddAll(start, toolArgs);
+        start.ArgumentList.Add("dotnet");
+        start.ArgumentList.Add(GameBuild.GameDll);
+        AddAll(start, args);
+        return Execute(start, null, timeout ?? DefaultTimeout);
+    }
+
+    /// <summary>Starts the game and returns at once, for a test that acts while it runs; dispose to kill it.</summary>
+    public static RunningGame Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(GameBuild.GameDll);
+        AddAll(start, args);
+        Prepare(start, workingDirectory: null);
+        return new RunningGame(Process.Start(start) ?? throw new XunitException("could not start the game"));
+    }
+
+    /// <summary>
     /// Runs the game (or another build of it, <paramref name="gameDll"/>) in a real MonoGame window: on the current
     /// display when there is one, otherwise on a virtual X server. The window path (GPU device, window content read back for screenshots) is what these runs exist
     /// to cover, so having neither is a failure rather than a skip.
@@ -118,7 +142,7 @@ internal static class GameProcess
         }
     }
 
-    private static GameRun Execute(ProcessStartInfo start, string? workingDirectory, TimeSpan timeout)
+    private static void Prepare(ProcessStartInfo start, string? workingDirectory)
     {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -129,6 +153,11 @@ internal static class GameProcess
         {
             start.WorkingDirectory = workingDirectory;
         }
+    }
+
+    private static GameRun Execute(ProcessStartInfo start, string? workingDirectory, TimeSpan timeout)
+    {
+        Prepare(start, workingDirectory);
         var command = start.FileName + " " + string.Join(' ', start.ArgumentList);
         using var process = Process.Start(start) ?? throw new XunitException("could not start " + command);
         var stdout = process.StandardOutput.ReadToEndAsync();

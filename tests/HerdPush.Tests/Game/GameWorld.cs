@@ -31,7 +31,7 @@ internal sealed class GameWorld : IDisposable
         Tick();
     }
 
-    public RunningGame Game { get; }
+    public BuiltGame Game { get; }
 
     public Engine Engine => Game.Engine;
 

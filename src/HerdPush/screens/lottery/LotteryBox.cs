@@ -3,6 +3,7 @@ using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
 using HerdPush.Startup;
@@ -89,12 +90,15 @@ public sealed class LotteryBox : Component
             page.OpenGoldTipsPanel();
             return;
         }
-        SoundControl.Instance.PlaySound(StickSound, false);
         // The tutorial's spin must never strand a player who cannot pay: it is taken for free when the gold is short.
-        if (page.PanelType == LotteryPanelType.Pay && !goldShort)
+        // A charge the disk refuses is no charge, and no spin either: the player has been told it was not saved.
+        if (page.PanelType == LotteryPanelType.Pay && !goldShort
+            && !Prefs.Batch(() => GameTools.GameGoldCount -= GameTools.LotteryNeedGold))
         {
-            GameTools.GameGoldCount -= GameTools.LotteryNeedGold;
+            page.RefreshGoldCount();
+            return;
         }
+        SoundControl.Instance.PlaySound(StickSound, false);
         page.RefreshGoldCount();
         IsStartLoop = true;
         LightNode?.ChangeLightType(ShowLightType.Lottery);

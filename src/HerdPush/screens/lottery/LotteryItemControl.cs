@@ -4,6 +4,7 @@ using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Startup;
 
@@ -260,7 +261,7 @@ public sealed class LotteryItemControl : Component
         else
         {
             page.ShowGetNewAnimalPanel(won);
-            GameTools.SetGroupItemIsUnlock(prize.pageIndex, prize.groupIndex, 0);
+            Prefs.Batch(() => GameTools.SetGroupItemIsUnlock(prize.pageIndex, prize.groupIndex, 0));
         }
         won.ShowSelectFrame();
     }

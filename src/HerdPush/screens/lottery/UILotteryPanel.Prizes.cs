@@ -3,6 +3,7 @@ using System.Numerics;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
 using HerdPush.Startup;
@@ -38,7 +39,8 @@ public partial class UILotteryPanel
         tips.TweenLocalMoveY(tips.LocalPosition.Y + AddTipsRise, AddTipsSeconds).OnComplete(tips.Destroy);
         GameTimerControl.Instance.DelayTodo(AddTipsSeconds / 2, () =>
         {
-            GameTools.GameGoldCount += OwnedPrizeGold;
+            // Each prize is saved as its own commit, the moment the player is shown it.
+            Prefs.Batch(() => GameTools.AddGold(OwnedPrizeGold));
             RefreshGoldCount();
         });
     }

@@ -3,6 +3,7 @@ using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Storage;
 using HerdPush.Screens;
 using HerdPush.Startup;
 
@@ -30,11 +31,16 @@ internal sealed class BattleWorld : IDisposable
 
     /// <summary>
     /// A player's store after the first boot, changed by <paramref name="store"/> (tutorial step, level, levels),
-    /// then the battle page opened as the start button opens it.
+    /// then the battle page opened as the start button opens it. <paramref name="backing"/>, when given, is the
+    /// store used instead of a plain in-memory one.
     /// </summary>
-    public static BattleWorld Open(Action? store = null, bool tutorial = false, AdsMode ads = AdsMode.None)
+    public static BattleWorld Open(Action? store = null, bool tutorial = false, AdsMode ads = AdsMode.None, IKeyValueStore? backing = null)
     {
         var world = new BattleWorld(GameWorld.WithBundles(ads: ads));
+        if (backing != null)
+        {
+            Prefs.Use(backing);
+        }
         GameTools.InitGameAllInfo();
         GameStart.WriteFirstRunDefaults();
         GameTools.GuideStepIndex = tutorial ? GuideStepConfig.GuideDragCard : GuideStepConfig.GuideEnd;

@@ -31,11 +31,19 @@ internal sealed class HubWorld : IDisposable
 
     /// <summary>
     /// Boots a player. The store is fresh unless <paramref name="store"/> fills it first; the boot then adds
-    /// the first-run defaults only if the tutorial step was never written.
+    /// the first-run defaults only if the tutorial step was never written. <paramref name="backing"/>, when given,
+    /// is the store used instead of a plain in-memory one.
     /// </summary>
-    public static HubWorld Boot(string language = "en", AdsMode ads = AdsMode.Instant, Action? store = null)
+    public static HubWorld Boot(string language = "en", AdsMode ads = AdsMode.Instant, Action? store = null, IKeyValueStore? backing = null)
     {
-        Prefs.UseInMemory();
+        if (backing != null)
+        {
+            Prefs.Use(backing);
+        }
+        else
+        {
+            Prefs.UseInMemory();
+        }
         store?.Invoke();
         return new HubWorld(GameWorld.Booting(language, freshStore: false, ads));
     }

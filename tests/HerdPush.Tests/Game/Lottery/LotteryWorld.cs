@@ -1,6 +1,7 @@
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
 using HerdPush.Startup;
@@ -33,14 +34,14 @@ internal sealed class LotteryWorld : IDisposable
     /// A player past the tutorial (or at <paramref name="step"/>) with <paramref name="gold"/>, on the lottery page.
     /// The first-run animals, one per type of group 0, are owned.
     /// </summary>
-    public static LotteryWorld Open(int gold, int step = GuideStepConfig.GuideEnd) => Enter(BootHub(gold, step));
+    public static LotteryWorld Open(int gold, int step = GuideStepConfig.GuideEnd, IKeyValueStore? backing = null) => Enter(BootHub(gold, step, backing));
 
     /// <summary>The same player on the hub, past the logo.</summary>
-    public static HubWorld BootHub(int gold, int step = GuideStepConfig.GuideEnd)
+    public static HubWorld BootHub(int gold, int step = GuideStepConfig.GuideEnd, IKeyValueStore? backing = null)
     {
         // Draws not rigged by a test still repeat from run to run.
         Rng.Seed(7);
-        var hub = HubWorld.Boot(store: () =>
+        var hub = HubWorld.Boot(backing: backing, store: () =>
         {
             GameTools.GuideStepIndex = step;
             GameTools.GameGoldCount = gold;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HerdPush.Data;
 using HerdPush.Platform.Input;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
 using HerdPush.Startup;
@@ -34,8 +35,8 @@ internal sealed class ShopWorld : IDisposable
     public ShopScrollControl Pager => Shop.ShopItemScroll;
 
     /// <summary>Boots a player with <paramref name="gold"/>; <paramref name="store"/> may add more progress.</summary>
-    public static ShopWorld Open(int gold = 0, Action? store = null) =>
-        new(HubWorld.Boot(store: () =>
+    public static ShopWorld Open(int gold = 0, Action? store = null, IKeyValueStore? backing = null) =>
+        new(HubWorld.Boot(backing: backing, store: () =>
         {
             GameTools.GuideStepIndex = GuideStepConfig.GuideEnd;
             GameTools.GameGoldCount = gold;
