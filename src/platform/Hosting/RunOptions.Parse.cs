@@ -13,8 +13,9 @@ public sealed partial class RunOptions
     /// Reads the command line. Flags take their value as the next argument or after '='. Throws
     /// <see cref="UsageException"/> with a one-line reason for an unknown flag, a flag given twice, a missing
     /// or bad value, or a combination that makes no sense. <c>--help</c> (or <c>-h</c>) anywhere wins over everything else.
+    /// A flag the platform does not know is offered to <paramref name="extension"/> before it is refused.
     /// </summary>
-    public static RunOptions Parse(string[] args)
+    public static RunOptions Parse(string[] args, ICommandLineExtension? extension = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (args.Contains("--help") || args.Contains("-h"))
@@ -24,11 +25,11 @@ public sealed partial class RunOptions
 
         var reader = new ArgReader(args);
         string? dataDir = null, language = null, script = null;
-        int? seed = null, battles = null;
+        int? seed = null;
         (int W, int H)? window = null;
         double? exitAfter = null;
         AdsMode? ads = null;
-        bool fixedDt = false, headless = false, fullscreen = false, autoplay = false;
+        bool fixedDt = false, headless = false, fullscreen = false;
 
         while (reader.Next(out var flag, out var inlineValue))
         {
@@ -62,10 +63,6 @@ public sealed partial class RunOptions
                     Once(exitAfter, flag);
                     exitAfter = Seconds(flag, reader.Value(flag, inlineValue, "SECONDS"));
                     break;
-                case "--battles":
-                    Once(battles, flag);
-                    battles = Int(flag, reader.Value(flag, inlineValue, "N"), min: 1);
-                    break;
                 case "--fixed-dt":
                     fixedDt = Switch(flag, inlineValue, fixedDt);
                     break;
@@ -75,8 +72,7 @@ public sealed partial class RunOptions
                 case "--fullscreen":
                     fullscreen = Switch(flag, inlineValue, fullscreen);
                     break;
-                case "--autoplay":
-                    autoplay = Switch(flag, inlineValue, autoplay);
+                case var other when extension != null && extension.TryRead(new FlagArgument(reader, other, inlineValue)):
                     break;
                 default:
                     throw new UsageException(flag.StartsWith('-')
@@ -85,12 +81,7 @@ public sealed partial class RunOptions
             }
         }
 
-        if (battles != null && !autoplay)
-        {
-            throw new UsageException("--battles needs --autoplay");
-        }
-
-        return new RunOptions
+        var options = new RunOptions
         {
             DataDir = dataDir,
             Language = language,
@@ -103,12 +94,12 @@ public sealed partial class RunOptions
             Fullscreen = fullscreen,
             Ads = ads ?? AdsMode.Normal,
             ExitAfter = exitAfter,
-            Autoplay = autoplay,
-            Battles = battles,
         };
+        extension?.Check(options);
+        return options;
     }
 
-    private static void Once(object? current, string flag)
+    internal static void Once(object? current, string flag)
     {
         if (current != null)
         {
@@ -116,7 +107,7 @@ public sealed partial class RunOptions
         }
     }
 
-    private static bool Switch(string flag, string? inlineValue, bool current)
+    internal static bool Switch(string flag, string? inlineValue, bool current)
     {
         if (inlineValue != null)
         {
@@ -137,7 +128,7 @@ public sealed partial class RunOptions
             ? value
             : throw new UsageException($"--lang expects a language tag such as en or zh-CN, found '{value}'");
 
-    private static int Int(string flag, string value, int min)
+    internal static int Int(string flag, string value, int min)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
         {
@@ -186,7 +177,7 @@ public sealed partial class RunOptions
             : throw new UsageException($"--ads expects one of {string.Join(", ", AdsModes.Names)}, found '{value}'");
 
     /// <summary>Walks the arguments: each is a flag, possibly with "=value", whose value may be the next argument.</summary>
-    private sealed class ArgReader(string[] args)
+    internal sealed class ArgReader(string[] args)
     {
         private int _index;
 

@@ -27,6 +27,7 @@ internal static class GameStatics
     public static void Reset()
     {
         GameSession.Options = new RunOptions();
+        GameSession.Flags = new GameOptions();
         GameSession.Runner = null;
         GameSession.DataDir = string.Empty;
         Device.Language = null!;
