@@ -46,6 +46,12 @@ public sealed class Engine
 
     public static bool HasCurrent => _current != null;
 
+    /// <summary>
+    /// Leaves no engine current, as a process has none before its first: a test that is done with its world calls
+    /// this, so what listens to statics past the test (a store's failure event, say) finds no scene to act on.
+    /// </summary>
+    internal static void ForgetCurrent() => _current = null;
+
     public SceneTree Scene { get; }
 
     public CoroutineRunner Coroutines { get; }

@@ -1,5 +1,6 @@
 using HerdPush.Data;
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Templates;
 using HerdPush.Screens;
@@ -9,8 +10,8 @@ namespace HerdPush.Tests.Game;
 
 /// <summary>
 /// What the game keeps in statics across scenes, as a phone runtime's scripts do: the run's options, the loaded
-/// tables and rules, the language, the page and timer singletons. Every test world puts them back to how a fresh
-/// process has them when it is disposed, so no test depends on what the one before it loaded or changed.
+/// tables and rules, the language, the page and timer singletons, the engine. Every test world puts them back to
+/// how a fresh process has them when it is disposed, so no test depends on what the one before it loaded or changed.
 /// The saved store is not among them: a test may close a world and boot the next on the same store, as a restart does.
 /// </summary>
 internal static class GameStatics
@@ -54,5 +55,7 @@ internal static class GameStatics
         GameTimerControl.Instance = null!;
         TemplateContext.SpriteResolver = null;
         TemplateContext.AudioClipResolver = null;
+        // The store's failure listener outlives the world; with no engine it leaves the old scene alone.
+        Engine.ForgetCurrent();
     }
 }
