@@ -8,13 +8,11 @@ namespace HerdPush.Tests.Game;
 /// </summary>
 internal sealed class EndToEndFolder : IDisposable
 {
-    public EndToEndFolder(string label)
-    {
-        Dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"herdpush-{label}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(Dir);
-    }
+    private readonly TempFolder _folder;
 
-    public string Dir { get; }
+    public EndToEndFolder(string label) => _folder = new TempFolder(label);
+
+    public string Dir => _folder.Path;
 
     public string Path(string name) => System.IO.Path.Combine(Dir, name);
 
@@ -55,15 +53,5 @@ internal sealed class EndToEndFolder : IDisposable
         throw new Xunit.Sdk.XunitException($"the dump has no node {path}");
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -18,17 +18,18 @@ internal sealed class ScreenshotFolder : IDisposable
     /// </summary>
     public const int MinDistinctColours = 1000;
 
+    private readonly TempFolder _folder;
+
     public ScreenshotFolder(string label)
     {
         Label = label;
-        Dir = Path.Combine(Path.GetTempPath(), $"herdpush-shots-{label}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(Dir);
+        _folder = new TempFolder("shots-" + label);
     }
 
     /// <summary>Prefixes the kept copies, so the runs of one session do not overwrite each other's.</summary>
     public string Label { get; }
 
-    public string Dir { get; }
+    public string Dir => _folder.Path;
 
     /// <summary>Copies every screenshot to the folder named by <see cref="KeepVariable"/>, if it names one.</summary>
     private void Keep()
@@ -84,13 +85,6 @@ internal sealed class ScreenshotFolder : IDisposable
     public void Dispose()
     {
         Keep();
-        try
-        {
-            Directory.Delete(Dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
+        _folder.Dispose();
     }
 }

@@ -7,16 +7,18 @@ namespace HerdPush.Tests.Game.Battle;
 /// <summary>The first battle of a new player, played by a script through the real game, and what it leaves saved.</summary>
 public sealed class FirstBattleScriptTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "herdpush-first-battle-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("first-battle");
+
+    private string Data => _folder.File("data");
 
     private static string Script => Path.Combine(GameBuild.RepoRoot, "tests", "HerdPush.Tests", "Game", "Battle", "scripts", "first-battle.txt");
 
-    private string[] TutorialArgs => ["--ads", "none", "--data-dir", _data, "--seed", "1", "--script", Script];
+    private string[] TutorialArgs => ["--ads", "none", "--data-dir", Data, "--seed", "1", "--script", Script];
 
     [Fact]
     public void The_tutorial_battle_reaches_its_result_and_saves_gold_level_and_tutorial_step()
     {
-        var work = Directory.CreateDirectory(Path.Combine(_data + "-work")).FullName;
+        var work = Directory.CreateDirectory(_folder.File("work")).FullName;
         var run = GameProcess.Run(["--headless", .. TutorialArgs], workingDirectory: work);
         Assert.True(run.Code == 0, run.All);
         AssertTutorialBattleSaved(work);
@@ -39,7 +41,7 @@ public sealed class FirstBattleScriptTests : IDisposable
     [Fact]
     public void The_player_bot_plays_battles_in_a_row_and_prints_one_line_for_each()
     {
-        var run = GameProcess.Run("--headless", "--autoplay", "--battles", "3", "--data-dir", _data, "--seed", "3");
+        var run = GameProcess.Run("--headless", "--autoplay", "--battles", "3", "--data-dir", Data, "--seed", "3");
         Assert.True(run.Code == 0, run.All);
         var lines = run.All.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("battle ", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, lines.Count);
@@ -51,10 +53,10 @@ public sealed class FirstBattleScriptTests : IDisposable
 
     private void AssertTutorialBattleSaved(string workDir)
     {
-        var store = SavedStore.Read(_data);
+        var store = SavedStore.Read(Data);
         // The scripted player deploys all the time and wins: 500 to start with, 20 for the first win and a bonus per survivor.
         Assert.Equal(1, store.Int(GameTools.UnlockLevelKey));
-        var won = WonBattleLog.Single(_data, level: 1, forLevel: 20);
+        var won = WonBattleLog.Single(Data, level: 1, forLevel: 20);
         Assert.Equal(500 + won.Total, store.Int(GameTools.GoldKey));
         // The result panel shows exactly what was credited.
         Assert.Equal(store.Int(GameTools.GoldKey) - 500, ResultPanelGold(Path.Combine(workDir, "result-scene.json")));
@@ -76,14 +78,5 @@ public sealed class FirstBattleScriptTests : IDisposable
         throw new Xunit.Sdk.XunitException($"{dumpFile} has no result panel gold label");
     }
 
-    public void Dispose()
-    {
-        foreach (var dir in new[] { _data, _data + "-work" })
-        {
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -7,23 +7,12 @@ namespace HerdPush.Tests.Game.Boot;
 /// <summary>The built game started with command lines and surroundings a packager or a script writer gets wrong.</summary>
 public sealed class CommandLineEndToEndTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "herdpush-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("cli");
 
-    public CommandLineEndToEndTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _dir.Dispose();
 
-    private string Data => Path.Combine(_dir, "data");
+    private string Data => _dir.File("data");
 
     private static string OneErrorLine(GameRun run) => Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
 
@@ -43,7 +32,7 @@ public sealed class CommandLineEndToEndTests : IDisposable
     [Fact]
     public void A_data_dir_that_is_a_file_is_refused_with_one_line_naming_it()
     {
-        var file = Path.Combine(_dir, "progress-here");
+        var file = _dir.File("progress-here");
         File.WriteAllText(file, "not a folder");
 
         var run = GameProcess.Run("--headless", "--data-dir", file, "--exit-after", "1");
@@ -87,9 +76,9 @@ public sealed class CommandLineEndToEndTests : IDisposable
     [Fact]
     public void A_dump_into_a_folder_fails_its_script_line_with_code_3()
     {
-        var folder = Path.Combine(_dir, "scene.json");
+        var folder = _dir.File("scene.json");
         Directory.CreateDirectory(folder);
-        var script = Path.Combine(_dir, "dump.txt");
+        var script = _dir.File("dump.txt");
         File.WriteAllText(script, "wait 0.1\ndump " + folder + "\nquit 0\n");
 
         var run = GameProcess.Run("--headless", "--data-dir", Data, "--script", script);

@@ -5,27 +5,16 @@ namespace HerdPush.Tests.Game.Boot;
 /// <summary>The built game, run headless as a player's machine would run it, judged by its exit code and its store.</summary>
 public sealed class EndToEndTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "herdpush-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("e2e");
 
-    public EndToEndTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void A_first_run_writes_the_new_player_and_a_second_run_changes_nothing()
     {
-        var data = Path.Combine(_dir, "data");
-        var script = Path.Combine(_dir, "s.txt");
+        var data = _dir.File("data");
+        var script = _dir.File("s.txt");
         File.WriteAllText(script, "wait-until UIStart active 60\nexpect-text UIStart/StartBtn/StartTips Play\nexpect-text UIStart/GoldFrame/GoldNumLab 500\nquit\n");
 
         var first = GameProcess.Run("--headless", "--lang", "en", "--seed", "7", "--data-dir", data, "--script", script);
@@ -52,7 +41,7 @@ public sealed class EndToEndTests : IDisposable
     public void A_broken_table_ends_the_run_with_code_2_and_one_line()
     {
         // A copy of the game whose level table has a bad lane cell.
-        var game = Path.Combine(_dir, "game");
+        var game = _dir.File("game");
         CopyDirectory(GameBuild.Dir, game);
         var bundle = Path.Combine(game, "StreamingAssets", "android", "info.normal");
         using (var zip = System.IO.Compression.ZipFile.Open(bundle, System.IO.Compression.ZipArchiveMode.Update))
@@ -63,7 +52,7 @@ public sealed class EndToEndTests : IDisposable
             writer.Write("Level,L0,L1,L2\r\n1,1,1,1\r\n2,1,9,1\r\n");
         }
 
-        var run = GameProcess.Run(["--headless", "--data-dir", Path.Combine(_dir, "data")], gameDll: Path.Combine(game, "HerdPush.dll"));
+        var run = GameProcess.Run(["--headless", "--data-dir", _dir.File("data")], gameDll: Path.Combine(game, "HerdPush.dll"));
 
         Assert.Equal(2, run.Code);
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -11,10 +11,10 @@ internal sealed class GameCopy : IDisposable
 {
     private static readonly string[] LinkedFolders = ["runtimes", "fonts"];
 
+    private readonly TempFolder _folder = new("copy");
+
     public GameCopy()
     {
-        Root = Path.Combine(Path.GetTempPath(), "herdpush-copy-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
         var source = GameBuild.Dir;
         foreach (var file in Directory.GetFiles(source))
         {
@@ -32,7 +32,7 @@ internal sealed class GameCopy : IDisposable
     }
 
     /// <summary>The copy's folder; <see cref="Dll"/> lives here.</summary>
-    public string Root { get; }
+    public string Root => _folder.Path;
 
     public string Dll => Path.Combine(Root, "HerdPush.dll");
 
@@ -78,18 +78,7 @@ internal sealed class GameCopy : IDisposable
         return buffer.ToArray();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            // Links are removed as links; what they point at stays.
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     private static bool TryLink(string link, string target)
     {

@@ -7,26 +7,16 @@ namespace HerdPush.Tests.Game.Boot;
 /// <summary>Input far quicker than a frame, sent to a real game window through the X server (xdotool under Xvfb).</summary>
 public sealed class WindowInputEndToEndTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "herdpush-taps-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _dir = new("taps");
 
     private static string Driver => Path.Combine(GameBuild.RepoRoot, "tests", "HerdPush.Tests", "Game", "Boot", "scripts", "quick-taps.sh");
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [WindowFact(privateDisplay: true, "xdotool")]
     public void A_click_and_key_taps_shorter_than_a_frame_all_reach_the_game()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = _dir.File("data");
         Directory.CreateDirectory(data);
 
         var run = GameProcess.RunInPrivateDisplay(["bash", Driver, GameBuild.GameDll, data], timeout: TimeSpan.FromSeconds(60));

@@ -5,13 +5,9 @@ namespace HerdPush.Tests.Platform.Assets;
 /// <summary>A temp folder in which tests write bundle zips; removed afterwards.</summary>
 internal sealed class BundleFiles : IDisposable
 {
-    public BundleFiles()
-    {
-        Folder = Path.Combine(Path.GetTempPath(), "herdpush-bundle-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-    }
+    private readonly TempFolder _folder = new("bundle");
 
-    public string Folder { get; }
+    public string Folder => _folder.Path;
 
     /// <summary>Writes a zip of the given entries (path inside the zip, bytes) and returns its path.</summary>
     public string Write(string fileName, params (string Entry, byte[] Bytes)[] entries)
@@ -28,15 +24,5 @@ internal sealed class BundleFiles : IDisposable
         return zip;
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

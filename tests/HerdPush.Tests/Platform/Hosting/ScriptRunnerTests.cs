@@ -3,7 +3,6 @@ using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
-using HerdPush.Tests.Platform.Storage;
 using Xunit;
 
 namespace HerdPush.Tests.Platform.Hosting;

@@ -61,21 +61,11 @@ public sealed class PngWriterTests
     [Fact]
     public void Writing_to_a_path_creates_its_folder()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "herdpush-png-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var path = Path.Combine(dir, "shots", "a.png");
-            PngWriter.Write(path, 1, 1, [1, 2, 3, 4]);
-            var decoded = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-            Assert.Equal(new byte[] { 1, 2, 3, 4 }, decoded.Data);
-        }
-        finally
-        {
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-        }
+        using var dir = new TempFolder("png");
+        var path = dir.File("shots", "a.png");
+        PngWriter.Write(path, 1, 1, [1, 2, 3, 4]);
+        var decoded = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(new byte[] { 1, 2, 3, 4 }, decoded.Data);
     }
 
     [Fact]

@@ -6,12 +6,11 @@ namespace HerdPush.Tests.Platform.Services;
 
 public sealed partial class LogTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "herdpush-log-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("log");
     private readonly List<(LogLevel Level, string Text)> _lines = [];
 
     public LogTests()
     {
-        Directory.CreateDirectory(_folder);
         Log.Written += Record;
     }
 
@@ -19,13 +18,13 @@ public sealed partial class LogTests : IDisposable
     {
         Log.Written -= Record;
         Log.Close();
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Fact]
     public void LinesAreStampedTaggedAndAppended()
     {
-        var path = Path.Combine(_folder, "player.log");
+        var path = _folder.File("player.log");
         File.WriteAllText(path, "from an earlier run\n");
 
         Log.OpenFile(path);
@@ -43,7 +42,7 @@ public sealed partial class LogTests : IDisposable
     [Fact]
     public void AnErrorIsOnDiskAtOnceWithItsStackTrace()
     {
-        var path = Path.Combine(_folder, "player.log");
+        var path = _folder.File("player.log");
         Log.OpenFile(path);
         Exception thrown;
         try
@@ -69,7 +68,7 @@ public sealed partial class LogTests : IDisposable
     [Fact]
     public void FailuresNeverReachTheCaller()
     {
-        Log.OpenFile(Path.Combine(_folder, "no-such-folder", "player.log"));
+        Log.OpenFile(_folder.File("no-such-folder", "player.log"));
         Action<LogLevel, string> throwing = (_, _) => throw new InvalidOperationException("bad subscriber");
         Log.Written += throwing;
         try
