@@ -1,5 +1,7 @@
+using HerdPush.Audio;
 using HerdPush.Battle;
 using HerdPush.Data;
+using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
 using Xunit;
 using static HerdPush.Data.AllAnimalType;
@@ -125,5 +127,49 @@ public class BothSidesRuleTests
         });
         w.Steps(5);
         Assert.All(units, u => Assert.NotEqual(0f, u.AnimalBody.Velocity.Y));
+        Assert.True(SoundControl.Instance.PlaySoundDic.ContainsKey("RoadBlockDestorySound"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Allies_of_a_type_at_the_same_height_stay_two_on_either_side(bool enemy)
+    {
+        using var w = BattleWorld.Open();
+        w.HoldOpponent();
+        var a = w.Place(LOW, enemy, lane: 2, localY: 0);
+        var b = w.Place(LOW, enemy, lane: 2, localY: 0);
+        a.OnCollisionEnter2D(Collision2D.For(b.Node, b.AnimalBox));
+        b.OnCollisionEnter2D(Collision2D.For(a.Node, a.AnimalBox));
+        Assert.True(a.IsAnimalActive && b.IsAnimalActive);
+        Assert.Equal((LOW, LOW), (a.ThisAnimData.AnimalType, b.ThisAnimData.AnimalType));
+    }
+
+    [Theory]
+    [InlineData(false, 300 - 100 - 60)]
+    [InlineData(true, 300 - 160 - 90)]
+    public void A_unit_walking_into_a_held_ally_of_another_type_is_held_by_the_same_block_and_wears_it_too(bool enemy, int hpAfterTick)
+    {
+        // The ninth level: the player's NORMAL 100 and LOW 60, the opponent's NORMAL 160 and LOW 90.
+        using var w = BattleWorld.Open(store: () =>
+        {
+            GameTools.UnlockLevelCount = 8;
+            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
+        });
+        w.HoldOpponent();
+        w.Steps(2);
+        var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
+        block.NowHp = 100_000; // stands until both have arrived
+        var ahead = w.Place(NORMAL, enemy, lane: 1, localY: 0);
+        w.Until(() => ahead.TouchType == AnimalTouchType.TouchBox, 20);
+        var behind = w.Place(LOW, enemy, lane: 1, localY: 0);
+        w.Until(() => behind.TouchType == AnimalTouchType.TouchBox, 10);
+        Assert.Same(block, behind.TouchRoadBlockObject);
+
+        // From here on each tick takes both units' forces.
+        block.NowHp = 300;
+        block.BoxRefreshHurtTimer = 0;
+        w.Seconds(0.52f);
+        Assert.Equal(hpAfterTick, block.NowHp);
     }
 }
