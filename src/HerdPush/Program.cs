@@ -28,6 +28,11 @@ public static class Program
             Console.Out.Write(RunOptions.Usage);
             return ExitCodes.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"HerdPush {GameVersion.Text}");
+            return ExitCodes.Ok;
+        }
         StartupChecks.RequireDisplay(options);
         GameSession.Options = options;
 
@@ -48,7 +53,7 @@ public static class Program
         {
             Rng.Seed(seed);
         }
-        Log.Info($"HerdPush starting: data {dataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
+        Log.Info($"HerdPush {GameVersion.Text} starting: data {dataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
 
         var engine = new Engine();
         var events = new EventSystem(engine.Scene);

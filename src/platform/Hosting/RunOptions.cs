@@ -12,6 +12,7 @@ public sealed partial class RunOptions
         """
         HerdPush [options]
           -h, --help            this help, exit 0
+          --version             the game's version, exit 0
           --data-dir DIR        where saved progress, the log and screenshots live
                                 (default: the user's data folder, e.g. $XDG_DATA_HOME/herdpush or ~/.local/share/herdpush;
                                 %APPDATA%\HerdPush on Windows). Created with owner-only permissions if missing.
@@ -95,4 +96,7 @@ public sealed partial class RunOptions
 
     /// <summary><c>--help</c> or <c>-h</c> was given: print <see cref="Usage"/> to standard output and exit 0.</summary>
     public bool Help { get; init; }
+
+    /// <summary><c>--version</c> was given: print the program's name and version to standard output and exit 0.</summary>
+    public bool ShowVersion { get; init; }
 }
