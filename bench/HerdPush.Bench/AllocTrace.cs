@@ -1,8 +1,6 @@
 using System.Diagnostics.Tracing;
 using System.Globalization;
-using System.Reflection;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Tweens;
 
 namespace HerdPush.Bench;
 
@@ -50,15 +48,13 @@ internal static class AllocTrace
     /// <summary>Runs the parts of a frame one by one, in the engine's order, and adds up what each allocated.</summary>
     private static Dictionary<string, long> SplitFrames(BenchWorld world, int frames)
     {
-        var flags = BindingFlags.Instance | BindingFlags.NonPublic;
-        var fixedUpdate = typeof(Component).GetMethod("InvokeFixedUpdate", flags)!.CreateDelegate<Action<Component>>();
-        var update = typeof(Component).GetMethod("InvokeUpdate", flags)!.CreateDelegate<Action<Component>>();
-        var lateUpdate = typeof(Component).GetMethod("InvokeLateUpdate", flags)!.CreateDelegate<Action<Component>>();
+        Action<Component> fixedUpdate = static c => c.InvokeFixedUpdate();
+        Action<Component> update = static c => c.InvokeUpdate();
+        Action<Component> lateUpdate = static c => c.InvokeLateUpdate();
         var engine = world.Engine;
-        // The engine drives routines and tweens through members only it may call.
-        var routines = typeof(CoroutineRunner).GetMethod("Tick", flags)!.CreateDelegate<Action>(engine.Coroutines);
-        var tweenTick = typeof(TweenManager).GetMethod("Tick", flags)!.CreateDelegate<Action<float>>(engine.Tweens);
-        Action tweens = () => tweenTick(BenchWorld.Frame);
+        // The engine drives routines and tweens through members only it (and this bench) may call.
+        Action routines = engine.Coroutines.Tick;
+        Action tweens = () => engine.Tweens.Tick(BenchWorld.Frame);
         var parts = new Dictionary<string, long>();
         var components = new List<Component>();
         var scratch = new List<Component>();
@@ -75,10 +71,10 @@ internal static class AllocTrace
                 }
             });
             Each(parts, components, fixedUpdate, "FixedUpdate");
-            var solverBefore = SolverBytes(engine);
+            var solverBefore = world.SolverAllocatedBytes();
             Time(parts, "physics step", () => engine.Simulation?.Simulate(GameTime.FixedDeltaTime));
             parts["physics step: of it inside the Aether solver"] = parts.GetValueOrDefault("physics step: of it inside the Aether solver")
-                + SolverBytes(engine) - solverBefore;
+                + world.SolverAllocatedBytes() - solverBefore;
             Each(parts, components, update, "Update");
             Time(parts, "routines", routines);
             Time(parts, "tweens", tweens);
@@ -86,14 +82,6 @@ internal static class AllocTrace
             Time(parts, "Engine.Tick (whole frame)", world.Tick);
         }
         return parts;
-    }
-
-    // The physics world counts what the solver itself allocated, apart from the contact events it delivers after.
-    private static long SolverBytes(Engine engine)
-    {
-        var sim = engine.Simulation;
-        var property = sim?.GetType().GetProperty("SolverAllocatedBytes", BindingFlags.Instance | BindingFlags.NonPublic);
-        return property?.GetValue(sim) as long? ?? 0;
     }
 
     private static void Each(Dictionary<string, long> parts, List<Component> components, Action<Component> hook, string name)

@@ -1,13 +1,9 @@
 using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
-using HerdPush.Platform.Audio;
 using HerdPush.Platform.Hosting;
-using HerdPush.Platform.Input;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Services;
-using HerdPush.Platform.Storage;
 using HerdPush.Screens;
 using HerdPush.Startup;
 
@@ -35,21 +31,13 @@ internal sealed class BenchWorld
     /// <summary>Builds the scene and runs the game's own boot until the start page is open.</summary>
     public static BenchWorld Boot()
     {
-        Prefs.UseInMemory();
-        Device.Language = "en";
-        Rng.Seed(20240601);
-        Config.PATH_STREAMINGASSETS = BundleFolder.Find();
-        AudioSystem.UseSilent();
-        GameSession.Options = new RunOptions { Headless = true, Ads = AdsMode.None };
-
-        var engine = new Engine();
-        var events = new EventSystem(engine.Scene);
-        engine.Input = events;
-        PhysicsWorld2D.Install(engine);
-        GameComponents.RegisterAll();
-        SceneBuilder.Build();
-
-        var world = new BenchWorld(engine);
+        var game = GameSetup.Build(new GameSetupOptions
+        {
+            Run = new RunOptions { Headless = true, Ads = AdsMode.None, Language = "en", Seed = 20240601 },
+            SavedData = SavedData.FreshInMemory,
+            BundleDir = BundleFolder.Find(),
+        });
+        var world = new BenchWorld(game.Engine);
         // Bundles load on a worker thread, so the boot also waits a little real time.
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (UIControl.Instance == null || !UIControl.Instance.HasPage(UIConfig.UI_START))
@@ -124,15 +112,10 @@ internal sealed class BenchWorld
     }
 
     /// <summary>
-    /// Bytes the physics world has counted inside the solver library's steps so far. The counter is internal to the
-    /// platform, which grants this assembly no access, hence reflection; the call itself allocates.
+    /// Bytes the physics world has counted inside the solver library's steps so far, apart from the contact events
+    /// it delivers after them; 0 without a physics world.
     /// </summary>
-    public long SolverAllocatedBytes()
-    {
-        var sim = Engine.Simulation;
-        var property = sim?.GetType().GetProperty("SolverAllocatedBytes", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-        return property?.GetValue(sim) as long? ?? 0;
-    }
+    public long SolverAllocatedBytes() => (Engine.Simulation as PhysicsWorld2D)?.SolverAllocatedBytes ?? 0;
 
     public SceneNode Born(int lane, bool enemy) =>
         Battle.GetBattleNodeRoad(lane).Node.Require(enemy ? "EnemyBornNode" : "MyBornNode");

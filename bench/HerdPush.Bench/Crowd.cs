@@ -56,7 +56,7 @@ internal static class Crowd
     /// </summary>
     public static void HoldClocks(BattleControl battle)
     {
-        for (var i = 3; i < 6; i++)
+        for (var i = BattleControl.EnemySlotStart; i < BattleControl.CardSlotCount; i++)
         {
             battle.AnimalCDTimeLs[i] = float.MaxValue;
         }

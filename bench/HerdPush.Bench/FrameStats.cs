@@ -23,7 +23,6 @@ internal sealed class FrameStats(int capacity)
     {
         Count = 0;
         var battle = world.Battle;
-        // Read through reflection, which allocates, so it stays outside the measured window.
         var solverBefore = world.SolverAllocatedBytes();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var engine = world.Engine;

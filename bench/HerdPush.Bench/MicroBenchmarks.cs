@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
@@ -30,9 +29,7 @@ public class BattleHotPaths
 {
     private static readonly Lazy<BenchWorld> CrowdedWorld = new(MakeWorld);
 
-    private static readonly Action<Component> FixedUpdateHook = typeof(Component)
-        .GetMethod("InvokeFixedUpdate", BindingFlags.Instance | BindingFlags.NonPublic)!
-        .CreateDelegate<Action<Component>>();
+    private static readonly Action<Component> FixedUpdateHook = static c => c.InvokeFixedUpdate();
 
     private BattleControl _battle = null!;
     private List<AnimalControl> _contactLane = null!;

@@ -10,11 +10,11 @@ if (args.Length is < 1 or > 2)
     return 2;
 }
 
-int count = args.Length == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1_000_000;
-using KeyValueStore store = KeyValueStore.Open(args[0]);
-for (int i = 0; i < count; i++)
+var count = args.Length == 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1_000_000;
+using var store = KeyValueStore.Open(args[0]);
+for (var i = 0; i < count; i++)
 {
-    string key = "n" + i.ToString(CultureInfo.InvariantCulture);
+    var key = "n" + i.ToString(CultureInfo.InvariantCulture);
     if (i % 2 == 0)
     {
         store.SetInt(key, i);

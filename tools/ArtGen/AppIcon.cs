@@ -76,7 +76,7 @@ internal static class AppIcon
         }, 4, 3, 70);
     }
 
-    private static byte[] Ico(IReadOnlyList<(int Size, byte[] Png)> images)
+    private static byte[] Ico(List<(int Size, byte[] Png)> images)
     {
         const int headerSize = 6, entrySize = 16;
         using var ms = new MemoryStream();
@@ -106,7 +106,7 @@ internal static class AppIcon
         return ms.ToArray();
     }
 
-    private static byte[] Icns(IReadOnlyList<(string Type, byte[] Png)> entries)
+    private static byte[] Icns(List<(string Type, byte[] Png)> entries)
     {
         var total = 8 + entries.Sum(e => 8 + e.Png.Length);
         var bytes = new byte[total];

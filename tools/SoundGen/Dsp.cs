@@ -11,7 +11,7 @@ internal sealed class Rng(ulong seed)
     public double Next()
     {
         _state += 0x9E3779B97F4A7C15UL;
-        ulong z = _state;
+        var z = _state;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         z ^= z >> 31;
@@ -53,9 +53,9 @@ internal sealed class Biquad
     public static Biquad HighShelf(double freq, double gainDb, double q = 0.7071)
     {
         var f = new Biquad();
-        double a = Math.Pow(10, gainDb / 40);
+        var a = Math.Pow(10, gainDb / 40);
         var (cos, alpha) = Prepare(freq, q);
-        double s = 2 * Math.Sqrt(a) * alpha;
+        var s = 2 * Math.Sqrt(a) * alpha;
         f.Set(
             a * ((a + 1) + ((a - 1) * cos) + s),
             -2 * a * ((a - 1) + ((a + 1) * cos)),
@@ -87,7 +87,7 @@ internal sealed class Biquad
 
     public double Process(double x)
     {
-        double y = (_b0 * x) + (_b1 * _x1) + (_b2 * _x2) - (_a1 * _y1) - (_a2 * _y2);
+        var y = (_b0 * x) + (_b1 * _x1) + (_b2 * _x2) - (_a1 * _y1) - (_a2 * _y2);
         _x2 = _x1;
         _x1 = x;
         _y2 = _y1;
@@ -97,7 +97,7 @@ internal sealed class Biquad
 
     private static (double Cos, double Alpha) Prepare(double freq, double q)
     {
-        double w = 2 * Math.PI * Math.Clamp(freq, 5, Synth.Rate * 0.45) / Synth.Rate;
+        var w = 2 * Math.PI * Math.Clamp(freq, 5, Synth.Rate * 0.45) / Synth.Rate;
         return (Math.Cos(w), Math.Sin(w) / (2 * q));
     }
 
@@ -118,7 +118,7 @@ internal sealed class Osc(double startPhase = 0)
 
     public double Sine(double freq)
     {
-        double v = Math.Sin(2 * Math.PI * _phase);
+        var v = Math.Sin(2 * Math.PI * _phase);
         Advance(freq);
         return v;
     }
@@ -126,8 +126,8 @@ internal sealed class Osc(double startPhase = 0)
     /// <summary>Starts at zero and rises, so a note entering at phase 0 does not step.</summary>
     public double Triangle(double freq)
     {
-        double p = (_phase + 0.25) % 1.0;
-        double v = 1 - (4 * Math.Abs(p - 0.5));
+        var p = (_phase + 0.25) % 1.0;
+        var v = 1 - (4 * Math.Abs(p - 0.5));
         Advance(freq);
         return v;
     }
@@ -135,16 +135,16 @@ internal sealed class Osc(double startPhase = 0)
     /// <summary>PolyBLEP saw: the naive one aliases audibly on high notes at 44.1 kHz.</summary>
     public double Saw(double freq)
     {
-        double dt = freq / Synth.Rate;
-        double v = (2 * _phase) - 1 - PolyBlep(_phase, dt);
+        var dt = freq / Synth.Rate;
+        var v = (2 * _phase) - 1 - PolyBlep(_phase, dt);
         Advance(freq);
         return v;
     }
 
     public double Pulse(double freq, double duty)
     {
-        double dt = freq / Synth.Rate;
-        double v = _phase < duty ? 1.0 : -1.0;
+        var dt = freq / Synth.Rate;
+        var v = _phase < duty ? 1.0 : -1.0;
         v += PolyBlep(_phase, dt);
         v -= PolyBlep((_phase - duty + 1) % 1.0, dt);
         // Remove the duty-dependent offset so narrow pulses carry no DC.
@@ -203,7 +203,7 @@ internal static class Env
             return Level(t);
         }
 
-        double rt = t - gate;
+        var rt = t - gate;
         return rt >= release ? 0 : Level(gate) * 0.5 * (1 + Math.Cos(Math.PI * rt / release));
 
         double Level(double x) => x < attack
@@ -219,7 +219,7 @@ internal static class Env
             return 0;
         }
 
-        double x = t < peak ? t / peak : 1 - ((t - peak) / (end - peak));
+        var x = t < peak ? t / peak : 1 - ((t - peak) / (end - peak));
         return Math.Sin(0.5 * Math.PI * x) * Math.Sin(0.5 * Math.PI * x);
     }
 
@@ -231,7 +231,7 @@ internal static class Env
             return 0;
         }
 
-        double tail = length - t;
+        var tail = length - t;
         return tail >= fade ? 1 : 0.5 * (1 - Math.Cos(Math.PI * tail / fade));
     }
 

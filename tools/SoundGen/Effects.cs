@@ -35,7 +35,7 @@ internal static class Effects
         var plopOver = new Osc();
         track.Add(0.16, 0.28, t =>
         {
-            double f = 150 + (380 * Math.Exp(-t / 0.03));
+            var f = 150 + (380 * Math.Exp(-t / 0.03));
             return ((plop.Sine(f) + (0.2 * plopOver.Sine(2 * f))) * Env.Perc(t, 0.002, 0.07)) * Env.Gate(t, 0.28, 0.08);
         });
         return track;
@@ -73,17 +73,17 @@ internal static class Effects
         }
 
         // Splinters: dense at the break, thinning out as the pieces settle.
-        for (int i = 0; i < 28; i++)
+        for (var i = 0; i < 28; i++)
         {
-            double u = rng.Next();
-            double at = 0.005 + (0.35 * u * u);
-            double level = Math.Exp(-at / 0.15) * rng.Range(0.4, 1.0);
+            var u = rng.Next();
+            var at = 0.005 + (0.35 * u * u);
+            var level = Math.Exp(-at / 0.15) * rng.Range(0.4, 1.0);
             NoiseHit(track, at, rng, Biquad.BandPass(rng.Range(900, 3200), 2), 0.0005, rng.Range(0.002, 0.005), 0.9 * level);
         }
 
-        for (int i = 0; i < 4; i++)
+        for (var i = 0; i < 4; i++)
         {
-            double at = rng.Range(0.2, 0.42);
+            var at = rng.Range(0.2, 0.42);
             NoiseHit(track, at, rng, Biquad.BandPass(rng.Range(300, 600), 4), 0.001, 0.02, 0.9 * rng.Range(0.3, 0.6));
         }
 
@@ -121,16 +121,16 @@ internal static class Effects
         (double Start, double Note, double Gate)[] notes = [(0.00, 71, 0.15), (0.18, 70, 0.15), (0.36, 69, 0.15), (0.54, 68, 0.26)];
         foreach (var (start, note, gate) in notes)
         {
-            bool last = note == 68;
+            var last = note == 68;
             var a = new Osc();
             var b = new Osc(0.3);
             var wah = new Biquad();
-            double freq = Midi(note);
-            double length = gate + 0.1;
+            var freq = Midi(note);
+            var length = gate + 0.1;
             track.Add(start, length, t =>
             {
-                double env = Env.Adsr(t, 0.02, 0.1, 0.8, gate, 0.1);
-                double f = freq;
+                var env = Env.Adsr(t, 0.02, 0.1, 0.8, gate, 0.1);
+                var f = freq;
                 if (last)
                 {
                     f *= Math.Pow(2, (-1.0 * Env.SmoothStep((t - 0.08) / 0.25)) / 12);
@@ -151,7 +151,7 @@ internal static class Effects
         var track = new Track(0.75);
         var rng = new Rng(707);
         double[] arpeggio = [84, 88, 91, 96, 100];
-        for (int i = 0; i < arpeggio.Length; i++)
+        for (var i = 0; i < arpeggio.Length; i++)
         {
             Bell(track, i * 0.055, Midi(arpeggio[i]), 0.1 + (0.03 * i), 0.5, (1, 1, 1), (2.0, 0.5, 0.6), (3.0, 0.2, 0.4));
         }
@@ -159,10 +159,10 @@ internal static class Effects
         var shimmer = new Osc();
         track.Add(0, 0.4, t =>
         {
-            double f = 600 * Math.Pow(4, t / 0.4);
+            var f = 600 * Math.Pow(4, t / 0.4);
             return shimmer.Sine(f) * (0.6 + (0.4 * Math.Sin(Tau * 18 * t))) * Env.Swell(t, 0.25, 0.4);
         }, 0.25);
-        for (int i = 0; i < 10; i++)
+        for (var i = 0; i < 10; i++)
         {
             Bell(track, rng.Range(0.1, 0.5), rng.Range(3000, 6000), 0.03, 0.15, (1, 1, 1));
         }
@@ -175,9 +175,9 @@ internal static class Effects
         var track = new Track(0.45);
         var rng = new Rng(808);
         // The ratchet ticking as the lever goes down, then the clunk at the stop.
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
-            double at = i * 0.035;
+            var at = i * 0.035;
             NoiseHit(track, at, rng, Biquad.BandPass(3000, 3), 0.0005, 0.004, 0.9);
             var tick = new Osc();
             track.Add(at, 0.04, t => tick.Sine(2200 + (200 * i)) * Env.Perc(t, 0.0005, 0.005) * Env.Gate(t, 0.04, 0.01), 0.25);
@@ -203,10 +203,10 @@ internal static class Effects
         (int Ticks, double Offset, double Band, double Tone)[] reels = [(12, 0.011, 2200, 1300), (10, 0.027, 2900, 1650), (15, 0.012, 3600, 1900)];
         foreach (var (ticks, offset, band, tone) in reels)
         {
-            for (int i = 0; i < ticks; i++)
+            for (var i = 0; i < ticks; i++)
             {
-                double at = offset + (i * Loop / ticks);
-                double level = rng.Range(0.7, 1.0);
+                var at = offset + (i * Loop / ticks);
+                var level = rng.Range(0.7, 1.0);
                 NoiseHit(track, at, rng, Biquad.BandPass(band, 2.5), 0.0005, 0.005, level);
                 var osc = new Osc();
                 track.Add(at, 0.05, t => osc.Sine(tone) * Env.Perc(t, 0.0005, 0.008) * Env.Gate(t, 0.05, 0.015), 0.3 * level);
@@ -214,24 +214,24 @@ internal static class Effects
         }
 
         // Filter the whir over two laps and keep the second: the filter state then matches across the seam.
-        int n = track.Length;
+        var n = track.Length;
         var noise = new double[n];
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
             noise[i] = rng.Bipolar();
         }
 
         var lp = Biquad.LowPass(500, 0.7);
         var bp = Biquad.BandPass(250, 1.0);
-        for (int lap = 0; lap < 2; lap++)
+        for (var lap = 0; lap < 2; lap++)
         {
-            for (int i = 0; i < n; i++)
+            for (var i = 0; i < n; i++)
             {
-                double v = bp.Process(lp.Process(noise[i]));
+                var v = bp.Process(lp.Process(noise[i]));
                 if (lap == 1)
                 {
                     // Three wobbles per loop, about 5 Hz: the reels' drums turning.
-                    double wobble = 1 + (0.3 * Math.Sin(Tau * 3 * i / n));
+                    var wobble = 1 + (0.3 * Math.Sin(Tau * 3 * i / n));
                     track.Samples[i] += 1.2 * v * wobble;
                 }
             }
@@ -271,7 +271,7 @@ internal static class Effects
         ];
         foreach (var (start, note, decay) in notes)
         {
-            double gain = start >= 0.4 && note < 96 ? 0.35 : 0.6;
+            var gain = start >= 0.4 && note < 96 ? 0.35 : 0.6;
             Bell(track, start, Midi(note), decay, gain, (1, 1, 1), (4.0, 0.25, 0.3), (9.9, 0.05, 0.12));
             NoiseHit(track, start, rng, Biquad.BandPass(Midi(note) * 3, 2), 0.0003, 0.002, gain * 0.3);
         }
@@ -291,10 +291,10 @@ internal static class Effects
             var tri = new Osc();
             var sq = new Osc();
             var lp = Biquad.LowPass(1800, 0.7);
-            double f = Midi(note);
+            var f = Midi(note);
             track.Add(start, gate + 0.06, t =>
             {
-                double flutter = 1 - (0.3 * (0.5 + (0.5 * Math.Sin(Tau * 30 * t))));
+                var flutter = 1 - (0.3 * (0.5 + (0.5 * Math.Sin(Tau * 30 * t))));
                 return lp.Process(tri.Triangle(f) + (0.25 * sq.Pulse(f, 0.5))) * flutter * Env.Adsr(t, 0.01, 0.08, 0.7, gate, 0.05);
             });
         }
@@ -307,7 +307,7 @@ internal static class Effects
         var track = new Track(0.65);
         var rng = new Rng(1313);
         // Two coin clinks, the rising two-note 'ka-ching' and the till bell after it.
-        foreach (double at in (double[])[0.0, 0.07])
+        foreach (var at in (double[])[0.0, 0.07])
         {
             var clink = new Track(0.65);
             Bell(clink, at, 2600, 0.08, 1, (1, 0.5, 1.2), (1.6, 0.4, 1.0), (2.23, 0.3, 0.7), (2.81, 0.2, 0.5));
@@ -344,7 +344,7 @@ internal static class Effects
     {
         var track = new Track(0.45);
         // Low, beating saws and a pulse a tritone down: harsher and lower than the gentle 'not enough gold'.
-        foreach (double at in (double[])[0.0, 0.18])
+        foreach (var at in (double[])[0.0, 0.18])
         {
             var a = new Osc();
             var b = new Osc(0.37);
@@ -361,11 +361,11 @@ internal static class Effects
         var a = new Osc();
         var b = new Osc(0.5);
         var lp = new Biquad();
-        double length = gate + release;
+        var length = gate + release;
         track.Add(start, length, t =>
         {
-            double env = Env.Adsr(t, 0.015, 0.08, 0.75, gate, release);
-            double f = freq;
+            var env = Env.Adsr(t, 0.015, 0.08, 0.75, gate, release);
+            var f = freq;
             if (vibrato)
             {
                 f *= 1 + (0.005 * Math.Sin(Tau * 6 * t) * Env.SmoothStep((t - 0.08) / 0.1));

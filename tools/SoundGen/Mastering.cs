@@ -29,11 +29,11 @@ internal static class Mastering
     public static Mastered Master(Track track, SoundKind kind, double trimDb)
     {
         var x = (double[])track.Samples.Clone();
-        bool loop = kind != SoundKind.OneShot;
+        var loop = kind != SoundKind.OneShot;
         if (loop)
         {
-            double mean = x.Average();
-            for (int i = 0; i < x.Length; i++)
+            var mean = x.Average();
+            for (var i = 0; i < x.Length; i++)
             {
                 x[i] -= mean;
             }
@@ -44,19 +44,19 @@ internal static class Mastering
             Fade(x, fadeIn: 0.002, fadeOut: 0.015);
         }
 
-        double loudness = kind == SoundKind.Music ? MeanLoudnessDb(x) : MaxWindowLoudnessDb(x, loop);
-        double target = (kind == SoundKind.Music ? MusicTargetDb : EffectTargetDb) + trimDb;
-        double gainDb = target - loudness;
-        double peak = x.Max(Math.Abs);
-        double peakAfterDb = ToDb(peak) + gainDb;
-        bool limited = peakAfterDb > PeakCeilingDb;
+        var loudness = kind == SoundKind.Music ? MeanLoudnessDb(x) : MaxWindowLoudnessDb(x, loop);
+        var target = (kind == SoundKind.Music ? MusicTargetDb : EffectTargetDb) + trimDb;
+        var gainDb = target - loudness;
+        var peak = x.Max(Math.Abs);
+        var peakAfterDb = ToDb(peak) + gainDb;
+        var limited = peakAfterDb > PeakCeilingDb;
         if (limited)
         {
             gainDb -= peakAfterDb - PeakCeilingDb;
         }
 
-        double gain = Math.Pow(10, gainDb / 20);
-        for (int i = 0; i < x.Length; i++)
+        var gain = Math.Pow(10, gainDb / 20);
+        for (var i = 0; i < x.Length; i++)
         {
             x[i] *= gain;
         }
@@ -71,11 +71,11 @@ internal static class Mastering
     /// <summary>One-pole DC blocker: filters and asymmetric envelopes leave a little offset behind.</summary>
     private static void RemoveDc(double[] x)
     {
-        double r = 1 - (Synth.Tau * 20 / Synth.Rate);
+        var r = 1 - (Synth.Tau * 20 / Synth.Rate);
         double prevIn = 0, prevOut = 0;
-        for (int i = 0; i < x.Length; i++)
+        for (var i = 0; i < x.Length; i++)
         {
-            double y = x[i] - prevIn + (r * prevOut);
+            var y = x[i] - prevIn + (r * prevOut);
             prevIn = x[i];
             prevOut = y;
             x[i] = y;
@@ -84,14 +84,14 @@ internal static class Mastering
 
     private static void Fade(double[] x, double fadeIn, double fadeOut)
     {
-        int inLength = Synth.Samples(fadeIn);
-        int outLength = Synth.Samples(fadeOut);
-        for (int i = 0; i < inLength && i < x.Length; i++)
+        var inLength = Synth.Samples(fadeIn);
+        var outLength = Synth.Samples(fadeOut);
+        for (var i = 0; i < inLength && i < x.Length; i++)
         {
             x[i] *= 0.5 * (1 - Math.Cos(Math.PI * i / inLength));
         }
 
-        for (int i = 0; i < outLength && i < x.Length; i++)
+        for (var i = 0; i < outLength && i < x.Length; i++)
         {
             x[x.Length - 1 - i] *= 0.5 * (1 - Math.Cos(Math.PI * i / outLength));
         }
@@ -103,9 +103,9 @@ internal static class Mastering
         var highPass = Biquad.HighPass(38, 0.5);
         var y = new double[x.Length];
         // A loop is weighted on its second lap so the filters start in their steady state.
-        for (int lap = circular ? 0 : 1; lap < 2; lap++)
+        for (var lap = circular ? 0 : 1; lap < 2; lap++)
         {
-            for (int i = 0; i < x.Length; i++)
+            for (var i = 0; i < x.Length; i++)
             {
                 y[i] = highPass.Process(shelf.Process(x[i]));
             }
@@ -119,16 +119,16 @@ internal static class Mastering
     private static double MaxWindowLoudnessDb(double[] x, bool circular)
     {
         var k = KWeighted(x, circular);
-        int window = Math.Min(Synth.Samples(0.1), k.Length);
-        int hop = Synth.Samples(0.005);
-        int lastStart = circular ? k.Length - 1 : k.Length - window;
+        var window = Math.Min(Synth.Samples(0.1), k.Length);
+        var hop = Synth.Samples(0.005);
+        var lastStart = circular ? k.Length - 1 : k.Length - window;
         double best = 0;
-        for (int start = 0; start <= lastStart; start += hop)
+        for (var start = 0; start <= lastStart; start += hop)
         {
             double sum = 0;
-            for (int i = 0; i < window; i++)
+            for (var i = 0; i < window; i++)
             {
-                double v = k[(start + i) % k.Length];
+                var v = k[(start + i) % k.Length];
                 sum += v * v;
             }
 
@@ -146,7 +146,7 @@ internal static class Wav
     {
         using var stream = File.Create(path);
         using var w = new BinaryWriter(stream);
-        int dataBytes = samples.Length * 2;
+        var dataBytes = samples.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
         w.Write("WAVE"u8);
@@ -160,7 +160,7 @@ internal static class Wav
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (double s in samples)
+        foreach (var s in samples)
         {
             w.Write(Quantise(s));
         }

@@ -14,7 +14,7 @@ internal static class Music
     private const double Beat = 60.0 / Bpm;
 
     // One chord per bar: bass root, then the stab voicing kept around middle C so it sits under the tune.
-    private static readonly (int Root, int[] Voicing)[] s_chords =
+    private static readonly (int Root, int[] Voicing)[] Chords =
     [
         (36, [60, 64, 67]), // C
         (33, [57, 60, 64]), // Am
@@ -31,7 +31,7 @@ internal static class Music
     ];
 
     // Melody per bar as (eighth within the bar, length in eighths, note).
-    private static readonly (int Slot, int Length, int Note)[][] s_melody =
+    private static readonly (int Slot, int Length, int Note)[][] Melody =
     [
         [(0, 1, 76), (1, 1, 79), (2, 2, 84), (4, 1, 79), (5, 1, 76), (6, 2, 79)],
         [(0, 1, 81), (1, 1, 79), (2, 2, 76), (4, 1, 72), (5, 1, 76), (6, 2, 81)],
@@ -48,36 +48,36 @@ internal static class Music
     ];
 
     // Bouncy bass: root, octave and fifth on eighths, as (eighth, semitones above the root).
-    private static readonly (int Slot, int Interval)[] s_bassPattern = [(0, 0), (2, 12), (3, 0), (4, 7), (6, 12), (7, 7)];
+    private static readonly (int Slot, int Interval)[] BassPattern = [(0, 0), (2, 12), (3, 0), (4, 7), (6, 12), (7, 7)];
 
     public static Track Render()
     {
-        int beatSamples = Samples(Beat);
+        var beatSamples = Samples(Beat);
         var mix = new Track(beatSamples * 4 * Bars, circular: true);
         var melody = new Track(mix.Length, circular: true);
         var rng = new Rng(4242);
-        double eighth = Beat / 2;
+        var eighth = Beat / 2;
 
-        for (int bar = 0; bar < Bars; bar++)
+        for (var bar = 0; bar < Bars; bar++)
         {
-            double barStart = bar * 4 * Beat;
-            var (root, voicing) = s_chords[bar];
+            var barStart = bar * 4 * Beat;
+            var (root, voicing) = Chords[bar];
 
-            foreach (var (slot, interval) in s_bassPattern)
+            foreach (var (slot, interval) in BassPattern)
             {
                 Bass(mix, barStart + (slot * eighth), Midi(root + interval), eighth * 0.75, 0.34);
             }
 
             // Chord stabs on the off-beats give the bounce against the bass on the beat.
-            for (int slot = 1; slot < 8; slot += 2)
+            for (var slot = 1; slot < 8; slot += 2)
             {
-                foreach (int note in voicing)
+                foreach (var note in voicing)
                 {
                     EPiano(mix, barStart + (slot * eighth), Midi(note), 0.12, 0.1);
                 }
             }
 
-            foreach (var (slot, length, note) in s_melody[bar])
+            foreach (var (slot, length, note) in Melody[bar])
             {
                 Lead(melody, barStart + (slot * eighth), Midi(note), (length * eighth) - 0.03, 0.24);
             }
@@ -97,13 +97,13 @@ internal static class Music
         Thump(track, barStart + (4 * eighth), 48, 150, 0.03, 0.1, 0.5);
 
         int[] snares = lastBar ? [2, 5, 6, 7] : [2, 6];
-        foreach (int slot in snares)
+        foreach (var slot in snares)
         {
-            double level = slot is 2 or 6 ? 1.0 : 0.6;
+            var level = slot is 2 or 6 ? 1.0 : 0.6;
             Snare(track, rng, barStart + (slot * eighth), 0.17 * level);
         }
 
-        for (int slot = 0; slot < 8; slot++)
+        for (var slot = 0; slot < 8; slot++)
         {
             Hat(track, rng, barStart + (slot * eighth), slot % 2 == 1 ? 0.06 : 0.035);
         }
@@ -131,8 +131,8 @@ internal static class Music
         track.Add(start, gate + 0.04, t =>
         {
             // A few cents of pitch drop at the onset makes the note 'bounce'.
-            double f = freq * (1 + (0.03 * Math.Exp(-t / 0.012)));
-            double v = f1.Sine(f) + (0.35 * f2.Sine(2 * f)) + (0.12 * f3.Sine(3 * f));
+            var f = freq * (1 + (0.03 * Math.Exp(-t / 0.012)));
+            var v = f1.Sine(f) + (0.35 * f2.Sine(2 * f)) + (0.12 * f3.Sine(3 * f));
             return v * Env.Adsr(t, 0.004, 0.09, 0.55, gate, 0.04);
         }, gain);
     }
@@ -142,8 +142,8 @@ internal static class Music
     {
         track.Add(start, gate + 0.06, t =>
         {
-            double index = 0.3 + (1.2 * Math.Exp(-t / 0.1));
-            double v = Math.Sin((Tau * freq * t) + (index * Math.Sin(Tau * freq * t)));
+            var index = 0.3 + (1.2 * Math.Exp(-t / 0.1));
+            var v = Math.Sin((Tau * freq * t) + (index * Math.Sin(Tau * freq * t)));
             return v * Env.Adsr(t, 0.003, 0.15, 0.4, gate, 0.06);
         }, gain);
     }
@@ -156,8 +156,8 @@ internal static class Music
         track.Add(start, gate + 0.07, t =>
         {
             // Vibrato only on notes held long enough to notice it.
-            double f = freq * (1 + (0.0035 * Math.Sin(Tau * 5.5 * t) * Env.SmoothStep((t - 0.15) / 0.1)));
-            double v = lp.Process((0.45 * pulse.Pulse(f, 0.3)) + (0.55 * tri.Triangle(f)));
+            var f = freq * (1 + (0.0035 * Math.Sin(Tau * 5.5 * t) * Env.SmoothStep((t - 0.15) / 0.1)));
+            var v = lp.Process((0.45 * pulse.Pulse(f, 0.3)) + (0.55 * tri.Triangle(f)));
             return v * Env.Adsr(t, 0.008, 0.12, 0.6, gate, 0.07);
         }, gain);
     }
@@ -168,14 +168,14 @@ internal static class Music
     /// </summary>
     private static void Echo(Track track, int delay, double feedback)
     {
-        int n = track.Length;
+        var n = track.Length;
         var dry = (double[])track.Samples.Clone();
         var wet = new double[n];
-        for (int lap = 0; lap < 2; lap++)
+        for (var lap = 0; lap < 2; lap++)
         {
-            for (int i = 0; i < n; i++)
+            for (var i = 0; i < n; i++)
             {
-                int j = ((i - delay) % n + n) % n;
+                var j = ((i - delay) % n + n) % n;
                 wet[i] = feedback * (dry[j] + wet[j]);
             }
         }

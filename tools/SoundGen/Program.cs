@@ -7,7 +7,7 @@ internal sealed record SoundDef(string Name, SoundKind Kind, Func<Track> Render,
 internal static class Program
 {
     // Names are the keys the game asks the audio bundle for, misspelling included.
-    private static readonly SoundDef[] s_sounds =
+    private static readonly SoundDef[] Sounds =
     [
         new("GameBgm", SoundKind.Music, Music.Render),
         // The click plays on every button press; a touch quieter keeps it from nagging.
@@ -36,23 +36,23 @@ internal static class Program
             return 2;
         }
 
-        string outDir = args[0];
+        var outDir = args[0];
         Directory.CreateDirectory(outDir);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,8} {3,8} {4,9} {5,7} {6}", "sound", "sec", "peak dB", "rms dB", "loud dB", "gain", "notes"));
-        foreach (var sound in s_sounds)
+        foreach (var sound in Sounds)
         {
             var track = sound.Render();
             var mastered = Mastering.Master(track, sound.Kind, sound.TrimDb);
             var x = mastered.Samples;
             Wav.Write(Path.Combine(outDir, sound.Name + ".wav"), x);
 
-            string notes = mastered.PeakLimited ? "peak-limited" : "";
+            var notes = mastered.PeakLimited ? "peak-limited" : "";
             if (sound.Kind != SoundKind.OneShot)
             {
-                double peak = x.Max(Math.Abs);
-                double seam = Math.Abs(Wav.Quantise(x[^1]) - Wav.Quantise(x[0])) / (peak * 32767);
-                double typical = Enumerable.Range(1, x.Length - 1).Average(i => Math.Abs(x[i] - x[i - 1])) / peak;
+                var peak = x.Max(Math.Abs);
+                var seam = Math.Abs(Wav.Quantise(x[^1]) - Wav.Quantise(x[0])) / (peak * 32767);
+                var typical = Enumerable.Range(1, x.Length - 1).Average(i => Math.Abs(x[i] - x[i - 1])) / peak;
                 notes += string.Format(inv, " seam step {0:P2} of peak (mean step {1:P2})", seam, typical);
             }
 

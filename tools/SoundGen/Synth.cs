@@ -18,11 +18,11 @@ internal static class Synth
     public static void Bell(Track track, double start, double freq, double decay, double gain, params (double Ratio, double Amp, double DecayScale)[] partials)
     {
         var oscs = partials.Select(_ => new Osc()).ToArray();
-        double length = decay * 7;
+        var length = decay * 7;
         track.Add(start, length, t =>
         {
             double v = 0;
-            for (int i = 0; i < partials.Length; i++)
+            for (var i = 0; i < partials.Length; i++)
             {
                 var (ratio, amp, scale) = partials[i];
                 v += amp * oscs[i].Sine(freq * ratio) * Env.Perc(t, 0.0015, decay * scale);
@@ -35,7 +35,7 @@ internal static class Synth
     /// <summary>Short burst of filtered noise, the basis of every knock, click and rattle.</summary>
     public static void NoiseHit(Track track, double start, Rng rng, Biquad filter, double attack, double decay, double gain)
     {
-        double length = attack + (decay * 7);
+        var length = attack + (decay * 7);
         track.Add(start, length, t => filter.Process(rng.Bipolar()) * Env.Perc(t, attack, decay) * Env.Gate(t, length, length * 0.3), gain);
     }
 
@@ -43,7 +43,7 @@ internal static class Synth
     public static void Thump(Track track, double start, double low, double high, double sweep, double decay, double gain)
     {
         var osc = new Osc();
-        double length = decay * 7;
+        var length = decay * 7;
         track.Add(start, length, t => osc.Sine(low + ((high - low) * Math.Exp(-t / sweep))) * Env.Perc(t, 0.0015, decay) * Env.Gate(t, length, length * 0.3), gain);
     }
 }
@@ -76,13 +76,13 @@ internal sealed class Track
     /// <summary>Adds <paramref name="voice"/>(t) from <paramref name="start"/> seconds on, t counted from the voice's own start.</summary>
     public void Add(double start, double length, Func<double, double> voice, double gain = 1)
     {
-        int first = Synth.Samples(start);
-        int count = (int)Math.Ceiling(length * Synth.Rate);
-        for (int i = 0; i < count; i++)
+        var first = Synth.Samples(start);
+        var count = (int)Math.Ceiling(length * Synth.Rate);
+        for (var i = 0; i < count; i++)
         {
             // Always evaluate: voices keep oscillator and filter state between calls.
-            double v = voice(i / (double)Synth.Rate);
-            int index = first + i;
+            var v = voice(i / (double)Synth.Rate);
+            var index = first + i;
             if (Circular)
             {
                 index = ((index % Length) + Length) % Length;
@@ -98,7 +98,7 @@ internal sealed class Track
 
     public void Mix(Track other, double gain)
     {
-        for (int i = 0; i < Math.Min(Length, other.Length); i++)
+        for (var i = 0; i < Math.Min(Length, other.Length); i++)
         {
             Samples[i] += gain * other.Samples[i];
         }

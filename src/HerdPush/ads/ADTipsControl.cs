@@ -17,7 +17,8 @@ public sealed class ADTipsControl : Component
     public const string ChineseLoadingText = "广告加载中...";
     public const string DefaultLoadingText = "Ad loading...";
 
-    private static ADTipsControl? _instance;
+    private static readonly LiveInstance<ADTipsControl> Live = new(static () =>
+        UIControl.Instance.Node.Require("ADTips").Require<ADTipsControl>());
     private Label? _label;
     private bool _dressed;
     private bool _showing;
@@ -25,17 +26,7 @@ public sealed class ADTipsControl : Component
     /// <summary>The tip's label, the child "ADTipsLab".</summary>
     public Label ADTipsLab => _label ??= Node.Require("ADTipsLab").Require<Label>();
 
-    public static ADTipsControl Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed || _instance.Node.Scene != Engine.Current.Scene)
-            {
-                _instance = UIControl.Instance.Node.Require("ADTips").Require<ADTipsControl>();
-            }
-            return _instance;
-        }
-    }
+    public static ADTipsControl Instance => Live.Value;
 
     protected override void Start()
     {

@@ -8,22 +8,12 @@ namespace HerdPush.Ads;
 /// </summary>
 public sealed class GameADManager : Component
 {
-    private static GameADManager? _instace;
+    private static readonly LiveInstance<GameADManager> Live = new(static () =>
+        (Engine.Current.Scene.FindActive("AD") ?? throw new InvalidOperationException("the scene has no active node \"AD\""))
+            .Require<GameADManager>());
 
     /// <summary>The facade on the scene node "AD", found on first use.</summary>
-    public static GameADManager Instance
-    {
-        get
-        {
-            // A cached facade from an earlier scene (tests build many) is stale, not a match.
-            if (_instace == null || _instace.IsDestroyed || _instace.Node.Scene != Engine.Current.Scene)
-            {
-                var node = Engine.Current.Scene.FindActive("AD") ?? throw new InvalidOperationException("the scene has no active node \"AD\"");
-                _instace = node.Require<GameADManager>();
-            }
-            return _instace;
-        }
-    }
+    public static GameADManager Instance => Live.Value;
 
     protected override void Start()
     {

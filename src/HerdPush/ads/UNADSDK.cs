@@ -11,7 +11,8 @@ namespace HerdPush.Ads;
 /// </summary>
 public sealed class UNADSDK : Component, IInitializationListener
 {
-    private static UNADSDK? _instace;
+    private static readonly LiveInstance<UNADSDK> Live = new(static () =>
+        GameADManager.Instance.Node.Require("MarloAD").Require<UNADSDK>());
     private string _androidGameId = "herdpush-desktop-android";
     private string _iOSGameId = "herdpush-desktop-ios";
     private bool _testMode = true;
@@ -23,17 +24,7 @@ public sealed class UNADSDK : Component, IInitializationListener
     public UNRewardAD? UNReward;
 
     /// <summary>The component on "AD"/"MarloAD", found on first use.</summary>
-    public static UNADSDK Instance
-    {
-        get
-        {
-            if (_instace == null || _instace.IsDestroyed || _instace.Node.Scene != Engine.Current.Scene)
-            {
-                _instace = GameADManager.Instance.Node.Require("MarloAD").Require<UNADSDK>();
-            }
-            return _instace;
-        }
-    }
+    public static UNADSDK Instance => Live.Value;
 
     public string AndroidGameId
     {

@@ -1,6 +1,5 @@
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
-using HerdPush.Platform.Scene;
 
 namespace HerdPush.Ads;
 
@@ -8,69 +7,34 @@ namespace HerdPush.Ads;
 /// The rewarded unit. Only an ad watched to the end pays, and only then is the next one loaded;
 /// a skipped one leaves the unit empty until the next press asks for a load.
 /// </summary>
-public sealed class UNRewardAD : Component, ILoadListener, IShowListener
+public sealed class UNRewardAD : FullScreenAdUnit
 {
-    private string _androidAdUnitId = "Rewarded_Android";
-    private string _iOSAdUnitId = "Rewarded_iOS";
-    private string _adUnitId = "";
-
-    public Action? ADCB;
-    public bool IsADLoad;
-
-    public string AndroidAdUnitId
+    public UNRewardAD()
+        : base("Rewarded_Android", "Rewarded_iOS")
     {
-        get => _androidAdUnitId;
-        set => _androidAdUnitId = value;
     }
 
-    public string IOSAdUnitId
-    {
-        get => _iOSAdUnitId;
-        set => _iOSAdUnitId = value;
-    }
+    protected override string KindName => "Rewarded";
 
-    public string AdUnitId => _adUnitId;
-
-    private static AdNetwork Network => UNADSDK.Instance.Network;
-
-    protected override void Awake() => _adUnitId = _androidAdUnitId;
-
-    public void LoadAd()
-    {
-        GameTools.TXADLog("Loading Rewarded Ad: " + _adUnitId);
-        Network.Load(_adUnitId, this);
-    }
-
-    public void ShowAd(Action cb)
+    public override void ShowAd(Action cb)
     {
         IsADLoad = false;
-        Network.Show(_adUnitId, this);
+        Network.Show(AdUnitId, this);
         ADCB = cb;
     }
 
-    public void OnAdLoaded(string adUnitId)
+    public override void OnAdLoaded(string adUnitId)
     {
         GameTools.TXADLog("Ad Loaded: " + adUnitId);
-        IsADLoad = true;
+        base.OnAdLoaded(adUnitId);
     }
 
-    public void OnAdFailedToLoad(string adUnitId, LoadError error, string message) =>
+    public override void OnAdFailedToLoad(string adUnitId, LoadError error, string message) =>
         GameTools.TXADLog($"Error loading Ad Unit {adUnitId}: {error} - {message}");
 
-    public void OnShowFailure(string adUnitId, ShowError error, string message) =>
-        GameTools.TXADLog($"Error showing Ad Unit {adUnitId}: {error} - {message}");
-
-    public void OnShowStart(string adUnitId)
+    public override void OnShowComplete(string adUnitId, ShowCompletionState state)
     {
-    }
-
-    public void OnShowClick(string adUnitId)
-    {
-    }
-
-    public void OnShowComplete(string adUnitId, ShowCompletionState state)
-    {
-        if (adUnitId != _adUnitId || state != ShowCompletionState.Completed)
+        if (adUnitId != AdUnitId || state != ShowCompletionState.Completed)
         {
             return;
         }

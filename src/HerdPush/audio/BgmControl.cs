@@ -10,23 +10,13 @@ public sealed class BgmControl : Component
 {
     public const string BgmName = "GameBgm";
 
-    private static BgmControl? _instance;
+    private static readonly LiveInstance<BgmControl> Live = new(static () =>
+        (Engine.Current.Scene.Find("/" + SceneBuilder.BgmName)
+            ?? throw new InvalidOperationException("the scene has no node BgmControl")).Require<BgmControl>());
     private AudioSource? _audioSource;
 
     /// <summary>The music component on the scene node "BgmControl", found on first use.</summary>
-    public static BgmControl Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed || _instance.Node.Scene != Engine.Current.Scene)
-            {
-                var node = Engine.Current.Scene.Find("/" + SceneBuilder.BgmName)
-                    ?? throw new InvalidOperationException("the scene has no node BgmControl");
-                _instance = node.Require<BgmControl>();
-            }
-            return _instance;
-        }
-    }
+    public static BgmControl Instance => Live.Value;
 
     /// <summary>The music source, made on first use.</summary>
     public AudioSource Audio => _audioSource ??= Node.GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();

@@ -15,25 +15,15 @@ public sealed class SoundControl : Component
     public const float RepeatGuardSeconds = 0.2f;
     public const float OneShotSeconds = 1f;
 
-    private static SoundControl? _instance;
+    private static readonly LiveInstance<SoundControl> Live = new(static () =>
+        (Engine.Current.Scene.Find("/" + SceneBuilder.SoundName)
+            ?? throw new InvalidOperationException("the scene has no node SoundControl")).Require<SoundControl>());
 
     /// <summary>1 while an effect is inside its guard window, else 0 or absent.</summary>
     public Dictionary<string, int> PlaySoundDic = [];
 
     /// <summary>The sound component on the scene node "SoundControl", found on first use.</summary>
-    public static SoundControl Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.IsDestroyed || _instance.Node.Scene != Engine.Current.Scene)
-            {
-                var node = Engine.Current.Scene.Find("/" + SceneBuilder.SoundName)
-                    ?? throw new InvalidOperationException("the scene has no node SoundControl");
-                _instance = node.Require<SoundControl>();
-            }
-            return _instance;
-        }
-    }
+    public static SoundControl Instance => Live.Value;
 
     /// <summary>
     /// Starts the effect and returns its source, or null when the sound switch is off or the effect started

@@ -17,7 +17,7 @@ public sealed partial class AnimalControl
     private const float NotExpected = KillDeadTimeData.NotExpected;
 
     /// <summary>Seconds to cover <paramref name="roadLen"/> at <paramref name="frMoveSpaceY"/> per step; a zero step counts as 1.</summary>
-    public float getKillTime(float roadLen, float frMoveSpaceY)
+    public float GetKillTime(float roadLen, float frMoveSpaceY)
     {
         var step = frMoveSpaceY == 0 ? 1f : frMoveSpaceY;
         return MathF.Abs(roadLen / step * FRTimeSpace);
@@ -42,7 +42,7 @@ public sealed partial class AnimalControl
         var a = NotExpected;
         if (myBorn.Require<BornNodeControl>().GetChildCount == 0)
         {
-            k = getKillTime(laneLen, s) + blocks;
+            k = GetKillTime(laneLen, s) + blocks;
         }
         else if (!Battle.AnimalDic.TryGetValue(BattleControl.GetAnimalDicKey(checkRoadIndex, ThisAnimData.IsEnemy), out var contact))
         {
@@ -58,27 +58,27 @@ public sealed partial class AnimalControl
             var firstY = first.Node.Position.Y;
             if (f == 0)
             {
-                k = getKillTime(dist, s) + getKillTime(killWallY - firstY, (pn + f) / MoveSpaceK) + blocks;
+                k = GetKillTime(dist, s) + GetKillTime(killWallY - firstY, (pn + f) / MoveSpaceK) + blocks;
             }
             else
             {
-                var c = getKillTime(dist, s + (f / -MoveSpaceK));
+                var c = GetKillTime(dist, s + (f / -MoveSpaceK));
                 var m = f - pn;
                 if (f > 0)
                 {
-                    a = c + getKillTime(killAIWallY - firstY, f / MoveSpaceK);
+                    a = c + GetKillTime(killAIWallY - firstY, f / MoveSpaceK);
                     if (m > 0)
                     {
-                        d = c + getKillTime(killAIWallY - firstY, m / MoveSpaceK);
+                        d = c + GetKillTime(killAIWallY - firstY, m / MoveSpaceK);
                     }
                     else if (m != 0)
                     {
-                        k = c + getKillTime(firstY - killWallY, m / MoveSpaceK) + blocks;
+                        k = c + GetKillTime(firstY - killWallY, m / MoveSpaceK) + blocks;
                     }
                 }
                 else if (f < 0)
                 {
-                    k = c + getKillTime(firstY - killWallY, m / MoveSpaceK) + blocks;
+                    k = c + GetKillTime(firstY - killWallY, m / MoveSpaceK) + blocks;
                 }
             }
         }
@@ -114,17 +114,17 @@ public sealed partial class AnimalControl
         {
             return;
         }
-        var c = getKillTime(killAIWallY - p1.Node.Position.Y, MathF.Abs(s - p1.FRMoveSpaceY));
+        var c = GetKillTime(killAIWallY - p1.Node.Position.Y, MathF.Abs(s - p1.FRMoveSpaceY));
         var rest = laneLen - MathF.Abs(p1.Node.LocalPosition.Y);
-        a = getKillTime(rest, s);
+        a = GetKillTime(rest, s);
         var f = AddForce;
         if (f > sumP)
         {
-            k = c + getKillTime(laneLen - (s * c), (f - sumP) / MoveSpaceK) + blocks;
+            k = c + GetKillTime(laneLen - (s * c), (f - sumP) / MoveSpaceK) + blocks;
         }
         else if (f < sumP)
         {
-            d = c + getKillTime(rest, (sumP - f) / MoveSpaceK);
+            d = c + GetKillTime(rest, (sumP - f) / MoveSpaceK);
         }
         else if (f != sumP)
         {

@@ -3,6 +3,7 @@ using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
 using HerdPush.Screens;
 using HerdPush.Startup;
 
@@ -32,7 +33,7 @@ public sealed class AutoPlayer : Component
     /// <summary>Adds the player bot to the scene when the run asks for it.</summary>
     public static void Attach()
     {
-        var options = GameSession.Options;
+        var options = GameSession.Flags;
         if (!options.Autoplay)
         {
             return;
@@ -125,8 +126,7 @@ public sealed class AutoPlayer : Component
             _played++;
             if (BattleLimit > 0)
             {
-                Console.Out.WriteLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, GameTools.GameGoldCount - _startGold));
-                Console.Out.Flush();
+                Log.PrintLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, GameTools.GameGoldCount - _startGold));
                 if (_played >= BattleLimit)
                 {
                     GameSession.Runner?.RequestExit(0);
@@ -139,7 +139,7 @@ public sealed class AutoPlayer : Component
 
     private static void DeployOne(BattleControl battle)
     {
-        for (var t = 0; t < 3; t++)
+        for (var t = 0; t < BattleControl.CardTypeCount; t++)
         {
             if (TryDeploy(battle, battle.MyCardNode.GetChild(t).Require<BattleCardControl>()))
             {

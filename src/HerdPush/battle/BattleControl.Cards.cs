@@ -34,7 +34,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
     /// <summary>One cool-down tick for the six cards; a full opponent card deploys at once.</summary>
     public void UpdateCardCD()
     {
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < CardSlotCount; i++)
         {
             var length = AnimalCDTimeLs[i];
             var elapsed = CardCDTimerLs[i];
@@ -44,11 +44,11 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
             {
                 elapsed += CDUpateTimeSpace;
                 CardCDTimerLs[i] = elapsed;
-                card.SetCDFill(elapsed / GameTools.AnimalCDTimeLs[i % 3]);
+                card.SetCDFill(elapsed / GameTools.AnimalCDTimeLs[i % CardTypeCount]);
             }
-            else if (i >= 3)
+            else if (i >= EnemySlotStart)
             {
-                CreateEnemyAnimal((AllAnimalType)(i - 3));
+                CreateEnemyAnimal((AllAnimalType)(i - EnemySlotStart));
             }
             else if (!card.IsReady)
             {
@@ -61,7 +61,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
     public bool CanDeploy(BattleCardControl card)
     {
         var t = (int)card.CardData.AnimalType;
-        return t < 3 ? CardCDTimerLs.Count > t && CardCDTimerLs[t] >= GameTools.AnimalCDTimeLs[t] : GameTools.GetRewardBallCount(t) >= 1;
+        return t < CardTypeCount ? CardCDTimerLs.Count > t && CardCDTimerLs[t] >= GameTools.AnimalCDTimeLs[t] : GameTools.GetRewardBallCount(t) >= 1;
     }
 
     public void DragMyCard(BattleCardControl dragCard)
@@ -177,7 +177,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         unit.SetAsLastSibling();
         unit.LocalPosition = Vector3.Zero;
         var t = (int)card.CardData.AnimalType;
-        if (t >= 3)
+        if (t >= CardTypeCount)
         {
             GameTools.SetRewardBallCount(t, Math.Max(0, GameTools.GetRewardBallCount(t) - 1));
             for (var j = 0; j < AddAnimalNode.ChildCount; j++)
@@ -195,7 +195,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
     {
         var node = GameTools.CreateAnimal(new InitAnimalData(type, GameTools.GetEnemyAnimalLv(type), true, 0));
         var unit = node.Require<AnimalControl>();
-        CardCDTimerLs[(int)type + 3] = 0;
+        CardCDTimerLs[(int)type + EnemySlotStart] = 0;
         var best = KillDeadTimeData.NotExpected;
         var lane = 0;
         for (var c = 0; c < RoadCount; c++)

@@ -19,6 +19,18 @@ public sealed partial class BattleControl : Component
 {
     public const int RoadCount = 3;
 
+    /// <summary>Walking kinds (LOW, NORMAL, HIGH) with one card each per side; the reward balls are the kinds after them.</summary>
+    public const int CardTypeCount = 3;
+
+    /// <summary>
+    /// The cool-down slots: the player's cards first, then the opponent's, each side in kind order, as
+    /// <see cref="CardLs"/>, <see cref="AnimalCDTimeLs"/> and <see cref="CardCDTimerLs"/> hold them.
+    /// </summary>
+    public const int CardSlotCount = 2 * CardTypeCount;
+
+    /// <summary>The opponent's first slot: its card of a kind sits this far after the player's.</summary>
+    public const int EnemySlotStart = CardTypeCount;
+
     /// <summary>Per level and type step, the opponent's extra cool-down shrinks by this much.</summary>
     public const float AIDelayTime = 0.02f;
 
@@ -39,7 +51,7 @@ public sealed partial class BattleControl : Component
     public SceneNode AddGoldTips = null!;
     public bool IsDragCard;
     public float[] AIDelayPushCardTimeSpace = [2f, 4f, 6f];
-    public float[] AnimalCDTimeLs = new float[6];
+    public float[] AnimalCDTimeLs = new float[CardSlotCount];
     public float CDUpateTimeSpace = 0.1f;
     public float CDUpateTimer;
     public List<float> CardCDTimerLs = [];
@@ -120,13 +132,15 @@ public sealed partial class BattleControl : Component
 
         var level = GameTools.UnlockLevelCount;
         AIDelayPushCardTimeSpace = [2f, 4f, 6f];
-        for (var k = 0; k < 3; k++)
+        for (var k = 0; k < CardTypeCount; k++)
         {
             AIDelayPushCardTimeSpace[k] = AIBaseDelay[k] - ((k + 1) * AIDelayTime * level);
         }
-        for (var j = 0; j < 6; j++)
+        for (var j = 0; j < CardSlotCount; j++)
         {
-            AnimalCDTimeLs[j] = j < 3 ? GameTools.AnimalCDTimeLs[j] : GameTools.AnimalCDTimeLs[j - 3] + AIDelayPushCardTimeSpace[j - 3];
+            AnimalCDTimeLs[j] = j < EnemySlotStart
+                ? GameTools.AnimalCDTimeLs[j]
+                : GameTools.AnimalCDTimeLs[j - EnemySlotStart] + AIDelayPushCardTimeSpace[j - EnemySlotStart];
         }
         Log.Info("AnimalCDTimeLs: " + string.Join(", ", AnimalCDTimeLs.Select(static t => t.ToString(CultureInfo.InvariantCulture))));
 
@@ -142,11 +156,11 @@ public sealed partial class BattleControl : Component
         }
 
         SetUpCards();
-        CardCDTimerLs = [0, 0, 0, 0, 0, 0];
+        CardCDTimerLs = [.. new float[CardSlotCount]];
         if (_isGuideDragStep)
         {
             CardCDTimerLs[0] = GameTools.AnimalCDTimeLs[0];
-            CardCDTimerLs[3] = GameTools.AnimalCDTimeLs[0];
+            CardCDTimerLs[EnemySlotStart] = GameTools.AnimalCDTimeLs[0];
             var serial = _battleSerial;
             GameTimerControl.Instance.DelayTodo(0.5f, () => ShowGuideHint(serial));
         }
@@ -232,7 +246,7 @@ public sealed partial class BattleControl : Component
         {
             var isEnemy = side == 1;
             var cards = isEnemy ? EnemyCardNode : MyCardNode;
-            for (var t = 0; t < 3; t++)
+            for (var t = 0; t < CardTypeCount; t++)
             {
                 var type = (AllAnimalType)t;
                 var card = cards.GetChild(t).Require<BattleCardControl>();

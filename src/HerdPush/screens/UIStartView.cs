@@ -400,7 +400,7 @@ public class UIStartView : GameViewBase
         });
     }
 
-    private static Tween FadeOut(Graphic graphic) =>
+    private static ValueTween<float> FadeOut(Graphic graphic) =>
         NodeTweens.To(() => graphic.Alpha, a => graphic.Alpha = a, 0f, LogoFadeSeconds, graphic.Node);
 
     private void EndLogo()

@@ -7,6 +7,9 @@ public static class GameSession
 {
     public static RunOptions Options { get; internal set; } = new();
 
+    /// <summary>The game's own flags of the run (<c>--autoplay</c>, <c>--battles</c>).</summary>
+    public static GameOptions Flags { get; internal set; } = new();
+
     /// <summary>The frame driver of the run; null in tests that tick an engine themselves.</summary>
     public static GameRunner? Runner { get; internal set; }
 

@@ -25,24 +25,17 @@ public sealed class ResManager : Component
     public readonly string SOUND = "sound.normal";
     public readonly string ARMATURE = "armature.normal";
 
-    private static ResManager? _instance;
+    // Added to the root node "StartUp" on first use; a manager of an earlier scene (tests build many) must not serve this one.
+    private static readonly LiveInstance<ResManager> Live = new(static () =>
+    {
+        var startUp = Engine.Current.Scene.Find("/StartUp")
+            ?? throw new InvalidOperationException("the scene has no root node StartUp for the resource manager");
+        return startUp.GetComponent<ResManager>() ?? startUp.AddComponent<ResManager>();
+    });
     private readonly Dictionary<string, AssetBundle> _data = [];
 
     /// <summary>The one resource manager; added to the root node "StartUp" on first use.</summary>
-    public static ResManager Instance
-    {
-        get
-        {
-            // A manager of an earlier scene (tests build many) must not serve this one.
-            if (_instance == null || _instance.IsDestroyed || _instance.Node.Scene != Engine.Current.Scene)
-            {
-                var startUp = Engine.Current.Scene.Find("/StartUp")
-                    ?? throw new InvalidOperationException("the scene has no root node StartUp for the resource manager");
-                _instance = startUp.GetComponent<ResManager>() ?? startUp.AddComponent<ResManager>();
-            }
-            return _instance;
-        }
-    }
+    public static ResManager Instance => Live.Value;
 
     /// <summary>Names of the bundles loaded so far.</summary>
     public IReadOnlyCollection<string> LoadedBundles => _data.Keys;
@@ -79,7 +72,7 @@ public sealed class ResManager : Component
         // same frames on every machine, so a headless run's game time cannot race ahead of the disk.
         while (!request.IsDone)
         {
-            Thread.Sleep(1);
+            request.WaitForRead();
         }
         Keep(abName, request);
     }

@@ -18,7 +18,8 @@ public sealed class FullScreenAdOverlay : Overlay
     private const float TopBarHeight = 150f;
     private const float CloseSize = 112f;
 
-    private static readonly Color4 Gold = Color4.FromHex("#FFC53A");
+    // The warm accent of a rewarded ad: its countdown, its watched mark and its progress bar.
+    private static readonly Color4 RewardAccent = Color4.FromHex("#FFC53A");
 
     private readonly AdNetwork _network;
     private FullScreenAdSession? _session;
@@ -176,12 +177,12 @@ public sealed class FullScreenAdOverlay : Overlay
         var countOffset = rewarded ? new Vector2(-30 - CloseSize - 24, 0) : new Vector2(-30, 0);
         var count = AdNodes.Child(bar, "Countdown", new Vector2(1, 0.5f), countOffset, new Vector2(CloseSize, CloseSize));
         AdNodes.Picture(count, null, new Color4(0, 0, 0, 0.6f));
-        _countdown = AdNodes.Text(AdNodes.Stretched(count, "CountLab"), "", 60, rewarded ? Gold : Color4.White);
+        _countdown = AdNodes.Text(AdNodes.Stretched(count, "CountLab"), "", 60, rewarded ? RewardAccent : Color4.White);
 
         if (rewarded)
         {
             _watched = AdNodes.Child(bar, "Watched", new Vector2(1, 0.5f), countOffset, new Vector2(CloseSize, CloseSize));
-            AdNodes.Picture(_watched, null, Gold);
+            AdNodes.Picture(_watched, null, RewardAccent);
             AdNodes.Text(AdNodes.Stretched(_watched, "WatchedLab"), "\u2713", 72, Color4.White);
             _watched.SetActive(false);
         }
@@ -196,7 +197,7 @@ public sealed class FullScreenAdOverlay : Overlay
             var track = AdNodes.Child(root, "Progress", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(AdNodes.ScreenWidth, 22));
             AdNodes.Picture(track, null, AdNodes.Shade);
             var fill = AdNodes.Stretched(track, "Fill");
-            _progress = AdNodes.Picture(fill, null, Gold);
+            _progress = AdNodes.Picture(fill, null, RewardAccent);
             _progress.Type = ImageType.Filled;
             _progress.FillAmount = 0;
         }

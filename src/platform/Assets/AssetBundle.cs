@@ -47,7 +47,7 @@ public sealed class AssetBundle
 
     /// <summary>
     /// Where the named asset ships, as "bundle/path inside the bundle" (the bundle's source folder and file, e.g.
-    /// "prefab.normal/UIStart.json"), for messages about it; null if the bundle has no such asset.
+    /// "prefab.normal/Menu.json"), for messages about it; null if the bundle has no such asset.
     /// </summary>
     public string? AssetFile(string name) => _entries.TryGetValue(name, out var entry) ? AssetFile(Name, entry.EntryPath) : null;
 

@@ -43,6 +43,12 @@ public sealed class BundleLoadRequest : IAsyncOperation
         }
     }
 
+    /// <summary>
+    /// Blocks the calling thread until the worker has read the file; <see cref="IsDone"/> then completes the request
+    /// on the next poll after its first frame. For a loader that must take the same frames on every machine.
+    /// </summary>
+    public void WaitForRead() => ((IAsyncResult)_task).AsyncWaitHandle.WaitOne();
+
     /// <summary>The bundle once done (empty if the file was missing or unreadable); null before.</summary>
     public AssetBundle? Bundle { get; private set; }
 

@@ -9,8 +9,11 @@ namespace HerdPush.Platform.Hosting;
 /// </summary>
 public static class RunFailure
 {
-    /// <summary>Runs the body and maps any exception to its exit code, reporting it on standard error.</summary>
-    public static int Run(Func<int> body, TextWriter? stderr = null)
+    /// <summary>
+    /// Runs the body and maps any exception to its exit code, reporting it on standard error; a bad command line
+    /// shows <paramref name="usage"/> above its reason.
+    /// </summary>
+    public static int Run(Func<int> body, string usage, TextWriter? stderr = null)
     {
         try
         {
@@ -18,12 +21,12 @@ public static class RunFailure
         }
         catch (Exception ex)
         {
-            return Report(ex, stderr);
+            return Report(ex, stderr, usage);
         }
     }
 
     /// <summary>Reports the exception (stderr, and the log for anything that is not the player's own typing) and returns its exit code.</summary>
-    public static int Report(Exception ex, TextWriter? stderr = null)
+    public static int Report(Exception ex, TextWriter? stderr = null, string usage = "")
     {
         stderr ??= Console.Error;
         // A damaged file found while something else was being built (a picture while a page is made from its
@@ -34,10 +37,13 @@ public static class RunFailure
         }
         switch (ex)
         {
-            case UsageException usage:
+            case UsageException badCommandLine:
                 // The reason goes last so it is the line left on screen under the usage text.
-                Write(stderr, RunOptions.Usage.TrimEnd('\n'));
-                Write(stderr, "error: " + OneLine(usage.Reason));
+                if (usage.Length > 0)
+                {
+                    Write(stderr, usage.TrimEnd('\n'));
+                }
+                Write(stderr, "error: " + OneLine(badCommandLine.Reason));
                 return ExitCodes.BadInput;
             case ShippedDataException data:
                 Log.Error("unusable shipped data: " + PrintableText.Of(data.Message), data);
@@ -69,7 +75,7 @@ public static class RunFailure
 
     private static ShippedDataException? ShippedFault(Exception ex)
     {
-        for (Exception? e = ex; e != null; e = e.InnerException)
+        for (var e = ex; e != null; e = e.InnerException)
         {
             if (e is ShippedDataException shipped)
             {

@@ -12,9 +12,10 @@ public sealed partial class RunOptions
     /// <summary>
     /// Reads the command line. Flags take their value as the next argument or after '='. Throws
     /// <see cref="UsageException"/> with a one-line reason for an unknown flag, a flag given twice, a missing
-    /// or bad value, or a combination that makes no sense. <c>--help</c> (or <c>-h</c>) anywhere wins over everything else, then <c>--version</c>.
+    /// or bad value, or a combination that makes no sense. <c>--help</c> (or <c>-h</c>) anywhere wins over everything else,
+    /// then <c>--version</c>. A flag the platform does not know is offered to <paramref name="extension"/> before it is refused.
     /// </summary>
-    public static RunOptions Parse(string[] args)
+    public static RunOptions Parse(string[] args, ICommandLineExtension? extension = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (args.Contains("--help") || args.Contains("-h"))
@@ -28,11 +29,11 @@ public sealed partial class RunOptions
 
         var reader = new ArgReader(args);
         string? dataDir = null, language = null, script = null;
-        int? seed = null, battles = null;
+        int? seed = null;
         (int W, int H)? window = null;
         double? exitAfter = null;
         AdsMode? ads = null;
-        bool fixedDt = false, headless = false, fullscreen = false, autoplay = false;
+        bool fixedDt = false, headless = false, fullscreen = false;
 
         while (reader.Next(out var flag, out var inlineValue))
         {
@@ -66,10 +67,6 @@ public sealed partial class RunOptions
                     Once(exitAfter, flag);
                     exitAfter = Seconds(flag, reader.Value(flag, inlineValue, "SECONDS"));
                     break;
-                case "--battles":
-                    Once(battles, flag);
-                    battles = Int(flag, reader.Value(flag, inlineValue, "N"), min: 1);
-                    break;
                 case "--fixed-dt":
                     fixedDt = Switch(flag, inlineValue, fixedDt);
                     break;
@@ -79,8 +76,7 @@ public sealed partial class RunOptions
                 case "--fullscreen":
                     fullscreen = Switch(flag, inlineValue, fullscreen);
                     break;
-                case "--autoplay":
-                    autoplay = Switch(flag, inlineValue, autoplay);
+                case var other when extension != null && extension.TryRead(new FlagArgument(reader, other, inlineValue)):
                     break;
                 default:
                     throw new UsageException(flag.StartsWith('-')
@@ -89,12 +85,7 @@ public sealed partial class RunOptions
             }
         }
 
-        if (battles != null && !autoplay)
-        {
-            throw new UsageException("--battles needs --autoplay");
-        }
-
-        return new RunOptions
+        var options = new RunOptions
         {
             DataDir = dataDir,
             Language = language,
@@ -107,12 +98,12 @@ public sealed partial class RunOptions
             Fullscreen = fullscreen,
             Ads = ads ?? AdsMode.Normal,
             ExitAfter = exitAfter,
-            Autoplay = autoplay,
-            Battles = battles,
         };
+        extension?.Check(options);
+        return options;
     }
 
-    private static void Once(object? current, string flag)
+    internal static void Once(object? current, string flag)
     {
         if (current != null)
         {
@@ -120,7 +111,7 @@ public sealed partial class RunOptions
         }
     }
 
-    private static bool Switch(string flag, string? inlineValue, bool current)
+    internal static bool Switch(string flag, string? inlineValue, bool current)
     {
         if (inlineValue != null)
         {
@@ -141,7 +132,7 @@ public sealed partial class RunOptions
             ? value
             : throw new UsageException($"--lang expects a language tag such as en or zh-CN, found '{value}'");
 
-    private static int Int(string flag, string value, int min)
+    internal static int Int(string flag, string value, int min)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
         {
@@ -190,7 +181,7 @@ public sealed partial class RunOptions
             : throw new UsageException($"--ads expects one of {string.Join(", ", AdsModes.Names)}, found '{value}'");
 
     /// <summary>Walks the arguments: each is a flag, possibly with "=value", whose value may be the next argument.</summary>
-    private sealed class ArgReader(string[] args)
+    internal sealed class ArgReader(string[] args)
     {
         private int _index;
 

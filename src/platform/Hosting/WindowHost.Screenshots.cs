@@ -19,10 +19,10 @@ public sealed partial class WindowHost : IScreenshotTaker
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var folder = Path.Combine(DataDirectory, "screenshots");
-        var path = Path.Combine(folder, $"herdpush-{stamp}.png");
+        var path = Path.Combine(folder, $"{_screenshotPrefix}-{stamp}.png");
         for (var n = 2; _pendingScreenshots.Contains(path) || File.Exists(path); n++)
         {
-            path = Path.Combine(folder, $"herdpush-{stamp}-{n}.png");
+            path = Path.Combine(folder, $"{_screenshotPrefix}-{stamp}-{n}.png");
         }
         return path;
     }

@@ -14,16 +14,18 @@ public sealed partial class WindowHost : Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameRunner _runner;
+    private readonly string _screenshotPrefix;
     private SceneRenderer? _renderer;
     private FontLibrary? _fonts;
     private int _windowedWidth;
     private int _windowedHeight;
     private bool _applyingSize;
 
-    public WindowHost(GameRunner runner, string dataDirectory)
+    public WindowHost(GameRunner runner, string dataDirectory, HostedProgram program)
     {
         _runner = runner;
         DataDirectory = dataDirectory;
+        _screenshotPrefix = program.FolderName;
         var options = runner.Options;
         _windowedWidth = options.WindowWidth;
         _windowedHeight = options.WindowHeight;
@@ -39,7 +41,7 @@ public sealed partial class WindowHost : Game
         IsFixedTimeStep = !options.FixedDt;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, runner.Engine.TargetFrameRate));
         IsMouseVisible = true;
-        Window.Title = "HerdPush";
+        Window.Title = program.Name;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         runner.Screenshots = this;
@@ -52,9 +54,9 @@ public sealed partial class WindowHost : Game
     public string DataDirectory { get; }
 
     /// <summary>Opens the window, runs until the runner has an exit code or the window is closed, and returns the code.</summary>
-    public static int Run(GameRunner runner, string dataDirectory)
+    public static int Run(GameRunner runner, string dataDirectory, HostedProgram program)
     {
-        using var host = new WindowHost(runner, dataDirectory);
+        using var host = new WindowHost(runner, dataDirectory, program);
         host.Run();
         return runner.ExitCode ?? ExitCodes.Ok;
     }

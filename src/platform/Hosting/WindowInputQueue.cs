@@ -6,6 +6,7 @@ namespace HerdPush.Platform.Hosting;
 /// a lock and two buffers that swap, so steady frames allocate nothing. Mouse moves between two other events are
 /// merged into the last one: only where the pointer was matters, not how often it was reported.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "It is a queue, first in first out, though not a Queue<T>.")]
 public sealed class WindowInputQueue
 {
     private const int InitialCapacity = 64;

@@ -192,7 +192,7 @@ public sealed class EventSystem : IFrameInput
         return best;
     }
 
-    private SceneNode? RaycastBelow(SceneNode node, Vector2 p)
+    private static SceneNode? RaycastBelow(SceneNode node, Vector2 p)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -232,7 +232,7 @@ public sealed class EventSystem : IFrameInput
     }
 
     /// <summary>The nearest node from <paramref name="start"/> upwards with a live component handling T.</summary>
-    public SceneNode? FindHandler<T>(SceneNode? start)
+    public static SceneNode? FindHandler<T>(SceneNode? start)
         where T : class
     {
         for (var n = start; n != null; n = n.Parent)

@@ -10,7 +10,7 @@ namespace HerdPush.Platform.Physics;
 /// </summary>
 internal sealed class ContactBegins
 {
-    // A crowded battle starts a few dozen contacts in one step; growing past this is allowed but should be rare.
+    // A crowded scene starts a few dozen contacts in one step; growing past this is allowed but should be rare.
     private const int InitialCapacity = 256;
 
     private readonly List<Begin> _begins = new(InitialCapacity);

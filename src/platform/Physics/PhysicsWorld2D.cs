@@ -6,7 +6,7 @@ namespace HerdPush.Platform.Physics;
 
 /// <summary>
 /// The engine's fixed-step simulation: a gravity-free solver world in metres (100 world units = 1 metre, so
-/// animals are solver-sized). Each step: bodies follow nodes that code moved, the solver steps, nodes follow the
+/// bodies a few hundred units across are solver-sized). Each step: bodies follow nodes that code moved, the solver steps, nodes follow the
 /// bodies the solver moved, then the contacts that began are delivered to both nodes' components.
 /// </summary>
 public sealed class PhysicsWorld2D : IFixedStepSimulation

@@ -52,7 +52,7 @@ public sealed class RigidBody2D : Component
         }
     }
 
-    /// <summary>Keeps the body from turning under contacts; on by default since animals stay upright.</summary>
+    /// <summary>Keeps the body from turning under contacts; on by default since most bodies stay upright.</summary>
     public bool FixedRotation
     {
         get => _fixedRotation;

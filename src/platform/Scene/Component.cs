@@ -37,8 +37,6 @@ public abstract class Component
 
     internal TickKinds Ticks { get; private set; }
 
-    internal int TickSlot { get; set; } = -1;
-
     public bool Enabled
     {
         get => _enabled;
@@ -108,7 +106,8 @@ public abstract class Component
     /// The routine runs up to its first yield within this call.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Scene.Engine.Coroutines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine routine) => Scene.Engine.Coroutines.Stop(routine);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A component's own routine API, beside StartCoroutine: components call it on themselves.")]
+    public void StopCoroutine(Coroutine routine) => CoroutineRunner.Stop(routine);
 
     public void StopAllCoroutines() => Scene.Engine.Coroutines.StopAllOf(this);
 

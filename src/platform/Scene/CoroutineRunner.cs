@@ -27,7 +27,7 @@ public sealed class CoroutineRunner
         return co;
     }
 
-    internal void Stop(Coroutine co) => co.IsDone = true;
+    internal static void Stop(Coroutine co) => co.IsDone = true;
 
     internal void StopAllOf(Component owner)
     {

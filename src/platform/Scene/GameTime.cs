@@ -3,7 +3,7 @@ namespace HerdPush.Platform.Scene;
 /// <summary>Game time of the current frame. Everything the game animates or counts reads this, never the wall clock.</summary>
 public static class GameTime
 {
-    /// <summary>Length of one physics step; battle forces are tuned to it.</summary>
+    /// <summary>Length of one physics step; forces applied per step are tuned to it.</summary>
     public const float FixedDeltaTime = 0.02f;
 
     public static float DeltaTime { get; internal set; }

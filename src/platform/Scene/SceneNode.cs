@@ -72,7 +72,7 @@ public sealed partial class SceneNode
     /// <summary>Follows a relative path of direct-child names separated by '/'; "#N" selects the child at index N.</summary>
     public SceneNode? Find(string path)
     {
-        SceneNode? node = this;
+        var node = this;
         foreach (var segment in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             node = node.ChildBySegment(segment);
@@ -137,7 +137,7 @@ public sealed partial class SceneNode
             return;
         }
         ActiveInHierarchy = shouldBe;
-        // Walk by index rather than over copies: switching nodes on and off is frequent in battle (balls, units),
+        // Walk by index rather than over copies: switching nodes on and off is frequent in a busy scene (pooled nodes),
         // and a callback that adds a component or child only appends, which the re-read count picks up.
         for (var i = 0; i < _components.Count; i++)
         {

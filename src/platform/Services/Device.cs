@@ -48,8 +48,8 @@ public static partial class Device
         }
 
         ReadOnlySpan<char> rest = tag;
-        int index = 0;
-        while (NextSubtag(ref rest, out ReadOnlySpan<char> subtag))
+        var index = 0;
+        while (NextSubtag(ref rest, out var subtag))
         {
             if (index++ == 0)
             {
@@ -105,7 +105,7 @@ public static partial class Device
             return false;
         }
 
-        int cut = rest.IndexOfAny('-', '_');
+        var cut = rest.IndexOfAny('-', '_');
         if (cut < 0)
         {
             subtag = rest;
@@ -122,7 +122,7 @@ public static partial class Device
 
     private static bool IsAllLetters(ReadOnlySpan<char> text)
     {
-        foreach (char c in text)
+        foreach (var c in text)
         {
             if (!char.IsAsciiLetter(c))
             {
@@ -135,7 +135,7 @@ public static partial class Device
 
     private static bool IsAllDigits(ReadOnlySpan<char> text)
     {
-        foreach (char c in text)
+        foreach (var c in text)
         {
             if (!char.IsAsciiDigit(c))
             {

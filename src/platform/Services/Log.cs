@@ -31,7 +31,7 @@ public static class Log
     public static string? FilePath { get; private set; }
 
     /// <summary>When false, information lines go to the file only, so that a run whose standard output is its
-    /// report (one line per battle, for instance) stays readable; errors are always echoed.</summary>
+    /// report (one line per result, for instance) stays readable; errors are always echoed.</summary>
     public static bool EchoInfoToConsole { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message, null);
@@ -73,6 +73,29 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Text that is the run's own output rather than a log line (the usage text, the lines of a report): written to
+    /// standard output as it stands and flushed at once, without a time stamp, and kept out of the file.
+    /// </summary>
+    public static void Print(string text)
+    {
+        try
+        {
+            lock (Gate)
+            {
+                Console.Out.Write(text);
+                Console.Out.Flush();
+            }
+        }
+        catch (Exception)
+        {
+            // A closed standard output loses the text, as it would lose a log line.
+        }
+    }
+
+    /// <summary><see cref="Print"/> of one line.</summary>
+    public static void PrintLine(string line) => Print(line + Environment.NewLine);
+
     /// <summary>Flushes and closes the log file; console logging carries on.</summary>
     public static void Close()
     {
@@ -87,7 +110,7 @@ public static class Log
         message ??= string.Empty;
         try
         {
-            string stamp = Stamp();
+            var stamp = Stamp();
             lock (Gate)
             {
                 if (level == LogLevel.Error || EchoInfoToConsole)
@@ -123,7 +146,7 @@ public static class Log
 
     private static void WriteFile(LogLevel level, string stamp, string message, Exception? ex)
     {
-        StreamWriter? file = _file;
+        var file = _file;
         if (file is null)
         {
             return;
@@ -201,7 +224,7 @@ public static class Log
 
     private static void RaiseWritten(LogLevel level, string message)
     {
-        Action<LogLevel, string>? handlers = Written;
+        var handlers = Written;
         if (handlers is null || _raising)
         {
             return;
@@ -210,7 +233,7 @@ public static class Log
         _raising = true;
         try
         {
-            foreach (Action<LogLevel, string> handler in handlers.GetInvocationList().Cast<Action<LogLevel, string>>())
+            foreach (var handler in handlers.GetInvocationList().Cast<Action<LogLevel, string>>())
             {
                 try
                 {

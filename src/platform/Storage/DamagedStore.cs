@@ -14,9 +14,9 @@ internal static class DamagedStore
     /// </summary>
     public static string MoveAside(string path, DateTime now)
     {
-        string stem = $"{path}.damaged-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        string target = stem;
-        for (int counter = 2; Taken(target); counter++)
+        var stem = $"{path}.damaged-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var target = stem;
+        for (var counter = 2; Taken(target); counter++)
         {
             target = $"{stem}-{counter}";
         }
@@ -26,7 +26,7 @@ internal static class DamagedStore
             File.Move(path, target, overwrite: false);
         }
 
-        foreach (string suffix in Companions)
+        foreach (var suffix in Companions)
         {
             if (File.Exists(path + suffix))
             {

@@ -3,9 +3,6 @@ namespace HerdPush.Platform.Storage;
 /// <summary>Where the player's saved data and log live.</summary>
 public static class DataDirectory
 {
-    private const string UnixFolderName = "herdpush";
-    private const string WindowsFolderName = "HerdPush";
-
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     private const string ProbeName = ".write-probe";
@@ -14,13 +11,15 @@ public static class DataDirectory
     public const long MinFreeBytes = 1024 * 1024;
 
     /// <summary>
-    /// The override when given; else $XDG_DATA_HOME/herdpush, else ~/.local/share/herdpush
-    /// (%APPDATA%\HerdPush on Windows). Always a full path.
+    /// The override when given; else $XDG_DATA_HOME/<paramref name="unixFolderName"/>, else
+    /// ~/.local/share/<paramref name="unixFolderName"/> (%APPDATA%\<paramref name="windowsFolderName"/> on Windows).
+    /// Always a full path.
     /// </summary>
-    public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
+    public static string Resolve(string? overrideDir, string unixFolderName, string windowsFolderName) =>
+        Resolve(overrideDir, unixFolderName, windowsFolderName, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows());
 
-    internal static string Resolve(string? overrideDir, Func<string, string?> environment, bool windows)
+    internal static string Resolve(
+        string? overrideDir, string unixFolderName, string windowsFolderName, Func<string, string?> environment, bool windows)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
         {
@@ -29,29 +28,29 @@ public static class DataDirectory
 
         if (windows)
         {
-            string? appData = environment("APPDATA");
+            var appData = environment("APPDATA");
             if (string.IsNullOrWhiteSpace(appData) || !Path.IsPathFullyQualified(appData))
             {
                 appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
             }
 
-            return Path.Combine(Clean(appData, "APPDATA"), WindowsFolderName);
+            return Path.Combine(Clean(appData, "APPDATA"), windowsFolderName);
         }
 
         // A relative XDG_DATA_HOME is invalid by the XDG rules and must be ignored.
-        string? dataHome = environment("XDG_DATA_HOME");
+        var dataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(dataHome) && Path.IsPathFullyQualified(dataHome))
         {
-            return Path.Combine(Clean(dataHome, "XDG_DATA_HOME"), UnixFolderName);
+            return Path.Combine(Clean(dataHome, "XDG_DATA_HOME"), unixFolderName);
         }
 
-        string? home = environment("HOME");
+        var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home) || !Path.IsPathFullyQualified(home))
         {
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
-        return Path.Combine(Clean(home, "HOME"), ".local", "share", UnixFolderName);
+        return Path.Combine(Clean(home, "HOME"), ".local", "share", unixFolderName);
     }
 
     /// <summary>
@@ -62,7 +61,7 @@ public static class DataDirectory
     /// <exception cref="StorageUnavailableException">One line naming the folder and what is wrong with it.</exception>
     public static DataFolderLock Claim(string dir, string lockFileName)
     {
-        string full = Clean(dir, nameof(dir));
+        var full = Clean(dir, nameof(dir));
         if (File.Exists(full))
         {
             throw Unusable(full, "is a file, not a folder");
@@ -77,11 +76,11 @@ public static class DataDirectory
             throw Unusable(full, "cannot be created: " + CreationFailure(full, ex), ex);
         }
 
-        DataFolderLock folderLock = DataFolderLock.Acquire(full, lockFileName);
+        var folderLock = DataFolderLock.Acquire(full, lockFileName);
         try
         {
             ProbeWrite(full);
-            long free = FreeBytes(full);
+            var free = FreeBytes(full);
             if (free < MinFreeBytes)
             {
                 throw Unusable(full, $"is on a full disk: {free / 1024} KiB free, at least {MinFreeBytes / 1024} KiB needed");
@@ -102,7 +101,7 @@ public static class DataDirectory
     /// </summary>
     public static void Ensure(string dir)
     {
-        string full = Clean(dir, nameof(dir));
+        var full = Clean(dir, nameof(dir));
         if (Directory.Exists(full))
         {
             return;
@@ -125,7 +124,7 @@ public static class DataDirectory
     // The folder is locked by now, so no other game's probe is in the way.
     private static void ProbeWrite(string full)
     {
-        string probe = Path.Combine(full, ProbeName);
+        var probe = Path.Combine(full, ProbeName);
         try
         {
             using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
@@ -169,7 +168,7 @@ public static class DataDirectory
     // "Could not find a part of the path" says little: name the ancestor that is in the way.
     private static string CreationFailure(string full, Exception ex)
     {
-        for (string? parent = Path.GetDirectoryName(full); parent != null; parent = Path.GetDirectoryName(parent))
+        for (var parent = Path.GetDirectoryName(full); parent != null; parent = Path.GetDirectoryName(parent))
         {
             if (File.Exists(parent))
             {

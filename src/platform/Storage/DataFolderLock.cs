@@ -23,8 +23,8 @@ public sealed class DataFolderLock : IDisposable
     /// <exception cref="StorageUnavailableException">Another running game holds the folder, or the lock file cannot be made.</exception>
     public static DataFolderLock Acquire(string dir, string fileName)
     {
-        string full = Path.GetFullPath(dir);
-        string path = Path.Combine(full, fileName);
+        var full = Path.GetFullPath(dir);
+        var path = Path.Combine(full, fileName);
         FileStream stream;
         try
         {

@@ -68,7 +68,7 @@ public static class JsonRecords
 
         List<JsonPropertyInfo> ordered = [.. typeInfo.Properties.OrderBy(DeclarationKey)];
         typeInfo.Properties.Clear();
-        foreach (JsonPropertyInfo property in ordered)
+        foreach (var property in ordered)
         {
             typeInfo.Properties.Add(property);
         }
@@ -81,15 +81,15 @@ public static class JsonRecords
             return (int.MaxValue, long.MaxValue);
         }
 
-        int depth = 0;
-        for (Type? t = member.DeclaringType.BaseType; t is not null; t = t.BaseType)
+        var depth = 0;
+        for (var t = member.DeclaringType.BaseType; t is not null; t = t.BaseType)
         {
             depth++;
         }
 
         // Fields are numbered in source order. An auto-property's hidden backing field sits among them,
         // so it gets its true place; any other property goes after the fields.
-        long position = member switch
+        var position = member switch
         {
             FieldInfo field => field.MetadataToken,
             PropertyInfo prop when BackingField(prop) is { } backing => backing.MetadataToken,

@@ -70,7 +70,7 @@ public sealed class KeyValueStore : IKeyValueStore
     public static KeyValueStore Open(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        string fullPath = Path.GetFullPath(filePath);
+        var fullPath = Path.GetFullPath(filePath);
         try
         {
             return OpenOrStartAfresh(fullPath);
@@ -87,13 +87,13 @@ public sealed class KeyValueStore : IKeyValueStore
 
     private static KeyValueStore OpenOrStartAfresh(string fullPath)
     {
-        KeyValueStore? store = TryOpen(fullPath, out string? damage);
+        var store = TryOpen(fullPath, out var damage);
         if (store is not null)
         {
             return store;
         }
 
-        string movedTo = DamagedStore.MoveAside(fullPath, DateTime.Now);
+        var movedTo = DamagedStore.MoveAside(fullPath, DateTime.Now);
         Log.Error($"The saved data in {fullPath} is damaged ({damage}); moved it to {movedTo} and started afresh.");
 
         return TryOpen(fullPath, out damage)
@@ -122,7 +122,7 @@ public sealed class KeyValueStore : IKeyValueStore
     {
         lock (_gate)
         {
-            object? value = Ready(_getInt).Run(key);
+            var value = Ready(_getInt).Run(key);
             return value is long number ? StoredValue.OfNumber(number).NumberAsInt : 0;
         }
     }
@@ -303,15 +303,15 @@ public sealed class KeyValueStore : IKeyValueStore
     // SQLite's message without its "SQLite Error 13:" prefix and quotes: "database or disk is full".
     private static string Reason(SqliteException ex)
     {
-        string message = ex.Message;
-        int colon = message.IndexOf(": ", StringComparison.Ordinal);
-        string reason = colon >= 0 && message.StartsWith("SQLite Error", StringComparison.Ordinal) ? message[(colon + 2)..] : message;
+        var message = ex.Message;
+        var colon = message.IndexOf(": ", StringComparison.Ordinal);
+        var reason = colon >= 0 && message.StartsWith("SQLite Error", StringComparison.Ordinal) ? message[(colon + 2)..] : message;
         return reason.Trim().TrimEnd('.').Trim('\'');
     }
 
     private static SqliteCommand Statement(SqliteConnection connection, string sql)
     {
-        SqliteCommand command = connection.CreateCommand();
+        var command = connection.CreateCommand();
         command.CommandText = sql;
         command.Prepare();
         return command;
@@ -326,7 +326,7 @@ public sealed class KeyValueStore : IKeyValueStore
         try
         {
             connection.Open();
-            string verdict = Scalar(connection, "PRAGMA integrity_check;") as string ?? "no answer";
+            var verdict = Scalar(connection, "PRAGMA integrity_check;") as string ?? "no answer";
             if (!string.Equals(verdict, "ok", StringComparison.OrdinalIgnoreCase))
             {
                 damage = $"integrity check: {verdict}";
@@ -366,7 +366,7 @@ public sealed class KeyValueStore : IKeyValueStore
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {
-        using SqliteCommand command = connection.CreateCommand();
+        using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
     }
@@ -402,7 +402,7 @@ public sealed class KeyValueStore : IKeyValueStore
 
         public object? Run(string key)
         {
-            object? result = RunRaw(key);
+            var result = RunRaw(key);
             return result is DBNull ? null : result;
         }
 

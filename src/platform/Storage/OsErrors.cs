@@ -27,8 +27,8 @@ internal static class OsErrors
     /// <summary>The system's own words, without the " : 'path'" that .NET appends on Unix.</summary>
     public static string Reason(Exception ex)
     {
-        string message = ex.Message;
-        int path = message.IndexOf(" : '", StringComparison.Ordinal);
+        var message = ex.Message;
+        var path = message.IndexOf(" : '", StringComparison.Ordinal);
         return (path > 0 ? message[..path] : message).Trim().TrimEnd('.');
     }
 }

@@ -27,7 +27,7 @@ public static partial class Prefs
     public static bool Batch(Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
-        IKeyValueStore store = Store;
+        var store = Store;
         if (_batchDepth > 0)
         {
             writes();
@@ -69,7 +69,7 @@ public static partial class Prefs
         }
 
         // The run goes on after a refused save; a listener that fails in turn is logged, and must not stop it.
-        foreach (Action<StoreWriteException> handler in handlers.GetInvocationList().Cast<Action<StoreWriteException>>())
+        foreach (var handler in handlers.GetInvocationList().Cast<Action<StoreWriteException>>())
         {
             try
             {

@@ -13,18 +13,18 @@ public static partial class Prefs
     private const int QuotedTextLimit = 40;
 
     // Keys already reported since the store was opened: a value read every frame is logged once, not every frame.
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     /// <summary>The key's whole number as <paramref name="rule"/> allows it (see <see cref="IntRule"/>).</summary>
     public static int GetInt(string key, in IntRule rule)
     {
-        StoredValue value = Store.Read(key);
+        var value = Store.Read(key);
         switch (value.Kind)
         {
             case StoredKind.Missing:
                 return rule.WhenMissing;
             case StoredKind.Number:
-                long clamped = Math.Clamp(value.Number, rule.Min, rule.Max);
+                var clamped = Math.Clamp(value.Number, rule.Min, rule.Max);
                 if (clamped != value.Number)
                 {
                     ReportOnce(key, $"The saved {key} is {Num(value.Number)}, outside {Num(rule.Min)}..{Num(rule.Max)}; it is read as {Num(clamped)}.");
@@ -47,7 +47,7 @@ public static partial class Prefs
     public static T? GetRecord<T>(string key, Func<T, bool> isValid, Func<T> whenUnreadable)
         where T : class
     {
-        StoredValue value = Store.Read(key);
+        var value = Store.Read(key);
         if (value.Kind == StoredKind.Missing)
         {
             return null;
@@ -58,8 +58,8 @@ public static partial class Prefs
             return record;
         }
 
-        T replacement = whenUnreadable();
-        string json = JsonRecords.ToJson(replacement);
+        var replacement = whenUnreadable();
+        var json = JsonRecords.ToJson(replacement);
         if (FirstReplacement(key, Describe(value), "a readable record", json))
         {
             SetString(key, json);
@@ -70,7 +70,7 @@ public static partial class Prefs
     /// <summary>Logs a problem with a saved key, once per key while the store stays open.</summary>
     public static void ReportOnce(string key, string message)
     {
-        if (_reported.Add(key))
+        if (Reported.Add(key))
         {
             Log.Error(message);
         }
@@ -79,7 +79,7 @@ public static partial class Prefs
     // Replaced once: if the replacement cannot be saved (a full disk), later reads give the default without trying again.
     private static bool FirstReplacement(string key, string found, string expected, string replacement)
     {
-        if (!_reported.Add(key))
+        if (!Reported.Add(key))
         {
             return false;
         }
@@ -99,7 +99,7 @@ public static partial class Prefs
     private static string Quote(string text)
     {
         var quoted = new StringBuilder("\"");
-        foreach (char c in text.Length > QuotedTextLimit ? text[..QuotedTextLimit] : text)
+        foreach (var c in text.Length > QuotedTextLimit ? text[..QuotedTextLimit] : text)
         {
             quoted.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c);
         }

@@ -39,20 +39,20 @@ public static partial class Prefs
     public static void Close()
     {
         _batchDepth = 0;
-        _reported.Clear();
+        Reported.Clear();
         Interlocked.Exchange(ref _store, null)?.Dispose();
     }
 
     /// <summary>The whole number under the key; 0 when missing or not a number, saturated when beyond an int.</summary>
     public static int GetInt(string key)
     {
-        StoredValue value = Store.Read(key);
+        var value = Store.Read(key);
         return value.Kind == StoredKind.Number ? value.NumberAsInt : 0;
     }
 
     public static void SetInt(string key, int value)
     {
-        IKeyValueStore store = Store;
+        var store = Store;
         if (_batchDepth > 0)
         {
             store.SetInt(key, value);
@@ -74,7 +74,7 @@ public static partial class Prefs
 
     public static void SetString(string key, string value)
     {
-        IKeyValueStore store = Store;
+        var store = Store;
         if (_batchDepth > 0)
         {
             store.SetString(key, value);
@@ -95,7 +95,7 @@ public static partial class Prefs
 
     public static void DeleteKey(string key)
     {
-        IKeyValueStore store = Store;
+        var store = Store;
         if (_batchDepth > 0)
         {
             store.DeleteKey(key);
@@ -114,7 +114,7 @@ public static partial class Prefs
 
     public static void DeleteAll()
     {
-        IKeyValueStore store = Store;
+        var store = Store;
         if (_batchDepth > 0)
         {
             store.DeleteAll();

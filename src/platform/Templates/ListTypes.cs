@@ -31,14 +31,14 @@ internal static class ListTypes
 
     /// <summary>Makes a fresh, filled list of the requested kind for every instance, so instances never share one.</summary>
     public static Func<int, IList> Maker(Type listType, Type elementType) =>
-        (Func<int, IList>)(listType.IsArray ? MakeArrayMethod : MakeListMethod)
+        (listType.IsArray ? MakeArrayMethod : MakeListMethod)
             .MakeGenericMethod(elementType)
-            .CreateDelegate(typeof(Func<int, IList>));
+            .CreateDelegate<Func<int, IList>>();
 
-    private static IList MakeArray<T>(int count) => new T[count];
+    private static T[] MakeArray<T>(int count) => new T[count];
 
     // Filled by index like the array, so both kinds share one fill loop.
-    private static IList MakeList<T>(int count)
+    private static List<T> MakeList<T>(int count)
     {
         var list = new List<T>(count);
         for (var i = 0; i < count; i++)

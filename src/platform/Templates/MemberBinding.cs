@@ -75,7 +75,7 @@ internal sealed class MemberBinding
             MemberInfo? found = null;
             foreach (var p in t.GetProperties(flags))
             {
-                if (p.GetIndexParameters().Length == 0 && p.Name.ToUpperInvariant() == upperKey)
+                if (p.GetIndexParameters().Length == 0 && string.Equals(p.Name, upperKey, StringComparison.OrdinalIgnoreCase))
                 {
                     found = p;
                     break;
@@ -85,7 +85,7 @@ internal sealed class MemberBinding
             {
                 foreach (var f in t.GetFields(flags))
                 {
-                    if (!f.IsLiteral && f.Name.ToUpperInvariant() == upperKey)
+                    if (!f.IsLiteral && string.Equals(f.Name, upperKey, StringComparison.OrdinalIgnoreCase))
                     {
                         found = f;
                         break;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 
@@ -37,7 +38,7 @@ internal static class NumericStructs
         {
             for (var i = 0; i < parameters.Length; i++)
             {
-                args[i] = parameters[i].HasDefaultValue ? parameters[i].DefaultValue : Convert.ChangeType(0, parameters[i].ParameterType);
+                args[i] = parameters[i].HasDefaultValue ? parameters[i].DefaultValue : Convert.ChangeType(0, parameters[i].ParameterType, CultureInfo.InvariantCulture);
             }
             foreach (var prop in json.EnumerateObject())
             {
@@ -56,6 +57,7 @@ internal static class NumericStructs
         return ctor.Invoke(args);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1859", Justification = "It boxes an int, a float or a double: the parameter's type decides which.")]
     private static object Number(JsonElement json, Type type, in ValueSite site)
     {
         var d = ValueConverter.Number(json, site);

@@ -56,7 +56,7 @@ internal sealed class TemplateParser
             throw new TemplateException(_template, path, "", "a node must be a JSON object");
         }
         var site = new ValueSite(_template, new TemplateNode { Name = name, Path = path, Index = -1 }, "");
-        bool active = true;
+        var active = true;
         string? tag = null;
         var layout = NodeLayout.None;
         JsonElement components = default;

@@ -4,6 +4,7 @@ using HerdPush.Platform.Mathx;
 namespace HerdPush.Platform.UI;
 
 /// <summary>One vertex of a UI graphic's mesh, in the graphic's local space.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "A mesh vertex is plain data, filled field by field in the mesh builders' hot loops.")]
 public struct UIVertex
 {
     public Vector3 Position;

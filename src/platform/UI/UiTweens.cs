@@ -23,7 +23,7 @@ public static class UiTweens
     public static Tween TweenVerticalPosition(this ScrollRect scroll, float position, float duration) =>
         TweenPosition(scroll, 1, position, duration);
 
-    private static Tween TweenPosition(ScrollRect scroll, int axis, float position, float duration)
+    private static ValueTween<float> TweenPosition(ScrollRect scroll, int axis, float position, float duration)
     {
         var tween = NodeTweens.Play(scroll.Node, new ValueTween<float>(
             axis == 0 ? () => scroll.HorizontalNormalizedPosition : () => scroll.VerticalNormalizedPosition,

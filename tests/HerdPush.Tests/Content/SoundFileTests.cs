@@ -51,7 +51,8 @@ public sealed class SoundFileTests
         Assert.Equal(1, wav.Format);
         Assert.Equal(1, wav.Channels);
         Assert.Equal(16, wav.BitsPerSample);
-        Assert.Contains(wav.SampleRate, new[] { 22050, 44100 });
+        var sampleRates = new[] { 22050, 44100 };
+        Assert.Contains(wav.SampleRate, sampleRates);
         Assert.True(wav.Peak <= PeakCeiling, $"{name} ({kind}) peaks at {wav.Peak}, above -1 dBFS");
         Assert.True(wav.Peak > 32768 * 0.05, $"{name} is nearly silent: peak {wav.Peak}");
     }
@@ -60,7 +61,7 @@ public sealed class SoundFileTests
     [MemberData(nameof(Sounds))]
     public void LengthSuitsHowTheGamePlaysIt(string name, Kind kind)
     {
-        double seconds = Load(name).Seconds;
+        var seconds = Load(name).Seconds;
 
         var (min, max) = kind switch
         {
@@ -77,7 +78,7 @@ public sealed class SoundFileTests
     public void EdgesDoNotClick(string name, Kind kind)
     {
         var wav = Load(name);
-        short[] s = wav.Samples;
+        var s = wav.Samples;
 
         if (kind == Kind.OneShot)
         {
@@ -88,12 +89,12 @@ public sealed class SoundFileTests
         }
 
         // Played looped, the last sample is followed by the first: that step must be an ordinary one.
-        int seam = Math.Abs(s[^1] - s[0]);
+        var seam = Math.Abs(s[^1] - s[0]);
         Assert.True(seam <= wav.Peak * 0.05, $"{name} jumps by {seam} at the loop point (peak {wav.Peak})");
 
         // A loop faded out at both ends would join cleanly but dip audibly every lap.
-        double whole = Rms(s, 0, s.Length);
-        int edge = wav.SampleRate / 20;
+        var whole = Rms(s, 0, s.Length);
+        var edge = wav.SampleRate / 20;
         Assert.True(Rms(s, 0, edge) > whole * 0.1, $"{name} starts near silence");
         Assert.True(Rms(s, s.Length - edge, s.Length) > whole * 0.1, $"{name} ends near silence");
     }
@@ -105,7 +106,7 @@ public sealed class SoundFileTests
             .Where(row => (Kind)row[1] != Kind.Music)
             .Select(row => (Name: (string)row[0], Db: LoudestTenthDb(Load((string)row[0]))))
             .ToList();
-        double median = effects.Select(e => e.Db).Order().ElementAt(effects.Count / 2);
+        var median = effects.Select(e => e.Db).Order().ElementAt(effects.Count / 2);
 
         foreach (var (name, db) in effects)
         {
@@ -114,7 +115,7 @@ public sealed class SoundFileTests
         }
 
         var music = Load("GameBgm");
-        double musicDb = 20 * Math.Log10(Rms(music.Samples, 0, music.Samples.Length) / 32768);
+        var musicDb = 20 * Math.Log10(Rms(music.Samples, 0, music.Samples.Length) / 32768);
         Assert.True(musicDb < median, $"the music ({musicDb:F1} dB) is not below the effects ({median:F1} dB)");
     }
 
@@ -130,9 +131,9 @@ public sealed class SoundFileTests
     /// <summary>Level of the loudest 100 ms, roughly how loud a short sound seems.</summary>
     private static double LoudestTenthDb(Wav wav)
     {
-        int window = Math.Min(wav.SampleRate / 10, wav.Samples.Length);
+        var window = Math.Min(wav.SampleRate / 10, wav.Samples.Length);
         double best = 0;
-        for (int start = 0; start + window <= wav.Samples.Length; start += window / 10)
+        for (var start = 0; start + window <= wav.Samples.Length; start += window / 10)
         {
             best = Math.Max(best, Rms(wav.Samples, start, start + window));
         }
@@ -143,7 +144,7 @@ public sealed class SoundFileTests
     private static double Rms(short[] s, int from, int to)
     {
         double sum = 0;
-        for (int i = from; i < to; i++)
+        for (var i = from; i < to; i++)
         {
             sum += (double)s[i] * s[i];
         }
@@ -153,7 +154,7 @@ public sealed class SoundFileTests
 
     private static Wav Load(string name)
     {
-        string path = Path.Combine(SoundDir, name + ".wav");
+        var path = Path.Combine(SoundDir, name + ".wav");
         Assert.True(File.Exists(path), $"missing {path}; run: dotnet run --project tools/SoundGen -- assets/sound.normal");
         return Wav.Read(File.ReadAllBytes(path));
     }
@@ -186,12 +187,12 @@ public sealed class SoundFileTests
 
             int format = 0, channels = 0, rate = 0, bits = 0;
             short[]? samples = null;
-            int pos = 12;
+            var pos = 12;
             while (pos + 8 <= bytes.Length)
             {
-                string id = Encoding.ASCII.GetString(bytes, pos, 4);
-                int size = BitConverter.ToInt32(bytes, pos + 4);
-                int body = pos + 8;
+                var id = Encoding.ASCII.GetString(bytes, pos, 4);
+                var size = BitConverter.ToInt32(bytes, pos + 4);
+                var body = pos + 8;
                 Assert.True(size >= 0 && body + size <= bytes.Length, $"chunk '{id}' runs past the end of the file");
                 if (id == "fmt ")
                 {

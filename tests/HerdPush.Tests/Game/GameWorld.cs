@@ -1,32 +1,28 @@
 using HerdPush.Audio;
-using HerdPush.Platform.Audio;
+using HerdPush.Platform.Ads;
+using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
-using HerdPush.Platform.Storage;
 using HerdPush.Startup;
 
 namespace HerdPush.Tests.Game;
 
 /// <summary>
-/// The game's scene in a fresh engine, on an in-memory store and the real bundles, ticked by hand.
+/// The game as its start-up routine builds it, headless, on an in-memory store and the real bundles, ticked by hand.
 /// Without boot, the boot component stays off and the test loads the bundles it needs itself.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private GameWorld(string language, bool boot, bool freshStore)
+    private GameWorld(string language, bool boot, bool freshStore, AdsMode ads)
     {
-        if (freshStore || !Prefs.IsOpen)
+        Game = GameSetup.Build(new GameSetupOptions
         {
-            Prefs.UseInMemory();
-        }
-        Device.Language = language;
-        Config.PATH_STREAMINGASSETS = GameBuild.BundleDir;
-        AudioSystem.UseSilent();
-        Engine = new Engine();
-        GameComponents.RegisterAll();
-        SceneBuilder.Build();
+            Run = new RunOptions { Headless = true, Language = language, Ads = ads },
+            SavedData = freshStore ? SavedData.FreshInMemory : SavedData.AsOpened,
+            BundleDir = GameBuild.BundleDir,
+        });
         if (!boot)
         {
             Engine.Scene.Find("/StartUp")!.GetComponent<GameStart>()!.Enabled = false;
@@ -35,17 +31,20 @@ internal sealed class GameWorld : IDisposable
         Tick();
     }
 
-    public Engine Engine { get; }
+    public BuiltGame Game { get; }
+
+    public Engine Engine => Game.Engine;
 
     public SceneNode StartUp => Engine.Scene.Find("/StartUp")!;
 
     /// <summary>A scene whose boot runs by itself as the game's does.</summary>
-    public static GameWorld Booting(string language = "en", bool freshStore = true) => new(language, boot: true, freshStore);
+    public static GameWorld Booting(string language = "en", bool freshStore = true, AdsMode ads = AdsMode.Normal) =>
+        new(language, boot: true, freshStore, ads);
 
     /// <summary>A scene with the bundles loaded but no boot: nothing read, no page opened.</summary>
-    public static GameWorld WithBundles(string language = "en")
+    public static GameWorld WithBundles(string language = "en", AdsMode ads = AdsMode.Normal)
     {
-        var world = new GameWorld(language, boot: false, freshStore: true);
+        var world = new GameWorld(language, boot: false, freshStore: true, ads);
         var res = ResManager.Instance;
         var load = res.StartCoroutine(res.Init());
         world.TickUntil(() => load.IsDone);
@@ -53,7 +52,7 @@ internal sealed class GameWorld : IDisposable
     }
 
     /// <summary>A scene with nothing loaded.</summary>
-    public static GameWorld Bare(string language = "en") => new(language, boot: false, freshStore: true);
+    public static GameWorld Bare(string language = "en") => new(language, boot: false, freshStore: true, AdsMode.Normal);
 
     public void Tick(int frames = 1)
     {

@@ -2,8 +2,6 @@ using System.Numerics;
 using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
-using HerdPush.Platform.Hosting;
-using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
 using HerdPush.Screens;
@@ -21,11 +19,7 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>One frame that runs exactly one fixed step.</summary>
     public const float Step = GameTime.FixedDeltaTime;
 
-    private BattleWorld(GameWorld world)
-    {
-        World = world;
-        PhysicsWorld2D.Install(world.Engine);
-    }
+    private BattleWorld(GameWorld world) => World = world;
 
     public GameWorld World { get; }
 
@@ -42,9 +36,7 @@ internal sealed class BattleWorld : IDisposable
     /// </summary>
     public static BattleWorld Open(Action? store = null, bool tutorial = false, AdsMode ads = AdsMode.None, IKeyValueStore? backing = null)
     {
-        GameSession.Options = new RunOptions { Ads = ads };
-        Prefs.UseInMemory();
-        var world = new BattleWorld(GameWorld.WithBundles());
+        var world = new BattleWorld(GameWorld.WithBundles(ads: ads));
         if (backing != null)
         {
             Prefs.Use(backing);
@@ -87,7 +79,7 @@ internal sealed class BattleWorld : IDisposable
     public BattleCardControl MyCard(int type) => Battle.MyCardNode.GetChild(type).Require<BattleCardControl>();
 
     public BattleCardControl RewardCard(AllAnimalType type) =>
-        Battle.AddAnimalNode.GetChild((int)type - 3).Require<BattleCardControl>();
+        Battle.AddAnimalNode.GetChild((int)type - BattleControl.CardTypeCount).Require<BattleCardControl>();
 
     /// <summary>The player's drop of a card on a lane, as the end of a drag does it.</summary>
     public AnimalControl? Deploy(BattleCardControl card, int lane)
@@ -116,7 +108,7 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>Stops both card clocks from deploying anything by themselves (the player's cards never do).</summary>
     public void HoldOpponent()
     {
-        for (var i = 3; i < 6; i++)
+        for (var i = BattleControl.EnemySlotStart; i < BattleControl.CardSlotCount; i++)
         {
             Battle.AnimalCDTimeLs[i] = float.MaxValue;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Input;
 using Xunit;
@@ -139,13 +140,15 @@ public class CardTests
     public void Cool_down_lengths_follow_the_level_and_the_opponent_fires_on_the_tick_after_its_slot_fills()
     {
         using var w = BattleWorld.Open(store: () => GameTools.UnlockLevelCount = 100);
-        Assert.Equal(new[] { 3f, 7f, 11f }, w.Battle.AnimalCDTimeLs[..3]);
-        for (var i = 0; i < 3; i++)
+        var playerCoolDowns = new[] { 3f, 7f, 11f };
+        Assert.Equal(playerCoolDowns, w.Battle.AnimalCDTimeLs[..3]);
+        for (var i = 0; i < BattleControl.CardTypeCount; i++)
         {
-            Assert.Equal(w.Battle.AnimalCDTimeLs[i], w.Battle.AnimalCDTimeLs[i + 3], 3);
+            Assert.Equal(w.Battle.AnimalCDTimeLs[i], w.Battle.AnimalCDTimeLs[i + BattleControl.EnemySlotStart], 3);
         }
         using var first = BattleWorld.Open();
-        Assert.Equal(new[] { 5f, 11f, 17f }, first.Battle.AnimalCDTimeLs[3..]);
+        var opponentCoolDowns = new[] { 5f, 11f, 17f };
+        Assert.Equal(opponentCoolDowns, first.Battle.AnimalCDTimeLs[3..]);
         first.Battle.CardCDTimerLs[3] = 5f;
         var enemies = () => first.Born(0, true).ChildCount + first.Born(1, true).ChildCount + first.Born(2, true).ChildCount;
         first.Battle.UpdateCardCD();

@@ -81,12 +81,12 @@ public class EstimateTests
         var d = road.Require("EnemyBornNode").Position.Y - contact.Node.Position.Y;
         var toWall = road.Require("KillWall").Position.Y - contact.Node.Position.Y;
         var high = NewEnemy(AllAnimalType.HIGH);
-        var expectedHigh = high.getKillTime(d, 1.2f) + high.getKillTime(toWall, 2 * 150f / 50f);
+        var expectedHigh = high.GetKillTime(d, 1.2f) + high.GetKillTime(toWall, 2 * 150f / 50f);
         Assert.Equal(expectedHigh, high.RunWinNeedTime(0).KillTime, 4);
 
         contact.UpdateAnimal(-2);
         var low = NewEnemy(AllAnimalType.LOW);
-        var expectedLow = low.getKillTime(d, 1.2f) + low.getKillTime(toWall, 100f / 50f);
+        var expectedLow = low.GetKillTime(d, 1.2f) + low.GetKillTime(toWall, 100f / 50f);
         Assert.Equal(expectedLow, low.RunWinNeedTime(0).KillTime, 4);
     }
 
@@ -108,8 +108,8 @@ public class EstimateTests
     {
         using var w = BattleWorld.Open();
         var unit = NewEnemy();
-        Assert.Equal(0.2f, unit.getKillTime(-10f, 0f), 5);
-        Assert.Equal(18f, unit.getKillTime(1080f, 1.2f), 4);
-        Assert.True(float.IsNaN(unit.getKillTime(float.NaN, 1f)));
+        Assert.Equal(0.2f, unit.GetKillTime(-10f, 0f), 5);
+        Assert.Equal(18f, unit.GetKillTime(1080f, 1.2f), 4);
+        Assert.True(float.IsNaN(unit.GetKillTime(float.NaN, 1f)));
     }
 }

@@ -1,4 +1,5 @@
 using HerdPush.Platform.Hosting;
+using HerdPush.Startup;
 using Xunit;
 
 namespace HerdPush.Tests.Game.Boot;
@@ -35,7 +36,7 @@ public sealed class CommandLineEndToEndTests : IDisposable
         var run = GameProcess.Run(commandLine.Split(' '));
 
         Assert.True(run.Code == 0, run.All);
-        Assert.Equal(RunOptions.Usage, run.Output);
+        Assert.Equal(GameProgram.Describe(new GameOptions()).Usage, run.Output);
         Assert.Empty(run.Error);
     }
 

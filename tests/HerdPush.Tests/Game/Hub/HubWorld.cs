@@ -1,10 +1,8 @@
 using HerdPush.Platform.Ads;
-using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
-using HerdPush.Startup;
 
 namespace HerdPush.Tests.Game.Hub;
 
@@ -38,7 +36,6 @@ internal sealed class HubWorld : IDisposable
     /// </summary>
     public static HubWorld Boot(string language = "en", AdsMode ads = AdsMode.Instant, Action? store = null, IKeyValueStore? backing = null)
     {
-        GameSession.Options = new RunOptions { Ads = ads };
         if (backing != null)
         {
             Prefs.Use(backing);
@@ -48,7 +45,7 @@ internal sealed class HubWorld : IDisposable
             Prefs.UseInMemory();
         }
         store?.Invoke();
-        return new HubWorld(GameWorld.Booting(language, freshStore: false));
+        return new HubWorld(GameWorld.Booting(language, freshStore: false, ads));
     }
 
     public void Step()
@@ -95,9 +92,5 @@ internal sealed class HubWorld : IDisposable
 
     public void Press(string path) => Button(path).Press();
 
-    public void Dispose()
-    {
-        GameSession.Options = new RunOptions();
-        World.Dispose();
-    }
+    public void Dispose() => World.Dispose();
 }

@@ -1,7 +1,6 @@
 using HerdPush.Audio;
 using HerdPush.Battle;
 using HerdPush.Data;
-using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
@@ -138,7 +137,6 @@ public sealed class StartScreenTests
     public void After_a_lost_tutorial_battle_the_hub_shows_the_hand_on_the_start_button_again()
     {
         using var hub = HubWorld.Boot();
-        PhysicsWorld2D.Install(hub.World.Engine);
         hub.PastLogo();
         hub.Press("StartBtn");
         var battle = ((UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE)).battle;

@@ -159,7 +159,8 @@ public sealed class AssetBundleTests : IDisposable
 
         Assert.Single(bundle.AssetNames);
         Assert.Contains("'Twin'", request.Error);
-        Assert.Contains(bundle.Load<TextAsset>("Twin")!.Text, new[] { "first", "second" });
+        var either = new[] { "first", "second" };
+        Assert.Contains(bundle.Load<TextAsset>("Twin")!.Text, either);
     }
 
     public static TheoryData<string, string> BrokenBorderTables => new()

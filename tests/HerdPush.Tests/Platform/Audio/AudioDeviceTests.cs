@@ -30,7 +30,7 @@ public sealed class AudioDeviceTests : IDisposable
         var opened = AudioSystem.TryInitDevice();
 
         Assert.Equal(opened, AudioSystem.Backend.IsAudible);
-        Assert.Equal(opened ? [] : ["audio: no audio device, running silently"], _lines.Where(l => l.StartsWith("audio:")));
+        Assert.Equal(opened ? [] : ["audio: no audio device, running silently"], _lines.Where(l => l.StartsWith("audio:", StringComparison.Ordinal)));
 
         var source = new SceneNode("speaker").AddComponent<AudioSource>();
         source.Clip = AudioClip.FromWav("Hum", WavBytes.Pcm16(2, 22050, new short[2000]));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.Input;
@@ -66,7 +67,7 @@ public sealed class CloneTests
         {
             AwakeCount++;
             TitleAtAwake = Title?.Text ?? "-";
-            ParentProbeAwakeFirst = Node.Parent?.GetComponent<CardProbe>() is { } p ? p.AwakeCount.ToString() : null;
+            ParentProbeAwakeFirst = Node.Parent?.GetComponent<CardProbe>() is { } p ? p.AwakeCount.ToString(CultureInfo.InvariantCulture) : null;
         }
 
         protected override void Start() => StartCount++;

@@ -25,7 +25,7 @@ public sealed class RunFailureTests
     {
         var stderr = new StringWriter();
 
-        Assert.Equal(code, RunFailure.Run(() => throw failure, stderr));
+        Assert.Equal(code, RunFailure.Run(() => throw failure, new ProbeProgram().Describe().Usage, stderr));
 
         var printed = stderr.ToString().TrimEnd('\n').Split('\n');
         Assert.Single(printed);
@@ -37,11 +37,13 @@ public sealed class RunFailureTests
     {
         var stderr = new StringWriter();
 
-        var code = RunFailure.Run(() => RunOptions.Parse(["--seed", "many"]).Seed ?? 0, stderr);
+        var program = new ProbeProgram().Describe();
+
+        var code = RunFailure.Run(() => program.Parse(["--seed", "many"]).Seed ?? 0, program.Usage, stderr);
 
         Assert.Equal(ExitCodes.BadInput, code);
         var text = stderr.ToString();
-        Assert.StartsWith(RunOptions.Usage.TrimEnd('\n'), text);
+        Assert.StartsWith(program.Usage.TrimEnd('\n'), text);
         Assert.EndsWith("error: --seed expects a whole number, found 'many'\n", text);
     }
 
@@ -50,7 +52,7 @@ public sealed class RunFailureTests
     {
         var stderr = new StringWriter();
 
-        Assert.Equal(5, RunFailure.Run(() => 5, stderr));
+        Assert.Equal(5, RunFailure.Run(() => 5, "usage", stderr));
         Assert.Empty(stderr.ToString());
     }
 }

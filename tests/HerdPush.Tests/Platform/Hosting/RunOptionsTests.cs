@@ -20,13 +20,11 @@ public sealed class RunOptionsTests
         $"fullscreen={o.Fullscreen}",
         $"ads={o.Ads}",
         $"exit={o.ExitAfter?.ToString(CultureInfo.InvariantCulture) ?? "-"}",
-        $"autoplay={o.Autoplay}",
-        $"battles={o.Battles?.ToString(CultureInfo.InvariantCulture) ?? "-"}",
         $"help={o.Help}",
         $"version={o.ShowVersion}");
 
     [Theory]
-    [InlineData("", "data=- lang=- seed=- fixed=False script=- headless=False window=540x960 fullscreen=False ads=Normal exit=- autoplay=False battles=- help=False version=False")]
+    [InlineData("", "data=- lang=- seed=- fixed=False script=- headless=False window=540x960 fullscreen=False ads=Normal exit=- help=False version=False")]
     [InlineData("--fixed-dt", "fixed=True headless=False")]
     [InlineData("--headless", "fixed=True headless=True")]
     [InlineData("--script run.txt", "fixed=True script=run.txt headless=False")]
@@ -38,8 +36,6 @@ public sealed class RunOptionsTests
     [InlineData("--ads instant", "ads=Instant")]
     [InlineData("--ads none", "ads=None")]
     [InlineData("--exit-after 2.5", "exit=2.5")]
-    [InlineData("--autoplay --battles 3 --headless", "autoplay=True battles=3")]
-    [InlineData("--autoplay", "autoplay=True battles=-")]
     [InlineData("--bogus --help", "help=True")]
     [InlineData("-h", "help=True")]
     [InlineData("--seed x -h", "help=True")]
@@ -78,8 +74,7 @@ public sealed class RunOptionsTests
     [InlineData("--exit-after soon", "--exit-after expects a number of seconds, found 'soon'")]
     [InlineData("--exit-after 0", "--exit-after expects more than 0 seconds, found '0'")]
     [InlineData("--exit-after -1", "--exit-after expects a number of seconds, found '-1'")]
-    [InlineData("--battles 3", "--battles needs --autoplay")]
-    [InlineData("--autoplay --battles 0", "--battles expects a number of at least 1, found '0'")]
+    [InlineData("--turbo", "unknown option '--turbo'")]
     public void A_bad_command_line_is_refused_with_its_reason(string commandLine, string reason)
     {
         var ex = Assert.Throws<UsageException>(() => RunOptions.Parse(Args(commandLine)));
@@ -89,12 +84,55 @@ public sealed class RunOptionsTests
     [Fact]
     public void The_help_lists_every_script_step_it_points_to()
     {
-        var lines = RunOptions.Usage.Split('\n');
+        var lines = new ProbeProgram().Describe().Usage.Split('\n');
 
         Assert.Contains(lines, l => l.Contains("--script FILE") && l.Contains("steps below"));
         foreach (var step in ScriptParser.StepWords)
         {
             Assert.Contains(lines, l => l.StartsWith("  " + step + " ", StringComparison.Ordinal) || l.Contains(", " + step + " ", StringComparison.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData("--turbo --laps 3 --headless", true, 3, true)]
+    [InlineData("--laps=2 --turbo", true, 2, false)]
+    [InlineData("--seed 4", false, null, false)]
+    public void A_programs_own_flags_are_read_in_the_same_pass(string commandLine, bool turbo, int? laps, bool headless)
+    {
+        var probe = new ProbeProgram();
+
+        var options = probe.Describe().Parse(Args(commandLine));
+
+        Assert.Equal((turbo, laps, headless), (probe.Turbo, probe.Laps, options.Headless));
+    }
+
+    [Theory]
+    [InlineData("--laps 3", "--laps needs --turbo")]
+    [InlineData("--turbo --laps 0", "--laps expects a number of at least 1, found '0'")]
+    [InlineData("--turbo --laps", "--laps needs a value (N)")]
+    [InlineData("--turbo --laps 1 --laps 2", "--laps is given more than once")]
+    [InlineData("--turbo --turbo", "--turbo is given more than once")]
+    [InlineData("--turbo=yes", "--turbo takes no value, found 'yes'")]
+    [InlineData("--turbo --bogus", "unknown option '--bogus'")]
+    public void A_programs_own_flags_are_refused_as_the_platforms_are(string commandLine, string reason)
+    {
+        var ex = Assert.Throws<UsageException>(() => new ProbeProgram().Describe().Parse(Args(commandLine)));
+        Assert.Equal(reason, ex.Reason);
+    }
+
+    [Fact]
+    public void The_usage_names_only_the_program_it_describes_with_its_flags_after_the_platforms()
+    {
+        var usage = new ProbeProgram().Describe().Usage;
+
+        Assert.StartsWith("Probe [options]\n", usage);
+        Assert.Contains("$XDG_DATA_HOME/probe or ~/.local/share/probe;", usage);
+        Assert.Contains("%APPDATA%\\Probe on Windows", usage);
+        Assert.Contains("such as Root/Go;", usage);
+        Assert.Contains("(details in DIR/probe.log)", usage);
+        var flags = usage.IndexOf("  --turbo               go fast\n  --laps N              with --turbo: N laps\n", StringComparison.Ordinal);
+        Assert.True(flags > usage.IndexOf("  --exit-after", StringComparison.Ordinal), usage);
+        Assert.True(flags < usage.IndexOf("A flag's value follows it", StringComparison.Ordinal), usage);
+        Assert.DoesNotContain("herd", usage, StringComparison.OrdinalIgnoreCase);
     }
 }

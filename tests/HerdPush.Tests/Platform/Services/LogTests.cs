@@ -25,7 +25,7 @@ public sealed partial class LogTests : IDisposable
     [Fact]
     public void LinesAreStampedTaggedAndAppended()
     {
-        string path = Path.Combine(_folder, "player.log");
+        var path = Path.Combine(_folder, "player.log");
         File.WriteAllText(path, "from an earlier run\n");
 
         Log.OpenFile(path);
@@ -33,7 +33,7 @@ public sealed partial class LogTests : IDisposable
         Log.Error("lost a sheep");
         Log.Close();
 
-        string[] lines = File.ReadAllLines(path);
+        var lines = File.ReadAllLines(path);
         Assert.Equal("from an earlier run", lines[0]);
         Assert.Matches(StampedLine("I", "flock ready"), lines[1]);
         Assert.Matches(StampedLine("E", "lost a sheep"), lines[2]);
@@ -43,7 +43,7 @@ public sealed partial class LogTests : IDisposable
     [Fact]
     public void AnErrorIsOnDiskAtOnceWithItsStackTrace()
     {
-        string path = Path.Combine(_folder, "player.log");
+        var path = Path.Combine(_folder, "player.log");
         Log.OpenFile(path);
         Exception thrown;
         try
@@ -59,7 +59,7 @@ public sealed partial class LogTests : IDisposable
 
         // Read while the log is still open: nothing may be waiting in a buffer.
         using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-        string text = reader.ReadToEnd();
+        var text = reader.ReadToEnd();
         Assert.Contains("[E] could not load the pen", text);
         Assert.Contains("fence broke", text);
         Assert.Contains(nameof(AnErrorIsOnDiskAtOnceWithItsStackTrace), text);

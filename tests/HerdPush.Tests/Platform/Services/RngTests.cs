@@ -10,11 +10,11 @@ public sealed class RngTests
     public void TheSameSeedRepeatsTheSameDraws()
     {
         Rng.Seed(1234);
-        List<float> first = Draws();
+        var first = Draws();
         Rng.Seed(1234);
-        List<float> second = Draws();
+        var second = Draws();
         Rng.Seed(4321);
-        List<float> other = Draws();
+        var other = Draws();
 
         Assert.Equal(first, second);
         Assert.NotEqual(first, other);
@@ -25,7 +25,7 @@ public sealed class RngTests
     public bool RangeStaysInsideItsHalfOpenBounds(int seed, int min, int max)
     {
         Rng.Seed(seed);
-        int drawn = Rng.Range(min, max);
+        var drawn = Rng.Range(min, max);
         return max <= min ? drawn == min : drawn >= min && drawn < max;
     }
 
@@ -34,7 +34,7 @@ public sealed class RngTests
     {
         Rng.Seed(7);
         var seen = new HashSet<int>();
-        for (int i = 0; i < 200; i++)
+        for (var i = 0; i < 200; i++)
         {
             seen.Add(Rng.Range(3, 6));
         }
@@ -46,9 +46,9 @@ public sealed class RngTests
     public bool ValueStaysBelowOne(int seed)
     {
         Rng.Seed(seed);
-        for (int i = 0; i < 100; i++)
+        for (var i = 0; i < 100; i++)
         {
-            float value = Rng.Value;
+            var value = Rng.Value;
             if (value is < 0f or >= 1f)
             {
                 return false;
@@ -61,7 +61,7 @@ public sealed class RngTests
     private static List<float> Draws()
     {
         var draws = new List<float>();
-        for (int i = 0; i < 20; i++)
+        for (var i = 0; i < 20; i++)
         {
             draws.Add(Rng.Range(-1000, 1000));
             draws.Add(Rng.Value);

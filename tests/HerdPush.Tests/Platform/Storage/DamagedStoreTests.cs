@@ -20,14 +20,14 @@ public sealed class DamagedStoreTests : IDisposable
     [Fact]
     public void AFileOfGarbageIsMovedAsideIntactAndAFreshStoreStarts()
     {
-        string path = _folder.File("prefs.db");
-        byte[] garbage = new byte[10_000];
+        var path = _folder.File("prefs.db");
+        var garbage = new byte[10_000];
         new Random(5).NextBytes(garbage);
         File.WriteAllBytes(path, garbage);
 
-        using KeyValueStore store = KeyValueStore.Open(path);
+        using var store = KeyValueStore.Open(path);
 
-        string moved = Assert.Single(DamagedCopies());
+        var moved = Assert.Single(DamagedCopies());
         Assert.Equal(garbage, File.ReadAllBytes(moved));
         AssertErrorNames(path, moved);
         AssertWorksAndIsEmpty(store);
@@ -36,14 +36,14 @@ public sealed class DamagedStoreTests : IDisposable
     [Fact]
     public void ATruncatedDatabaseIsMovedAside()
     {
-        string path = FilledDatabase();
-        byte[] whole = File.ReadAllBytes(path);
-        byte[] half = whole[..(whole.Length / 2)];
+        var path = FilledDatabase();
+        var whole = File.ReadAllBytes(path);
+        var half = whole[..(whole.Length / 2)];
         File.WriteAllBytes(path, half);
 
-        using KeyValueStore store = KeyValueStore.Open(path);
+        using var store = KeyValueStore.Open(path);
 
-        string moved = Assert.Single(DamagedCopies());
+        var moved = Assert.Single(DamagedCopies());
         Assert.Equal(half, File.ReadAllBytes(moved));
         AssertErrorNames(path, moved);
         AssertWorksAndIsEmpty(store);
@@ -52,20 +52,20 @@ public sealed class DamagedStoreTests : IDisposable
     [Fact]
     public void ADatabaseWithOverwrittenPagesIsMovedAside()
     {
-        string path = FilledDatabase();
-        byte[] bytes = File.ReadAllBytes(path);
+        var path = FilledDatabase();
+        var bytes = File.ReadAllBytes(path);
         // Keep the 100-byte header so SQLite recognises the file, and scribble over the pages behind it.
         var scribble = new Random(11);
-        for (int i = 4096; i < bytes.Length; i += 97)
+        for (var i = 4096; i < bytes.Length; i += 97)
         {
             bytes[i] = (byte)scribble.Next(256);
         }
 
         File.WriteAllBytes(path, bytes);
 
-        using KeyValueStore store = KeyValueStore.Open(path);
+        using var store = KeyValueStore.Open(path);
 
-        string moved = Assert.Single(DamagedCopies());
+        var moved = Assert.Single(DamagedCopies());
         Assert.Equal(bytes, File.ReadAllBytes(moved));
         AssertWorksAndIsEmpty(store);
     }
@@ -73,15 +73,15 @@ public sealed class DamagedStoreTests : IDisposable
     [Fact]
     public void MovingAsideTakesTheJournalFilesAlongAndNeverOverwrites()
     {
-        string path = _folder.File("prefs.db");
+        var path = _folder.File("prefs.db");
         var when = new DateTime(2024, 3, 9, 14, 5, 7);
-        string taken = path + ".damaged-20240309-140507";
+        var taken = path + ".damaged-20240309-140507";
         File.WriteAllText(taken, "an earlier rescue");
         File.WriteAllText(path, "main");
         File.WriteAllText(path + "-wal", "wal");
         File.WriteAllText(path + "-shm", "shm");
 
-        string moved = DamagedStore.MoveAside(path, when);
+        var moved = DamagedStore.MoveAside(path, when);
 
         Assert.Equal(taken + "-2", moved);
         Assert.Equal("an earlier rescue", File.ReadAllText(taken));
@@ -96,9 +96,9 @@ public sealed class DamagedStoreTests : IDisposable
     [Fact]
     public void AHealthyStoreIsNotMoved()
     {
-        string path = FilledDatabase();
+        var path = FilledDatabase();
 
-        using KeyValueStore store = KeyValueStore.Open(path);
+        using var store = KeyValueStore.Open(path);
 
         Assert.Empty(DamagedCopies());
         Assert.DoesNotContain(_lines, line => line.Level == LogLevel.Error);
@@ -108,10 +108,10 @@ public sealed class DamagedStoreTests : IDisposable
     // Enough rows for several pages, so cutting or scribbling hits the table's tree.
     private string FilledDatabase()
     {
-        string path = _folder.File("prefs.db");
-        using (KeyValueStore store = KeyValueStore.Open(path))
+        var path = _folder.File("prefs.db");
+        using (var store = KeyValueStore.Open(path))
         {
-            for (int i = 0; i < 500; i++)
+            for (var i = 0; i < 500; i++)
             {
                 store.SetInt("key-" + i, i);
                 store.SetString("text-" + i, new string('x', 40) + i);
@@ -123,7 +123,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     private string[] DamagedCopies() =>
-        Directory.GetFiles(_folder.Path, "prefs.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+        Directory.GetFiles(_folder.Path, "prefs.db.damaged-*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal)).ToArray();
 
     private void AssertErrorNames(string original, string moved) =>
         Assert.Contains(_lines, line => line.Level == LogLevel.Error

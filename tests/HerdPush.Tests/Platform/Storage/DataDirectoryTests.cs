@@ -25,8 +25,10 @@ public sealed class DataDirectoryTests : IDisposable
             return;
         }
 
-        string resolved = DataDirectory.Resolve(
+        var resolved = DataDirectory.Resolve(
             overrideDir,
+            "herdpush",
+            "HerdPush",
             name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null },
             windows: false);
 
@@ -35,11 +37,11 @@ public sealed class DataDirectoryTests : IDisposable
 
     [Fact]
     public void ARelativeOverrideBecomesAFullPath() =>
-        Assert.Equal(Path.GetFullPath("saves"), DataDirectory.Resolve("saves", _ => null, windows: false));
+        Assert.Equal(Path.GetFullPath("saves"), DataDirectory.Resolve("saves", "herdpush", "HerdPush", _ => null, windows: false));
 
     [Fact]
     public void ControlCharactersInAFolderAreRefused() =>
-        Assert.Throws<ArgumentException>(() => DataDirectory.Resolve("/tmp/a\nb", _ => null, windows: false));
+        Assert.Throws<ArgumentException>(() => DataDirectory.Resolve("/tmp/a\nb", "herdpush", "HerdPush", _ => null, windows: false));
 
     [Fact]
     public void EnsureMakesMissingFoldersOwnerOnly()
@@ -49,7 +51,7 @@ public sealed class DataDirectoryTests : IDisposable
             return;
         }
 
-        string dir = Path.Combine(_folder.Path, "parent", "herdpush");
+        var dir = Path.Combine(_folder.Path, "parent", "herdpush");
 
         DataDirectory.Ensure(dir);
 
@@ -65,8 +67,8 @@ public sealed class DataDirectoryTests : IDisposable
             return;
         }
 
-        string dir = Path.Combine(_folder.Path, "shared");
-        UnixFileMode chosen = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute;
+        var dir = Path.Combine(_folder.Path, "shared");
+        var chosen = OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute;
         Directory.CreateDirectory(dir, chosen);
         File.SetUnixFileMode(dir, chosen);
 

@@ -13,6 +13,7 @@ public sealed class JsonRecordsTests
         Dog,
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Records are read and written through their public fields too.")]
     public class Animal
     {
         public Kind AnimalType = Kind.Sheep;
@@ -20,12 +21,14 @@ public sealed class JsonRecordsTests
         public int ClothID;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Records are read and written through their public fields too.")]
     public class Base
     {
         public int First;
     }
 
     // Members of mixed kinds, declared in an order the default contract would not keep.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Records are read and written through their public fields too.")]
     public class Derived : Base
     {
         public int Second;
@@ -57,8 +60,8 @@ public sealed class JsonRecordsTests
     {
         var record = new Animal { AnimalType = Kind.Dog, AnimalName = "小\"黑\"狗", ClothID = 9 };
 
-        string json = JsonRecords.ToJson(record);
-        Animal? back = JsonRecords.FromJson<Animal>(json);
+        var json = JsonRecords.ToJson(record);
+        var back = JsonRecords.FromJson<Animal>(json);
 
         Assert.Contains("小\\\"黑\\\"狗", json);
         Assert.NotNull(back);
@@ -75,7 +78,7 @@ public sealed class JsonRecordsTests
     [Fact]
     public void MissingMembersKeepTheirDefaults()
     {
-        Animal? back = JsonRecords.FromJson<Animal>("""{"ClothID":5}""");
+        var back = JsonRecords.FromJson<Animal>("""{"ClothID":5}""");
 
         Assert.NotNull(back);
         Assert.Equal((Kind.Sheep, "", 5), (back.AnimalType, back.AnimalName, back.ClothID));

@@ -12,7 +12,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void MissingKeysReadAsNeutralValues()
     {
-        using KeyValueStore store = KeyValueStore.Open(_folder.File("prefs.db"));
+        using var store = KeyValueStore.Open(_folder.File("prefs.db"));
 
         Assert.Equal(0, store.GetInt("nothing"));
         Assert.Equal("", store.GetString("nothing"));
@@ -26,7 +26,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(int.MinValue)]
     public void IntsRoundTrip(int value)
     {
-        using KeyValueStore store = KeyValueStore.Open(_folder.File("prefs.db"));
+        using var store = KeyValueStore.Open(_folder.File("prefs.db"));
 
         store.SetInt("coins", value);
 
@@ -43,7 +43,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("🐑 emoji outside the basic plane")]
     public void StringsRoundTripUnchanged(string value)
     {
-        using KeyValueStore store = KeyValueStore.Open(_folder.File("prefs.db"));
+        using var store = KeyValueStore.Open(_folder.File("prefs.db"));
 
         store.SetString(value, value);
         store.SetString("other", "still here");
@@ -55,7 +55,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void AKeyHoldsOnlyTheKindLastWritten()
     {
-        using KeyValueStore store = KeyValueStore.Open(_folder.File("prefs.db"));
+        using var store = KeyValueStore.Open(_folder.File("prefs.db"));
 
         store.SetInt("slot", 7);
         Assert.Equal("", store.GetString("slot"));
@@ -72,15 +72,15 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void ReopeningKeepsEveryValue()
     {
-        string path = _folder.File("prefs.db");
-        using (KeyValueStore store = KeyValueStore.Open(path))
+        var path = _folder.File("prefs.db");
+        using (var store = KeyValueStore.Open(path))
         {
             store.SetInt("level", 12);
             store.SetString("name", "羊咩咩");
             store.SetInt("level", 13);
         }
 
-        using KeyValueStore reopened = KeyValueStore.Open(path);
+        using var reopened = KeyValueStore.Open(path);
 
         Assert.Equal(13, reopened.GetInt("level"));
         Assert.Equal("羊咩咩", reopened.GetString("name"));
@@ -90,7 +90,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void DeletingForgetsKeys()
     {
-        using KeyValueStore store = KeyValueStore.Open(_folder.File("prefs.db"));
+        using var store = KeyValueStore.Open(_folder.File("prefs.db"));
         store.SetInt("a", 1);
         store.SetString("b", "two");
         store.SetInt("c", 3);
@@ -107,7 +107,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void ADisposedStoreRefusesWork()
     {
-        KeyValueStore store = KeyValueStore.Open(_folder.File("prefs.db"));
+        var store = KeyValueStore.Open(_folder.File("prefs.db"));
         store.Dispose();
 
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("a", 1));

@@ -32,7 +32,7 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void FilePrefsSurviveClosing()
     {
-        string path = _folder.File("prefs.db");
+        var path = _folder.File("prefs.db");
         Prefs.Open(path);
         Prefs.SetInt("stars", 5);
         Prefs.Close();

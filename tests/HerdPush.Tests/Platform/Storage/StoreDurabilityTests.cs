@@ -22,17 +22,17 @@ public sealed class StoreDurabilityTests : IDisposable
     [Fact]
     public async Task EveryAcknowledgedWriteSurvivesAKill()
     {
-        string storePath = _folder.File("prefs.db");
+        var storePath = _folder.File("prefs.db");
         using var timeout = new CancellationTokenSource(Patience);
-        using Process probe = StartProbe(storePath);
-        Task<string> errors = probe.StandardError.ReadToEndAsync(timeout.Token);
+        using var probe = StartProbe(storePath);
+        var errors = probe.StandardError.ReadToEndAsync(timeout.Token);
 
-        int lastAck = -1;
+        var lastAck = -1;
         try
         {
             while (lastAck + 1 < AcksBeforeKill)
             {
-                string? line = await probe.StandardOutput.ReadLineAsync(timeout.Token);
+                var line = await probe.StandardOutput.ReadLineAsync(timeout.Token);
                 if (line is null)
                 {
                     Assert.Fail($"The probe stopped after {lastAck + 1} writes: {await errors}");
@@ -48,9 +48,9 @@ public sealed class StoreDurabilityTests : IDisposable
         }
 
         // Acknowledgements already in the pipe when it died count too. A line cut short by the kill does not.
-        string rest = await probe.StandardOutput.ReadToEndAsync(timeout.Token);
-        string[] pieces = rest.Split('\n');
-        foreach (string line in pieces[..^1])
+        var rest = await probe.StandardOutput.ReadToEndAsync(timeout.Token);
+        var pieces = rest.Split('\n');
+        foreach (var line in pieces[..^1])
         {
             lastAck = CheckAck(line, lastAck);
         }
@@ -58,12 +58,12 @@ public sealed class StoreDurabilityTests : IDisposable
         await probe.WaitForExitAsync(timeout.Token);
         Assert.NotEqual(0, probe.ExitCode);
 
-        using KeyValueStore store = KeyValueStore.Open(storePath);
+        using var store = KeyValueStore.Open(storePath);
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
         Assert.True(store.GetInt("last") >= lastAck, $"'last' is {store.GetInt("last")} but {lastAck} was acknowledged");
-        for (int i = 0; i <= lastAck; i++)
+        for (var i = 0; i <= lastAck; i++)
         {
-            string key = "n" + i.ToString(CultureInfo.InvariantCulture);
+            var key = "n" + i.ToString(CultureInfo.InvariantCulture);
             if (i % 2 == 0)
             {
                 Assert.Equal(i, store.GetInt(key));
@@ -77,20 +77,20 @@ public sealed class StoreDurabilityTests : IDisposable
 
     private static int CheckAck(string line, int lastAck)
     {
-        string expected = "ack " + (lastAck + 1).ToString(CultureInfo.InvariantCulture);
+        var expected = "ack " + (lastAck + 1).ToString(CultureInfo.InvariantCulture);
         Assert.Equal(expected, line.TrimEnd('\r'));
         return lastAck + 1;
     }
 
     private static Process StartProbe(string storePath)
     {
-        string probeDll = typeof(StoreDurabilityTests).Assembly
+        var probeDll = typeof(StoreDurabilityTests).Assembly
             .GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "StoreProbePath").Value!;
         Assert.True(File.Exists(probeDll), $"The probe is not built at {probeDll}");
 
         // The SDK tells its child processes which dotnet runs them; use the same one.
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
         {
             RedirectStandardOutput = true,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.Mathx;
@@ -14,6 +15,7 @@ public enum ProbeMood
 }
 
 /// <summary>A component with a member of every kind a template can set, recording what it saw when it woke.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Templates set public fields as well as properties; the probe has both.")]
 public sealed class ValueProbe : Component
 {
     public bool Flag { get; set; }
@@ -72,7 +74,7 @@ public sealed class WakeProbe : Component
     protected override void Awake()
     {
         AwakeCount++;
-        Journal.Add($"awake {Id} other={Other?.Name ?? "none"} parentAwake={Node.Parent?.GetComponent<WakeProbe>()?.AwakeCount.ToString() ?? "-"}");
+        Journal.Add($"awake {Id} other={Other?.Name ?? "none"} parentAwake={Node.Parent?.GetComponent<WakeProbe>()?.AwakeCount.ToString(CultureInfo.InvariantCulture) ?? "-"}");
     }
 
     protected override void OnEnable() => Journal.Add($"enable {Id}");
