@@ -23,6 +23,11 @@ public static class Program
             Log.Print(program.Usage);
             return ExitCodes.Ok;
         }
+        if (options.ShowVersion)
+        {
+            Log.PrintLine($"{GameProgram.Name} {GameVersion.Text}");
+            return ExitCodes.Ok;
+        }
         StartupChecks.RequireDisplay(options);
 
         var game = GameSetup.Build(new GameSetupOptions

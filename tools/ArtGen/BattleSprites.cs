@@ -75,7 +75,7 @@ internal static class BattleSprites
         c.DrawOval(new SKRect(cx - (r * 0.5f), cy - (r * 0.62f), cx - (r * 0.22f), cy - (r * 0.42f)), dot);
     }
 
-    private static void BallFace(SKCanvas c)
+    internal static void BallFace(SKCanvas c)
     {
         var ink = Palette.Ink;
         foreach (var x in new[] { 58f, 114f })

@@ -6,7 +6,8 @@ namespace HerdPush.ArtGen;
 
 /// <summary>
 /// Draws every picture of the game into one folder, plus the nine-slice border list,
-/// the contact sheet, the generated tables of docs/art-style.md and the animal figure templates.
+/// the contact sheet, the generated tables of docs/art-style.md, the animal figure templates and the application
+/// icon under build/icon.
 /// Usage: dotnet run --project tools/ArtGen -- assets/sprite.normal
 /// </summary>
 public static class Program
@@ -48,6 +49,7 @@ public static class Program
         ContactSheet.Write(made, Path.Combine(root, "docs", "contact-sheet.png"));
         StyleDoc.Update(Path.Combine(root, "docs", "art-style.md"), made);
         Figures.Write(Path.Combine(root, "assets", "armature.normal"), made.ToDictionary(m => m.Def.Name, m => m.Bitmap));
+        AppIcon.Write(Path.Combine(root, "build", "icon"));
         Console.WriteLine($"{made.Count} sprites written to {outDir}");
         foreach (var (_, bmp) in made)
         {

@@ -100,6 +100,8 @@ public class UIStartView : GameViewBase
         var soundTitle = frame.Require("SoundTitle");
         soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("SoundTitle");
         GameTools.AddBtnEvent(frame.Require("CloseBtn").Require<Button>(), CloseSetPanel, true);
+        // A player reporting a fault can read off which build they run without a command line.
+        frame.Require("VersionLab").Require<Label>().Text = "v" + GameVersion.Text;
 
         foreach (var row in new[] { bgmTitle, soundTitle })
         {

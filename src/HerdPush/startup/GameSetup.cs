@@ -49,7 +49,7 @@ public static class GameSetup
         {
             Config.PATH_STREAMINGASSETS = setup.BundleDir;
         }
-        Log.Info($"{GameProgram.Name} starting: data {GameSession.DataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
+        Log.Info($"{GameProgram.Name} {GameVersion.Text} starting: data {GameSession.DataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
 
         var engine = new Engine();
         var events = new EventSystem(engine.Scene);
@@ -89,7 +89,13 @@ public static class GameSetup
         // Before the log or the store touch the folder: a second game must leave the first one's files alone.
         var folderLock = DataDirectory.Claim(dataDir, GameProgram.LockFileName);
         GameSession.DataDir = dataDir;
-        Log.OpenFile(Path.Combine(dataDir, GameProgram.LogFileName));
+        var logFile = Path.Combine(dataDir, GameProgram.LogFileName);
+        var rotationFailure = LogFiles.MakeRoomForNewRun(logFile);
+        Log.OpenFile(logFile);
+        if (rotationFailure != null)
+        {
+            Log.Error(rotationFailure);
+        }
         // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
         Log.EchoInfoToConsole = GameSession.Flags.Battles == null;
         try

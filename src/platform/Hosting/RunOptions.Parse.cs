@@ -12,8 +12,8 @@ public sealed partial class RunOptions
     /// <summary>
     /// Reads the command line. Flags take their value as the next argument or after '='. Throws
     /// <see cref="UsageException"/> with a one-line reason for an unknown flag, a flag given twice, a missing
-    /// or bad value, or a combination that makes no sense. <c>--help</c> (or <c>-h</c>) anywhere wins over everything else.
-    /// A flag the platform does not know is offered to <paramref name="extension"/> before it is refused.
+    /// or bad value, or a combination that makes no sense. <c>--help</c> (or <c>-h</c>) anywhere wins over everything else,
+    /// then <c>--version</c>. A flag the platform does not know is offered to <paramref name="extension"/> before it is refused.
     /// </summary>
     public static RunOptions Parse(string[] args, ICommandLineExtension? extension = null)
     {
@@ -21,6 +21,10 @@ public sealed partial class RunOptions
         if (args.Contains("--help") || args.Contains("-h"))
         {
             return new RunOptions { Help = true };
+        }
+        if (args.Contains("--version"))
+        {
+            return new RunOptions { ShowVersion = true };
         }
 
         var reader = new ArgReader(args);

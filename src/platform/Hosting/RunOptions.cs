@@ -39,4 +39,7 @@ public sealed partial class RunOptions
 
     /// <summary><c>--help</c> or <c>-h</c> was given: print the program's usage (<see cref="HostedProgram.Usage"/>) to standard output and exit 0.</summary>
     public bool Help { get; init; }
+
+    /// <summary><c>--version</c> was given: print the program's name and version to standard output and exit 0.</summary>
+    public bool ShowVersion { get; init; }
 }

@@ -79,11 +79,13 @@ internal static unsafe class SdlLibrary
     private static IntPtr Load()
     {
         var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        var folder = Path.GetDirectoryName(typeof(Microsoft.Xna.Framework.Game).Assembly.Location);
+        // The app's folder rather than an assembly's location: in a single-file build assemblies have no location.
+        var folder = AppContext.BaseDirectory;
         if (!string.IsNullOrEmpty(folder))
         {
             string[] places =
             [
+                Path.Combine(folder, name),
                 Path.Combine(folder, Environment.Is64BitProcess ? "x64" : "x86", name),
                 Path.Combine(folder, "runtimes", RuntimeFolder(), "native", name),
             ];

@@ -7,6 +7,7 @@ internal static class UsageText
         $"""
         {program.Name} [options]
           -h, --help            this help, exit 0
+          --version             the program's version, exit 0
           --data-dir DIR        where saved progress, the log and screenshots live
                                 (default: the user's data folder, e.g. $XDG_DATA_HOME/{program.FolderName} or ~/.local/share/{program.FolderName};
                                 %APPDATA%\{program.Name} on Windows). Created with owner-only permissions if missing.

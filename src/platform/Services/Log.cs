@@ -128,7 +128,8 @@ public static class Log
         RaiseWritten(level, message);
     }
 
-    private static string Stamp() => DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+    // The date too: a file holds one run, but a run can pass midnight and files are read days later.
+    private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
 
     private static void WriteConsole(LogLevel level, string stamp, string message)
     {

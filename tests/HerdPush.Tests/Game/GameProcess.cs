@@ -119,6 +119,10 @@ internal static class GameProcess
         return Execute(start, workingDirectory, timeout ?? DefaultTimeout);
     }
 
+    /// <summary>Runs any program as <paramref name="start"/> describes it, with the same stream capture and time limit.</summary>
+    public static GameRun RunProgram(ProcessStartInfo start, string? workingDirectory = null, TimeSpan? timeout = null) =>
+        Execute(start, workingDirectory, timeout ?? DefaultTimeout);
+
     /// <summary>The full path of a program on PATH, or null.</summary>
     public static string? FindOnPath(string name)
     {

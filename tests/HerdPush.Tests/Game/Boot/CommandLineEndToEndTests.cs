@@ -29,6 +29,29 @@ public sealed class CommandLineEndToEndTests : IDisposable
         Assert.Empty(run.Error);
     }
 
+    /// <summary>The build stamps one version; the option, the log's first line and the settings panel all show it.</summary>
+    [Fact]
+    public void The_version_option_the_log_and_the_settings_panel_show_the_build_version()
+    {
+        var version = ProgramVersion.Of(typeof(HerdPush.Startup.GameVersion).Assembly);
+        Assert.NotEqual(ProgramVersion.Unknown, version);
+
+        var printed = GameProcess.Run("--version");
+        Assert.True(printed.Code == 0, printed.All);
+        Assert.Equal($"HerdPush {version}\n", printed.Output);
+
+        var script = Path.Combine(_dir, "settings.txt");
+        File.WriteAllText(script, $"""
+            wait-until UIStart/SettingBtn active 30
+            tap UIStart/SettingBtn
+            expect-text UIStart/SetPanel/PanelFrame/VersionLab v{version}
+            """);
+        var run = GameProcess.Run("--headless", "--ads", "none", "--data-dir", Data, "--script", script);
+        Assert.True(run.Code == 0, run.All);
+        var firstLine = File.ReadLines(Path.Combine(Data, "player.log")).First();
+        Assert.Contains($"HerdPush {version} starting:", firstLine);
+    }
+
     [Fact]
     public void A_data_dir_that_is_a_file_is_refused_with_one_line_naming_it()
     {

@@ -66,7 +66,9 @@ public sealed class FirstDayEndToEndTests : IDisposable
         Assert.True(tipCode == 0, tipOutput);
         // No ad was watched, so the press earned nothing.
         Assert.Equal(store.Values, SavedStore.Read(data).Values);
-        Assert.Single(Lines(File.ReadAllText(Path.Combine(data, "player.log")), "HHH:Marlo Ads Rewarded Ad Completed"));
+        // Each run has its own log: the first day's watched ad is in the last run's file, this run watched none.
+        Assert.Single(Lines(File.ReadAllText(Path.Combine(data, "player.1.log")), "HHH:Marlo Ads Rewarded Ad Completed"));
+        Assert.Empty(Lines(File.ReadAllText(Path.Combine(data, "player.log")), "HHH:Marlo Ads Rewarded Ad Completed"));
     }
 
     private static (int Code, string Output) Run(ScreenshotFolder? shots, params string[] args)

@@ -52,6 +52,25 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(500, SavedStore.Read(DataDir).Int(GameTools.GoldKey));
     }
 
+    /// <summary>Each start keeps the earlier runs' logs beside the new one, dated line by line, up to five in all.</summary>
+    [Fact]
+    public void Each_run_writes_its_own_dated_log_and_the_last_five_are_kept()
+    {
+        for (var run = 1; run <= 6; run++)
+        {
+            var result = GameProcess.Run("--headless", "--data-dir", DataDir, "--seed", run.ToString(System.Globalization.CultureInfo.InvariantCulture), "--exit-after", "0.1");
+            Assert.True(result.Code == ExitCodes.Ok, result.All);
+        }
+
+        // The newest run is player.log, the run before it player.1.log, and so on; the first of the six is gone.
+        for (var runsAgo = 0; runsAgo < 5; runsAgo++)
+        {
+            var first = File.ReadLines(HerdPush.Platform.Services.LogFiles.Earlier(Path.Combine(DataDir, "player.log"), runsAgo)).First();
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[I\] HerdPush .* starting: .*, seed " + (6 - runsAgo) + "$", first);
+        }
+        Assert.False(File.Exists(Path.Combine(DataDir, "player.5.log")));
+    }
+
     public static TheoryData<string, string> UnusableFolders => new()
     {
         // how the folder is broken, a word the one line gives as the reason

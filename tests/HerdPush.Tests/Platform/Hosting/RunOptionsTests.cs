@@ -20,10 +20,11 @@ public sealed class RunOptionsTests
         $"fullscreen={o.Fullscreen}",
         $"ads={o.Ads}",
         $"exit={o.ExitAfter?.ToString(CultureInfo.InvariantCulture) ?? "-"}",
-        $"help={o.Help}");
+        $"help={o.Help}",
+        $"version={o.ShowVersion}");
 
     [Theory]
-    [InlineData("", "data=- lang=- seed=- fixed=False script=- headless=False window=540x960 fullscreen=False ads=Normal exit=- help=False")]
+    [InlineData("", "data=- lang=- seed=- fixed=False script=- headless=False window=540x960 fullscreen=False ads=Normal exit=- help=False version=False")]
     [InlineData("--fixed-dt", "fixed=True headless=False")]
     [InlineData("--headless", "fixed=True headless=True")]
     [InlineData("--script run.txt", "fixed=True script=run.txt headless=False")]
@@ -38,6 +39,8 @@ public sealed class RunOptionsTests
     [InlineData("--bogus --help", "help=True")]
     [InlineData("-h", "help=True")]
     [InlineData("--seed x -h", "help=True")]
+    [InlineData("--seed x --version", "version=True help=False")]
+    [InlineData("--version --help", "help=True version=False")]
     public void A_good_command_line_sets_what_it_names(string commandLine, string expected)
     {
         var described = Describe(RunOptions.Parse(Args(commandLine))).Split(' ');

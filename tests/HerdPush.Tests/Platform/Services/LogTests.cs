@@ -87,7 +87,7 @@ public sealed partial class LogTests : IDisposable
     }
 
     private static Regex StampedLine(string tag, string text) =>
-        new($@"^\d\d:\d\d:\d\d\.\d\d\d \[{tag}\] {Regex.Escape(text)}$");
+        new($@"^\d{{4}}-\d\d-\d\d \d\d:\d\d:\d\d\.\d\d\d \[{tag}\] {Regex.Escape(text)}$");
 
     private void Record(LogLevel level, string text) => _lines.Add((level, text));
 }
