@@ -11,10 +11,10 @@ public sealed class ReleaseFolders : IDisposable
 {
     public static readonly string[] Platforms = ["linux-x64", "win-x64", "osx-arm64"];
 
+    private readonly TempFolder _folder = new("release");
+
     public ReleaseFolders()
     {
-        Root = Path.Combine(Path.GetTempPath(), "herdpush-release-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
         var start = new ProcessStartInfo("bash");
         start.ArgumentList.Add(Path.Combine(GameBuild.RepoRoot, "build", "release.sh"));
         foreach (var platform in Platforms)
@@ -34,7 +34,7 @@ public sealed class ReleaseFolders : IDisposable
     }
 
     /// <summary>The folder holding the release folders and archives.</summary>
-    public string Root { get; }
+    public string Root => _folder.Path;
 
     /// <summary>The version the build stamped, which the archives' names carry.</summary>
     public string Version { get; }
@@ -43,15 +43,5 @@ public sealed class ReleaseFolders : IDisposable
 
     public string Folder(string platform) => Path.Combine(Root, Name(platform));
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

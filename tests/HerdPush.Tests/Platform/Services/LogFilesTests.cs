@@ -6,13 +6,11 @@ namespace HerdPush.Tests.Platform.Services;
 /// <summary>The last few runs' logs: each new run moves the earlier files down one place and the oldest goes.</summary>
 public sealed class LogFilesTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "herdpush-logfiles-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("logfiles");
 
-    public LogFilesTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _folder.Dispose();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private string LogPath => Path.Combine(_folder, "player.log");
+    private string LogPath => _folder.File("player.log");
 
     [Theory]
     // files before (runs ago, each holding "run N"), runs kept, files after as "name=content"
@@ -34,7 +32,7 @@ public sealed class LogFilesTests : IDisposable
 
         Assert.Null(LogFiles.MakeRoomForNewRun(LogPath, runs));
 
-        var found = Directory.GetFiles(_folder).Order(StringComparer.Ordinal)
+        var found = Directory.GetFiles(_folder.Path).Order(StringComparer.Ordinal)
             .Select(f => $"{Path.GetFileName(f)}={File.ReadAllText(f)}");
         Assert.Equal(after, string.Join(' ', found));
     }
