@@ -40,7 +40,7 @@ public sealed class CommandLineEndToEndTests : IDisposable
         Assert.True(printed.Code == 0, printed.All);
         Assert.Equal($"HerdPush {version}\n", printed.Output);
 
-        var script = Path.Combine(_dir, "settings.txt");
+        var script = _dir.File("settings.txt");
         File.WriteAllText(script, $"""
             wait-until UIStart/SettingBtn active 30
             tap UIStart/SettingBtn
