@@ -20,8 +20,7 @@ internal sealed class ShopWorld : IDisposable
     private ShopWorld(HubWorld hub)
     {
         Hub = hub;
-        Events = new EventSystem(hub.World.Engine.Scene);
-        hub.World.Engine.Input = Events;
+        Events = hub.World.Game.Events;
         hub.PastLogo();
         OpenShop();
     }
