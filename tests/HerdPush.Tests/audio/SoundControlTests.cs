@@ -1,0 +1,121 @@
+using HerdPush.Audio;
+using HerdPush.Data;
+using HerdPush.Tests.Harness;
+using Xunit;
+
+namespace HerdPush.Tests.Audio;
+
+public sealed class SoundControlTests
+{
+    [Theory]
+    [InlineData(0.1f, 1)]
+    [InlineData(0.3f, 2)]
+    public void The_same_effect_cannot_start_twice_within_its_guard(float apart, int heard)
+    {
+        using var world = GameWorld.WithBundles();
+        var started = 0;
+
+        started += world.Sounds.PlaySound("ClickSound", false) != null ? 1 : 0;
+        world.TickSeconds(apart);
+        started += world.Sounds.PlaySound("ClickSound", false) != null ? 1 : 0;
+
+        Assert.Equal(heard, started);
+    }
+
+    [Fact]
+    public void Different_effects_do_not_guard_each_other()
+    {
+        using var world = GameWorld.WithBundles();
+
+        Assert.NotNull(world.Sounds.PlaySound("ClickSound", false));
+        Assert.NotNull(world.Sounds.PlaySound("MixAnimal", false));
+        Assert.Equal(2, world.Sounds.Node.ChildCount);
+    }
+
+    [Fact]
+    public void A_one_shot_effect_is_cut_off_after_one_second()
+    {
+        using var world = GameWorld.WithBundles();
+        // The tune is far longer than a second.
+        var source = world.Sounds.PlaySound("GameBgm", false)!;
+        Assert.True(source.Clip!.Length > 3);
+        var node = source.Node;
+
+        world.TickSeconds(0.95f);
+        Assert.False(node.IsDestroyed);
+        Assert.True(source.IsPlaying);
+        world.TickSeconds(0.1f);
+
+        Assert.True(node.IsDestroyed);
+        Assert.Equal(0, world.Sounds.Node.ChildCount);
+    }
+
+    [Fact]
+    public void A_looping_effect_plays_until_its_caller_ends_it_whatever_the_switch_says()
+    {
+        using var world = GameWorld.WithBundles();
+        var loop = world.Sounds.PlaySound("LotteryLoopSound", true)!;
+        Assert.True(loop.Loop);
+
+        GameTools.SetIsGameMusicOpen(1);
+        world.TickSeconds(3f);
+
+        Assert.False(loop.Node.IsDestroyed);
+        Assert.True(loop.IsPlaying);
+        Assert.Null(world.Sounds.PlaySound("ClickSound", false));
+        loop.Node.Destroy();
+        world.Tick();
+        Assert.Equal(0, world.Sounds.Node.ChildCount);
+    }
+
+    [Fact]
+    public void With_the_sound_switch_off_nothing_starts_and_nothing_is_made()
+    {
+        using var world = GameWorld.WithBundles();
+        GameTools.SetIsGameMusicOpen(1);
+
+        Assert.Null(world.Sounds.PlaySound("ClickSound", false));
+        Assert.Equal(0, world.Sounds.Node.ChildCount);
+
+        GameTools.SetIsGameMusicOpen(1);
+        Assert.NotNull(world.Sounds.PlaySound("ClickSound", false));
+    }
+
+    [Fact]
+    public void An_unknown_effect_gets_a_silent_source_that_is_cleared_away_as_usual()
+    {
+        using var world = GameWorld.WithBundles();
+
+        var source = world.Sounds.PlaySound("NoSuchSound", false)!;
+
+        Assert.Null(source.Clip);
+        Assert.False(source.IsPlaying);
+        world.TickSeconds(1.05f);
+        Assert.True(source.Node.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_unlimited_effect_ignores_switch_and_guard_and_keeps_its_node()
+    {
+        using var world = GameWorld.WithBundles();
+        GameTools.SetIsGameMusicOpen(1);
+
+        world.Sounds.PlayNoLimitSound("ClickSound");
+        world.Sounds.PlayNoLimitSound("ClickSound");
+        world.TickSeconds(2f);
+
+        Assert.Equal(2, world.Sounds.Node.ChildCount);
+        Assert.Equal(0, world.Sounds.PlaySoundDic["ClickSound"]);
+    }
+
+    [Fact]
+    public void The_services_are_found_on_their_scene_nodes()
+    {
+        using var world = GameWorld.Bare();
+
+        Assert.Equal("SoundControl", SoundControl.Instance.Node.Name);
+        Assert.Equal("BgmControl", BgmControl.Instance.Node.Name);
+        Assert.Same(BgmControl.Instance.Audio, BgmControl.Instance.Node.GetComponent<HerdPush.Platform.Audio.AudioSource>());
+        Assert.Null(SoundControl.Instance.Node.Parent);
+    }
+}

@@ -1,0 +1,49 @@
+using HerdPush.Platform.Hosting;
+using HerdPush.Startup;
+using Xunit;
+
+namespace HerdPush.Tests.Startup;
+
+/// <summary>The game's own flags, read through the platform's command line as the entry point reads them.</summary>
+public sealed class GameOptionsTests
+{
+    private static (GameOptions Flags, RunOptions Options) Parse(string commandLine)
+    {
+        var flags = new GameOptions();
+        var options = GameProgram.Describe(flags).Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        return (flags, options);
+    }
+
+    [Theory]
+    [InlineData("", false, null)]
+    [InlineData("--autoplay --battles 3 --headless", true, 3)]
+    [InlineData("--battles=2 --autoplay", true, 2)]
+    [InlineData("--autoplay", true, null)]
+    public void Autoplay_and_a_run_of_battles_are_read_beside_the_platforms_flags(string commandLine, bool autoplay, int? battles)
+    {
+        var (flags, _) = Parse(commandLine);
+
+        Assert.Equal((autoplay, battles), (flags.Autoplay, flags.Battles));
+    }
+
+    [Theory]
+    [InlineData("--battles 3", "--battles needs --autoplay")]
+    [InlineData("--autoplay --battles 0", "--battles expects a number of at least 1, found '0'")]
+    [InlineData("--autoplay --autoplay", "--autoplay is given more than once")]
+    public void A_bad_game_flag_is_refused_with_its_reason(string commandLine, string reason)
+    {
+        var ex = Assert.Throws<UsageException>(() => Parse(commandLine));
+        Assert.Equal(reason, ex.Reason);
+    }
+
+    [Fact]
+    public void The_usage_shows_the_games_names_and_flags()
+    {
+        var usage = GameProgram.Describe(new GameOptions()).Usage;
+
+        Assert.StartsWith("HerdPush [options]\n", usage);
+        Assert.Contains("$XDG_DATA_HOME/herdpush or ~/.local/share/herdpush;", usage);
+        Assert.Contains("(details in DIR/player.log)", usage);
+        Assert.Contains("  --battles N           with --autoplay: play N battles in a row, print one line per battle\n", usage);
+    }
+}
