@@ -13,7 +13,7 @@ namespace HerdPush.Platform.Rendering;
 
 /// <summary>
 /// Draws the scene tree onto the letterboxed virtual screen: roots in order, children in order, later in front.
-/// World matrices and group alpha are carried down the walk, masks narrow the scissor rectangle for their subtree.
+/// Group alpha is carried down the walk (world matrices are cached on the nodes), masks narrow the scissor rectangle for their subtree.
 /// Nothing here allocates once textures are uploaded and labels are laid out.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -54,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            DrawNode(roots[i], Matrix3x2.Identity, 1f, area);
+            DrawNode(roots[i], 1f, area);
         }
         _batcher.Flush();
     }
@@ -70,13 +70,13 @@ public sealed class SceneRenderer : IDisposable
             new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, 0, 0), c, XnaVector2.Zero));
     }
 
-    private void DrawNode(SceneNode node, Matrix3x2 parentWorld, float alpha, XnaRectangle scissor)
+    private void DrawNode(SceneNode node, float alpha, XnaRectangle scissor)
     {
         if (!node.ActiveInHierarchy)
         {
             return;
         }
-        var world = node.LocalMatrix * parentWorld;
+        var world = node.WorldMatrix;
         Graphic? graphic = null;
         var masked = false;
         var components = node.ComponentList;
@@ -124,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
         var children = node.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawNode(children[i], world, alpha, scissor);
+            DrawNode(children[i], alpha, scissor);
         }
         if (masked)
         {
