@@ -35,12 +35,22 @@ public static class Program
                 {
                     Console.SetOut(report);
                 }
+            case "heap":
+                Console.SetOut(TextWriter.Null);
+                try
+                {
+                    return HeapBench.Run(report);
+                }
+                finally
+                {
+                    Console.SetOut(report);
+                }
             case "micro":
                 Console.SetOut(new GameLogFilter(report));
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | alloc | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | alloc | heap | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }

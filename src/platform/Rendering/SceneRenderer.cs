@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batcher;
     private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = [];
+    private readonly List<Assets.Texture> _toDecode = [];
     private Letterbox _box;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts)
@@ -52,11 +53,50 @@ public sealed class SceneRenderer : IDisposable
         _batcher.Begin(new Viewport(area), area);
         FillGameArea();
         var roots = scene.Roots;
+        DecodeNewPictures(roots);
         for (var i = 0; i < roots.Count; i++)
         {
             DrawNode(roots[i], 1f, area);
         }
         _batcher.Flush();
+    }
+
+    /// <summary>
+    /// Pictures drawn for the first time this frame are decoded side by side before the walk uploads them one by one:
+    /// the start page's first frame needs a few dozen at once.
+    /// </summary>
+    private void DecodeNewPictures(IReadOnlyList<SceneNode> roots)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectUndecoded(roots[i]);
+        }
+        if (_toDecode.Count > 1)
+        {
+            Parallel.For(0, _toDecode.Count, i => _ = _toDecode[i].Pixels);
+        }
+        _toDecode.Clear();
+    }
+
+    private void CollectUndecoded(SceneNode node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true, MainTexture: { GpuHandle: null } texture } && !_toDecode.Contains(texture))
+            {
+                _toDecode.Add(texture);
+            }
+        }
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectUndecoded(children[i]);
+        }
     }
 
     private void FillGameArea()
