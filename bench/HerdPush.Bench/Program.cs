@@ -35,6 +35,10 @@ public static class Program
                 {
                     Console.SetOut(report);
                 }
+            case "boot":
+                return BootBench.Run(report, args[1..]);
+            case "bare-window":
+                return BareWindow.RunOnce();
             case "heap":
                 Console.SetOut(TextWriter.Null);
                 try
@@ -50,7 +54,7 @@ public static class Program
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | alloc | heap | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | alloc | heap | boot [--runs N] [--game DIR] | draw | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }
