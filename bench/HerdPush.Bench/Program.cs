@@ -39,6 +39,16 @@ public static class Program
                 return BootBench.Run(report, args[1..]);
             case "bare-window":
                 return BareWindow.RunOnce();
+            case "draw":
+                Console.SetOut(TextWriter.Null);
+                try
+                {
+                    return DrawBench.Run(report);
+                }
+                finally
+                {
+                    Console.SetOut(report);
+                }
             case "heap":
                 Console.SetOut(TextWriter.Null);
                 try

@@ -1,15 +1,21 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = HerdPush.Platform.Assets.Texture;
 
 namespace HerdPush.Platform.Rendering;
 
-/// <summary>Uploads a texture's premultiplied pixels the first time it is drawn, keeps the GPU copy on it and frees the pixels.</summary>
+/// <summary>
+/// Uploads a texture's premultiplied pixels the first time it is drawn, onto a page shared with other pictures where it
+/// fits, keeps where it went on the texture and frees the pixels.
+/// </summary>
 public static class GpuTextures
 {
-    /// <summary>The GPU copy, or null for an empty texture (which draws nothing).</summary>
-    public static Texture2D? Get(GraphicsDevice device, Texture texture)
+    private static readonly ConditionalWeakTable<GraphicsDevice, TexturePages> Pages = [];
+
+    /// <summary>Where the picture is on the GPU, or null for an empty texture (which draws nothing).</summary>
+    public static GpuPicture? Get(GraphicsDevice device, Texture texture)
     {
-        if (texture.GpuHandle is Texture2D existing && !existing.IsDisposed)
+        if (texture.GpuHandle is GpuPicture existing && !existing.Texture.IsDisposed)
         {
             return existing;
         }
@@ -17,10 +23,14 @@ public static class GpuTextures
         {
             return null;
         }
-        var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color);
-        gpu.SetData(pixels, 0, texture.Width * texture.Height * 4);
-        texture.GpuHandle = gpu;
+        var picture = PagesOf(device).Upload(texture.Width, texture.Height, pixels);
+        texture.GpuHandle = picture;
         texture.ReleasePixels();
-        return gpu;
+        return picture;
     }
+
+    /// <summary>A white patch on the device's first shared page, so untextured quads batch with pictures.</summary>
+    public static GpuPicture White(GraphicsDevice device) => PagesOf(device).White;
+
+    private static TexturePages PagesOf(GraphicsDevice device) => Pages.GetValue(device, static d => new TexturePages(d));
 }

@@ -50,6 +50,9 @@ public sealed class QuadBatcher : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Told of every quad added, when set.</summary>
+    public IQuadRecorder? Recorder { get; set; }
+
     /// <summary>Starts a frame drawing the virtual screen into the given viewport, clipped to <paramref name="scissor"/>.</summary>
     public void Begin(Viewport viewport, Rectangle scissor)
     {
@@ -77,6 +80,7 @@ public sealed class QuadBatcher : IDisposable
     /// <summary>Adds a quad: bottom-left, top-left, top-right, bottom-right, in virtual units.</summary>
     public void Add(Texture2D texture, in VertexPositionColorTexture bl, in VertexPositionColorTexture tl, in VertexPositionColorTexture tr, in VertexPositionColorTexture br)
     {
+        Recorder?.Quad(texture, bl, tl, tr, br);
         if (_texture != texture || _quads == MaxQuads)
         {
             Flush();

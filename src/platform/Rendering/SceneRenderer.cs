@@ -43,6 +43,16 @@ public sealed class SceneRenderer : IDisposable
 
     public int LastDrawCalls => _batcher.DrawCalls;
 
+    /// <summary>Told of every quad drawn, when set (the drawing benchmark's anchor replays them).</summary>
+    public IQuadRecorder? Recorder
+    {
+        get => _batcher.Recorder;
+        set => _batcher.Recorder = value;
+    }
+
+    /// <summary>Where the virtual screen lies in the window of the last frame drawn.</summary>
+    public Letterbox LastLetterbox => _box;
+
     /// <summary>Draws one frame into the current back buffer of the given size.</summary>
     public void Draw(SceneTree scene, int backBufferWidth, int backBufferHeight)
     {
@@ -102,12 +112,14 @@ public sealed class SceneRenderer : IDisposable
     private void FillGameArea()
     {
         var c = BackgroundColor;
+        var white = GpuTextures.White(_device);
+        var uv = white.Map(new XnaVector2(0.5f, 0.5f));
         _batcher.Add(
-            _batcher.White,
-            new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, XnaVector2.Zero),
-            new VertexPositionColorTexture(new XnaVector3(0, Letterbox.VirtualHeight, 0), c, XnaVector2.Zero),
-            new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, Letterbox.VirtualHeight, 0), c, XnaVector2.Zero),
-            new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, 0, 0), c, XnaVector2.Zero));
+            white.Texture,
+            new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, uv),
+            new VertexPositionColorTexture(new XnaVector3(0, Letterbox.VirtualHeight, 0), c, uv),
+            new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, Letterbox.VirtualHeight, 0), c, uv),
+            new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, 0, 0), c, uv));
     }
 
     private void DrawNode(SceneNode node, float alpha, XnaRectangle scissor)
@@ -187,41 +199,36 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(Graphic graphic, Matrix3x2 world, float alpha)
     {
-        Texture2D texture;
         var source = graphic.MainTexture;
-        if (source == null)
-        {
-            texture = _batcher.White;
-        }
-        else if (GpuTextures.Get(_device, source) is { } uploaded)
-        {
-            texture = uploaded;
-        }
-        else
+        var picture = source == null ? GpuTextures.White(_device) : GpuTextures.Get(_device, source);
+        if (picture == null)
         {
             return;
         }
         var tint = graphic.Tint;
         var mul = new Color4(tint.R, tint.G, tint.B, tint.A * alpha);
         var mesh = graphic.GetMesh();
+        // Untextured meshes sample the middle of the white patch whatever their coordinates say.
+        var flat = source == null;
         for (var i = 0; i + 3 < mesh.Count; i += 4)
         {
             _batcher.Add(
-                texture,
-                MeshVertex(mesh[i], world, mul),
-                MeshVertex(mesh[i + 1], world, mul),
-                MeshVertex(mesh[i + 2], world, mul),
-                MeshVertex(mesh[i + 3], world, mul));
+                picture.Texture,
+                MeshVertex(mesh[i], world, mul, picture, flat),
+                MeshVertex(mesh[i + 1], world, mul, picture, flat),
+                MeshVertex(mesh[i + 2], world, mul, picture, flat),
+                MeshVertex(mesh[i + 3], world, mul, picture, flat));
         }
     }
 
-    private static VertexPositionColorTexture MeshVertex(in UIVertex v, Matrix3x2 world, Color4 mul)
+    private static VertexPositionColorTexture MeshVertex(in UIVertex v, Matrix3x2 world, Color4 mul, GpuPicture picture, bool flat)
     {
         var p = Vector2.Transform(new Vector2(v.Position.X, v.Position.Y), world);
         var c = v.Color;
         var color = Premultiplied(c.R / 255f * mul.R, c.G / 255f * mul.G, c.B / 255f * mul.B, c.A / 255f * mul.A);
         // Meshes count v from the texture's bottom; uploaded rows start at the top.
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, new XnaVector2(v.Uv0.X, 1f - v.Uv0.Y));
+        var uv = picture.Map(flat ? new XnaVector2(0.5f, 0.5f) : new XnaVector2(v.Uv0.X, 1f - v.Uv0.Y));
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, uv);
     }
 
     private void DrawLabel(Label label, Matrix3x2 world, float alpha)

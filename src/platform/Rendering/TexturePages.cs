@@ -1,0 +1,95 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace HerdPush.Platform.Rendering;
+
+/// <summary>
+/// Shared GPU pages for the pictures a frame draws, filled shelf by shelf as pictures are first drawn, so that quads of
+/// different pictures go out in one draw call. Each picture gets a border of copies of its own edge pixels, so linear
+/// filtering at its edges samples what a texture of its own would (clamped) and never its neighbour. Pictures too
+/// large to share a page get a texture of their own.
+/// </summary>
+internal sealed class TexturePages(GraphicsDevice device) : IDisposable
+{
+    public const int PageSize = 2048;
+    public const int MaxShared = 1024;
+    private const int Pad = 2;
+
+    private readonly List<Texture2D> _pages = [];
+    private int _x;
+    private int _y;
+    private int _shelfHeight;
+    private GpuPicture? _white;
+
+    /// <summary>A white patch on the first page, for quads without a picture.</summary>
+    public GpuPicture White => _white ??= Upload(4, 4, Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray());
+
+    /// <summary>Uploads premultiplied RGBA pixels (rows from the top) and says where they went.</summary>
+    public GpuPicture Upload(int width, int height, byte[] pixels)
+    {
+        if (width > MaxShared || height > MaxShared)
+        {
+            var own = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+            own.SetData(pixels, 0, width * height * 4);
+            return new GpuPicture(own, Vector2.Zero, Vector2.One);
+        }
+        var (page, x, y) = Place(width + (2 * Pad), height + (2 * Pad));
+        page.SetData(0, new Rectangle(x, y, width + (2 * Pad), height + (2 * Pad)), Padded(width, height, pixels), 0, (width + (2 * Pad)) * (height + (2 * Pad)) * 4);
+        return new GpuPicture(page, new Vector2((x + Pad) / (float)PageSize, (y + Pad) / (float)PageSize), new Vector2(width / (float)PageSize, height / (float)PageSize));
+    }
+
+    private (Texture2D Page, int X, int Y) Place(int w, int h)
+    {
+        if (_pages.Count > 0 && _x + w > PageSize)
+        {
+            _y += _shelfHeight;
+            _x = 0;
+            _shelfHeight = 0;
+        }
+        if (_pages.Count == 0 || _y + h > PageSize)
+        {
+            NewPage();
+        }
+        var at = (_pages[^1], _x, _y);
+        _x += w;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return at;
+    }
+
+    private void NewPage()
+    {
+        _pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
+        _x = 0;
+        _y = 0;
+        _shelfHeight = 0;
+    }
+
+    /// <summary>The pixels with a border of <see cref="Pad"/> copies of the nearest edge pixel all round.</summary>
+    private static byte[] Padded(int width, int height, byte[] pixels)
+    {
+        var pw = width + (2 * Pad);
+        var result = new byte[pw * (height + (2 * Pad)) * 4];
+        var source = pixels.AsSpan();
+        for (var y = 0; y < height + (2 * Pad); y++)
+        {
+            var row = source.Slice(Math.Clamp(y - Pad, 0, height - 1) * width * 4, width * 4);
+            var target = result.AsSpan(y * pw * 4, pw * 4);
+            row.CopyTo(target[(Pad * 4)..]);
+            for (var k = 0; k < Pad; k++)
+            {
+                row[..4].CopyTo(target[(k * 4)..]);
+                row[^4..].CopyTo(target[((Pad + width + k) * 4)..]);
+            }
+        }
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+        {
+            page.Dispose();
+        }
+        _pages.Clear();
+    }
+}
