@@ -13,12 +13,10 @@ internal sealed class TexturePages(GraphicsDevice device) : IDisposable
 {
     public const int PageSize = 2048;
     public const int MaxShared = 1024;
-    private const int Pad = 2;
+    internal const int Pad = 2;
 
     private readonly List<Texture2D> _pages = [];
-    private int _x;
-    private int _y;
-    private int _shelfHeight;
+    private readonly ShelfPacker _packer = new(PageSize);
     private GpuPicture? _white;
 
     /// <summary>A white patch on the first page, for quads without a picture.</summary>
@@ -40,32 +38,16 @@ internal sealed class TexturePages(GraphicsDevice device) : IDisposable
 
     private (Texture2D Page, int X, int Y) Place(int w, int h)
     {
-        if (_pages.Count > 0 && _x + w > PageSize)
+        var (page, x, y) = _packer.Place(w, h);
+        while (_pages.Count <= page)
         {
-            _y += _shelfHeight;
-            _x = 0;
-            _shelfHeight = 0;
+            _pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
         }
-        if (_pages.Count == 0 || _y + h > PageSize)
-        {
-            NewPage();
-        }
-        var at = (_pages[^1], _x, _y);
-        _x += w;
-        _shelfHeight = Math.Max(_shelfHeight, h);
-        return at;
-    }
-
-    private void NewPage()
-    {
-        _pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
-        _x = 0;
-        _y = 0;
-        _shelfHeight = 0;
+        return (_pages[page], x, y);
     }
 
     /// <summary>The pixels with a border of <see cref="Pad"/> copies of the nearest edge pixel all round.</summary>
-    private static byte[] Padded(int width, int height, byte[] pixels)
+    internal static byte[] Padded(int width, int height, byte[] pixels)
     {
         var pw = width + (2 * Pad);
         var result = new byte[pw * (height + (2 * Pad)) * 4];
