@@ -17,6 +17,11 @@ internal static class PictureDecoder
         {
             throw new InvalidDataException(problem);
         }
+        if (RgbaPngDecoder.TryDecode(png, out var width, out var height) is { } rgba)
+        {
+            Premultiply(rgba);
+            return new DecodedPicture(width, height, rgba);
+        }
         var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
         Premultiply(image.Data);
         return new DecodedPicture(image.Width, image.Height, image.Data);
