@@ -38,44 +38,51 @@ internal static class RgbaPngDecoder
 
     private static void Unfilter(byte[] raw, byte[] pixels, int stride, int height)
     {
+        // The row above the first is all zeros, as the format has it; the first pixel of a row has zeros to its left.
+        var zeros = new byte[stride];
         for (var y = 0; y < height; y++)
         {
             var filter = raw[y * (stride + 1)];
-            var src = raw.AsSpan((y * (stride + 1)) + 1, stride);
+            ReadOnlySpan<byte> src = raw.AsSpan((y * (stride + 1)) + 1, stride);
             var row = pixels.AsSpan(y * stride, stride);
-            var up = y == 0 ? Span<byte>.Empty : pixels.AsSpan((y - 1) * stride, stride);
+            ReadOnlySpan<byte> up = y == 0 ? zeros : pixels.AsSpan((y - 1) * stride, stride);
             switch (filter)
             {
                 case 0:
                     src.CopyTo(row);
                     break;
                 case 1:
-                    for (var i = 0; i < stride; i++)
+                    src[..4].CopyTo(row);
+                    for (var i = 4; i < stride; i++)
                     {
-                        row[i] = (byte)(src[i] + (i >= 4 ? row[i - 4] : 0));
+                        row[i] = (byte)(src[i] + row[i - 4]);
                     }
                     break;
                 case 2:
                     for (var i = 0; i < stride; i++)
                     {
-                        row[i] = (byte)(src[i] + (up.IsEmpty ? 0 : up[i]));
+                        row[i] = (byte)(src[i] + up[i]);
                     }
                     break;
                 case 3:
-                    for (var i = 0; i < stride; i++)
+                    for (var i = 0; i < 4; i++)
                     {
-                        var left = i >= 4 ? row[i - 4] : 0;
-                        var above = up.IsEmpty ? 0 : up[i];
-                        row[i] = (byte)(src[i] + ((left + above) >> 1));
+                        row[i] = (byte)(src[i] + (up[i] >> 1));
+                    }
+                    for (var i = 4; i < stride; i++)
+                    {
+                        row[i] = (byte)(src[i] + ((row[i - 4] + up[i]) >> 1));
                     }
                     break;
                 case 4:
-                    for (var i = 0; i < stride; i++)
+                    for (var i = 0; i < 4; i++)
                     {
-                        var a = i >= 4 ? row[i - 4] : 0;
-                        var b = up.IsEmpty ? 0 : up[i];
-                        var c = i >= 4 && !up.IsEmpty ? up[i - 4] : 0;
-                        row[i] = (byte)(src[i] + Paeth(a, b, c));
+                        // With nothing to the left the predictor is the byte above.
+                        row[i] = (byte)(src[i] + up[i]);
+                    }
+                    for (var i = 4; i < stride; i++)
+                    {
+                        row[i] = (byte)(src[i] + Paeth(row[i - 4], up[i], up[i - 4]));
                     }
                     break;
                 default:
