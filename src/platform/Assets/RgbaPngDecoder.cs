@@ -21,73 +21,72 @@ internal static class RgbaPngDecoder
             return null;
         }
         var stride = width * 4;
-        var raw = new byte[(stride + 1) * height];
+        var pixels = new byte[stride * height];
         try
         {
+            // Row by row straight into the pixels, each unfiltered in place against the finished row above: no
+            // second buffer the size of the picture.
             using var inflate = new ZLibStream(new ChunkStream(png), CompressionMode.Decompress);
-            inflate.ReadExactly(raw);
+            var zeros = new byte[stride];
+            var line = new byte[stride + 1];
+            for (var y = 0; y < height; y++)
+            {
+                inflate.ReadExactly(line);
+                var row = pixels.AsSpan(y * stride, stride);
+                line.AsSpan(1).CopyTo(row);
+                Unfilter(line[0], row, y == 0 ? zeros : pixels.AsSpan((y - 1) * stride, stride), y);
+            }
         }
         catch (EndOfStreamException)
         {
             throw new InvalidDataException($"the picture's pixel data ends before its {height} rows");
         }
-        var pixels = new byte[stride * height];
-        Unfilter(raw, pixels, stride, height);
         return pixels;
     }
 
-    private static void Unfilter(byte[] raw, byte[] pixels, int stride, int height)
+    /// <summary>Undoes a row's filter in place; <paramref name="up"/> is the finished row above (zeros for the first).</summary>
+    private static void Unfilter(int filter, Span<byte> row, ReadOnlySpan<byte> up, int y)
     {
-        // The row above the first is all zeros, as the format has it; the first pixel of a row has zeros to its left.
-        var zeros = new byte[stride];
-        for (var y = 0; y < height; y++)
+        var stride = row.Length;
+        switch (filter)
         {
-            var filter = raw[y * (stride + 1)];
-            ReadOnlySpan<byte> src = raw.AsSpan((y * (stride + 1)) + 1, stride);
-            var row = pixels.AsSpan(y * stride, stride);
-            ReadOnlySpan<byte> up = y == 0 ? zeros : pixels.AsSpan((y - 1) * stride, stride);
-            switch (filter)
-            {
-                case 0:
-                    src.CopyTo(row);
-                    break;
-                case 1:
-                    src[..4].CopyTo(row);
-                    for (var i = 4; i < stride; i++)
-                    {
-                        row[i] = (byte)(src[i] + row[i - 4]);
-                    }
-                    break;
-                case 2:
-                    for (var i = 0; i < stride; i++)
-                    {
-                        row[i] = (byte)(src[i] + up[i]);
-                    }
-                    break;
-                case 3:
-                    for (var i = 0; i < 4; i++)
-                    {
-                        row[i] = (byte)(src[i] + (up[i] >> 1));
-                    }
-                    for (var i = 4; i < stride; i++)
-                    {
-                        row[i] = (byte)(src[i] + ((row[i - 4] + up[i]) >> 1));
-                    }
-                    break;
-                case 4:
-                    for (var i = 0; i < 4; i++)
-                    {
-                        // With nothing to the left the predictor is the byte above.
-                        row[i] = (byte)(src[i] + up[i]);
-                    }
-                    for (var i = 4; i < stride; i++)
-                    {
-                        row[i] = (byte)(src[i] + Paeth(row[i - 4], up[i], up[i - 4]));
-                    }
-                    break;
-                default:
-                    throw new InvalidDataException($"the picture's row {y} has an unknown filter {filter}");
-            }
+            case 0:
+                break;
+            case 1:
+                for (var i = 4; i < stride; i++)
+                {
+                    row[i] += row[i - 4];
+                }
+                break;
+            case 2:
+                for (var i = 0; i < stride; i++)
+                {
+                    row[i] += up[i];
+                }
+                break;
+            case 3:
+                for (var i = 0; i < 4; i++)
+                {
+                    row[i] += (byte)(up[i] >> 1);
+                }
+                for (var i = 4; i < stride; i++)
+                {
+                    row[i] += (byte)((row[i - 4] + up[i]) >> 1);
+                }
+                break;
+            case 4:
+                for (var i = 0; i < 4; i++)
+                {
+                    // With nothing to the left the predictor is the byte above.
+                    row[i] += up[i];
+                }
+                for (var i = 4; i < stride; i++)
+                {
+                    row[i] += (byte)Paeth(row[i - 4], up[i], up[i - 4]);
+                }
+                break;
+            default:
+                throw new InvalidDataException($"the picture's row {y} has an unknown filter {filter}");
         }
     }
 
