@@ -50,6 +50,9 @@ public sealed class QuadBatcher : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Run before each draw call: textures placed while the quads were collected get their pixels here.</summary>
+    public Action? BeforeDraw { get; set; }
+
     /// <summary>Told of every quad added, when set.</summary>
     public IQuadRecorder? Recorder { get; set; }
 
@@ -101,6 +104,7 @@ public sealed class QuadBatcher : IDisposable
             _quads = 0;
             return;
         }
+        BeforeDraw?.Invoke();
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);

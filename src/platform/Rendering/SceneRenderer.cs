@@ -24,13 +24,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly QuadBatcher _batcher;
     private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = [];
     private readonly List<Assets.Texture> _toDecode = [];
+    private int _spriteAssignmentsSeen = -1;
     private Letterbox _box;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts)
     {
         _device = device;
         Fonts = fonts;
-        _batcher = new QuadBatcher(device);
+        _batcher = new QuadBatcher(device) { BeforeDraw = () => GpuTextures.UploadPending(device) };
     }
 
     public FontLibrary Fonts { get; }
@@ -72,11 +73,17 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Pictures drawn for the first time this frame are decoded side by side before the walk uploads them one by one:
-    /// the start page's first frame needs a few dozen at once.
+    /// Pictures about to be drawn for the first time are decoded side by side before the walk meets them one by one
+    /// (the start page's first frame has a few dozen). Only after a sprite was assigned somewhere: a picture that
+    /// comes into view otherwise is still decoded, at the draw call that first needs it.
     /// </summary>
     private void DecodeNewPictures(IReadOnlyList<SceneNode> roots)
     {
+        if (_spriteAssignmentsSeen == Image.SpriteAssignments)
+        {
+            return;
+        }
+        _spriteAssignmentsSeen = Image.SpriteAssignments;
         for (var i = 0; i < roots.Count; i++)
         {
             CollectUndecoded(roots[i]);

@@ -20,20 +20,48 @@ internal sealed class TexturePages(GraphicsDevice device) : IDisposable
     private GpuPicture? _white;
 
     /// <summary>A white patch on the first page, for quads without a picture.</summary>
-    public GpuPicture White => _white ??= Upload(4, 4, Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray());
+    public GpuPicture White
+    {
+        get
+        {
+            if (_white == null)
+            {
+                _white = Reserve(4, 4);
+                Fill(_white, 4, 4, Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray());
+            }
+            return _white;
+        }
+    }
 
-    /// <summary>Uploads premultiplied RGBA pixels (rows from the top) and says where they went.</summary>
-    public GpuPicture Upload(int width, int height, byte[] pixels)
+    /// <summary>
+    /// Finds the picture its place, on a shared page or on a texture of its own, before its pixels are known, so that
+    /// quads can be laid out against it at once; <see cref="Fill"/> writes the pixels before anything is drawn from it.
+    /// </summary>
+    public GpuPicture Reserve(int width, int height)
     {
         if (width > MaxShared || height > MaxShared)
         {
             var own = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-            own.SetData(pixels, 0, width * height * 4);
-            return new GpuPicture(own, Vector2.Zero, Vector2.One);
+            return new GpuPicture(own, Vector2.Zero, Vector2.One) { Region = new Rectangle(0, 0, width, height) };
         }
         var (page, x, y) = Place(width + (2 * Pad), height + (2 * Pad));
-        page.SetData(0, new Rectangle(x, y, width + (2 * Pad), height + (2 * Pad)), Padded(width, height, pixels), 0, (width + (2 * Pad)) * (height + (2 * Pad)) * 4);
-        return new GpuPicture(page, new Vector2((x + Pad) / (float)PageSize, (y + Pad) / (float)PageSize), new Vector2(width / (float)PageSize, height / (float)PageSize));
+        return new GpuPicture(page, new Vector2((x + Pad) / (float)PageSize, (y + Pad) / (float)PageSize), new Vector2(width / (float)PageSize, height / (float)PageSize))
+        {
+            Region = new Rectangle(x, y, width + (2 * Pad), height + (2 * Pad)),
+            OnPage = true,
+        };
+    }
+
+    /// <summary>Writes premultiplied RGBA pixels (rows from the top) into the place reserved for them.</summary>
+    public static void Fill(GpuPicture picture, int width, int height, byte[] pixels)
+    {
+        if (!picture.OnPage)
+        {
+            picture.Texture.SetData(pixels, 0, width * height * 4);
+            return;
+        }
+        var r = picture.Region;
+        picture.Texture.SetData(0, r, Padded(width, height, pixels), 0, r.Width * r.Height * 4);
     }
 
     private (Texture2D Page, int X, int Y) Place(int w, int h)
