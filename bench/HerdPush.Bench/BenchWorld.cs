@@ -20,24 +20,34 @@ internal sealed class BenchWorld
     /// <summary>Lanes 3, 3, 3 without road blocks (the level table wraps after 24 rows), so every lane is 1080 long.</summary>
     public const int CrowdLevel = 31;
 
-    private BenchWorld(Engine engine) => Engine = engine;
+    private BenchWorld(BuiltGame game)
+    {
+        Engine = game.Engine;
+        Runner = game.Runner;
+    }
 
     public Engine Engine { get; }
+
+    /// <summary>The host loop a window or a headless run drives: overlays, script step, engine tick.</summary>
+    public GameRunner Runner { get; }
 
     public UIBattleView View => (UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE);
 
     public BattleControl Battle => View.battle;
 
-    /// <summary>Builds the scene and runs the game's own boot until the start page is open.</summary>
-    public static BenchWorld Boot()
+    /// <summary>
+    /// Builds the scene and runs the game's own boot until the start page is open; the store is a fresh one in memory,
+    /// or with <paramref name="savedData"/> <see cref="SavedData.AsOpened"/> the one the caller opened.
+    /// </summary>
+    public static BenchWorld Boot(SavedData savedData = SavedData.FreshInMemory)
     {
         var game = GameSetup.Build(new GameSetupOptions
         {
             Run = new RunOptions { Headless = true, Ads = AdsMode.None, Language = "en", Seed = 20240601 },
-            SavedData = SavedData.FreshInMemory,
+            SavedData = savedData,
             BundleDir = BundleFolder.Find(),
         });
-        var world = new BenchWorld(game.Engine);
+        var world = new BenchWorld(game);
         // Bundles load on a worker thread, so the boot also waits a little real time.
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (UIControl.Instance == null || !UIControl.Instance.HasPage(UIConfig.UI_START))
@@ -53,6 +63,9 @@ internal sealed class BenchWorld
     }
 
     public void Tick() => Engine.Tick(Frame);
+
+    /// <summary>One frame through the host loop, as a headless run drives it.</summary>
+    public void RunFrame() => Runner.RunFrame(Frame);
 
     public void Tick(int frames)
     {
@@ -74,13 +87,17 @@ internal sealed class BenchWorld
         Tick();
     }
 
-    public static void SetProgress(int level)
+    /// <summary>
+    /// The progress of a player past the tutorial at <paramref name="level"/>, each card type
+    /// <paramref name="behindOpponent"/> levels below the opponent's of that type (never below level 1).
+    /// </summary>
+    public static void SetProgress(int level, int behindOpponent = 0)
     {
         GameTools.GuideStepIndex = GuideStepConfig.GuideEnd;
         GameTools.UnlockLevelCount = level;
         for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
         {
-            var wanted = GameTools.GetEnemyAnimalLv(t);
+            var wanted = GameTools.GetEnemyAnimalLv(t) - behindOpponent;
             GameTools.SetAnimalLv(t, wanted - GameTools.GetAnimalLv(t) - 1);
         }
         GameTools.SetRewardBallCount((int)AllAnimalType.KILL, 0);

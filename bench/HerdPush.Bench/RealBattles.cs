@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text;
+using HerdPush.Battle;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.Services;
+using HerdPush.Platform.Storage;
+using HerdPush.Startup;
+
+namespace HerdPush.Bench;
+
+/// <summary>
+/// Which battle is fought as the <paramref name="Number"/>th: its level (battles won so far), how many card levels the
+/// player is behind the opponent, and the run's seed.
+/// </summary>
+internal readonly record struct BattlePlan(int Number, int Level, int Behind, int Seed)
+{
+    /// <summary>Battles after which the plan's levels and handicaps come round again, with new seeds.</summary>
+    public const int Cycle = 30;
+
+    /// <summary>
+    /// Ten levels in turn, from the first lanes with road blocks to the wrapped table, and the player zero, two or four
+    /// card levels behind, so that any thirty battles in a row fight the same mix of levels and strengths; every
+    /// battle has a seed of its own, so no two battles are the same.
+    /// </summary>
+    private static readonly int[] Levels = [1, 3, 5, 8, 11, 14, 17, 20, 23, 30];
+
+    public static BattlePlan For(int number) =>
+        new(number, Levels[(number - 1) % Levels.Length], (number - 1) / Levels.Length % 3 * 2, 7000 + number);
+}
+
+/// <summary>How one battle ended, and a fingerprint of the field at its end.</summary>
+internal readonly record struct BattleOutcome(BattlePlan Plan, bool Finished, bool Win, int Frames, string Field)
+{
+    public double GameSeconds => Frames * (double)BenchWorld.Frame;
+
+    /// <summary>The result a player sees: who won, at which level and seed, after how many frames.</summary>
+    public string ResultLine => string.Create(CultureInfo.InvariantCulture,
+        $"battle {Plan.Number}: level {Plan.Level + 1} behind {Plan.Behind} seed {Plan.Seed} {(Finished ? Win ? "win" : "loss" : "unfinished")} {Frames} frames");
+}
+
+/// <summary>Told of every frame of a battle, around the host loop's frame.</summary>
+internal interface IFrameProbe
+{
+    void BeforeFrame();
+
+    void AfterFrame();
+}
+
+/// <summary>
+/// Battles as a headless <c>--autoplay</c> run plays them: the store in a file on disk, every frame through the host
+/// loop (<see cref="Platform.Hosting.GameRunner"/>), the game's own player bot on one side and the opponent on its
+/// own clocks and estimate on the other, the game's real ball sizes. Each battle is set up by the plan: the level, the
+/// player's card levels against the opponent's, the run's random stream seeded, then the battle page's restart.
+/// </summary>
+internal sealed class RealBattles : IDisposable
+{
+    /// <summary>A battle that has not ended after this much game time is cut off and counted as it stands.</summary>
+    public const float BattleCapSeconds = 600;
+
+    private readonly string _folder;
+    private readonly SceneNode _bot;
+
+    private RealBattles(string folder, BenchWorld world)
+    {
+        _folder = folder;
+        World = world;
+        // Start the battle page before the bot joins, so that it never presses a start button of its own.
+        world.OpenBattle(BattlePlan.For(1).Level);
+        _bot = new SceneNode(AutoPlayer.NodeName);
+        _bot.AddComponent<AutoPlayer>();
+    }
+
+    public BenchWorld World { get; }
+
+    public string StoreFile => Path.Combine(_folder, "progress.db");
+
+    public static RealBattles Boot()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"herdpush-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        Prefs.Open(Path.Combine(folder, "progress.db"));
+        return new RealBattles(folder, BenchWorld.Boot(SavedData.AsOpened));
+    }
+
+    public BattleOutcome Play(BattlePlan plan, IFrameProbe? probe = null)
+    {
+        var world = World;
+        BenchWorld.SetProgress(plan.Level, plan.Behind);
+        Rng.Seed(plan.Seed);
+        world.View.RestartBtn.Press();
+        var battle = world.Battle;
+        var cap = (int)(BattleCapSeconds / BenchWorld.Frame);
+        var frames = 0;
+        while (!battle.IsBattleFinished && frames < cap)
+        {
+            probe?.BeforeFrame();
+            world.RunFrame();
+            probe?.AfterFrame();
+            frames++;
+        }
+        return new BattleOutcome(plan, battle.IsBattleFinished, battle.IsBattleFinished && battle.IsGameWin, frames, Field(world));
+    }
+
+    public void Dispose()
+    {
+        _bot.Destroy();
+        World.Tick();
+        Prefs.Close();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+
+    /// <summary>Every live unit on the field, lane by lane and side by side: its type and its position to the last bit.</summary>
+    private static string Field(BenchWorld world)
+    {
+        var text = new StringBuilder();
+        for (var lane = 0; lane < BattleControl.RoadCount; lane++)
+        {
+            for (var side = 0; side < 2; side++)
+            {
+                var born = world.Born(lane, enemy: side == 1);
+                text.Append(side == 0 ? " | my" : " enemy");
+                for (var i = 0; i < born.ChildCount; i++)
+                {
+                    var unit = born.GetChild(i).GetComponent<AnimalControl>();
+                    if (unit == null || !unit.IsAnimalActive)
+                    {
+                        continue;
+                    }
+                    var p = unit.Node.Position;
+                    text.Append(' ').Append((int)unit.ThisAnimData.AnimalType)
+                        .Append('@').Append(BitConverter.SingleToInt32Bits(p.X).ToString("x8", CultureInfo.InvariantCulture))
+                        .Append(',').Append(BitConverter.SingleToInt32Bits(p.Y).ToString("x8", CultureInfo.InvariantCulture));
+                }
+            }
+        }
+        return text.ToString();
+    }
+}
