@@ -38,7 +38,8 @@ internal static class BattleBench
 
     public static int Run(TextWriter report)
     {
-        var world = BenchWorld.Boot();
+        // The store is on disk, as the real battles after the crowd need it; the crowd's frames do not touch it.
+        using var world = BenchWorld.BootOnDisk();
         world.OpenBattle(BenchWorld.CrowdLevel);
         var stats = new FrameStats(MeasuredFrames);
         var smallBalls = SmallBalls.Apply();
@@ -88,6 +89,8 @@ internal static class BattleBench
         report.WriteLine(Line("alloc_bytes_per_frame", first.BytesPerFrame, "F1"));
         report.WriteLine(Line("growth_ratio", growth, "F3"));
         report.WriteLine(Line("sim_speed_x", sim, "F1"));
+
+        RealBattleBench.Run(world, report);
         return 0;
     }
 

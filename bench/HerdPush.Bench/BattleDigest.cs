@@ -28,7 +28,8 @@ internal static class BattleDigest
         var unfinished = 0;
         double gameSeconds = 0;
         var wall = new Stopwatch();
-        using (var battles = RealBattles.Boot())
+        using (var world = BenchWorld.BootOnDisk())
+        using (var battles = new RealBattles(world))
         {
             for (var n = 1; n <= count; n++)
             {

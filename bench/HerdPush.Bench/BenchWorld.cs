@@ -4,21 +4,25 @@ using HerdPush.Platform.Ads;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Storage;
 using HerdPush.Screens;
 using HerdPush.Startup;
 
 namespace HerdPush.Bench;
 
 /// <summary>
-/// The game's real scene in this process, booted as the game boots it but with nothing around it: an in-memory
-/// store, silent audio, no window, no advertisements, and frames of exactly 1/60 s ticked by the bench.
+/// The game's real scene in this process, booted as the game boots it but with nothing around it: a store in memory
+/// or in a file of its own, silent audio, no window, no advertisements, and frames of exactly 1/60 s ticked by the bench.
 /// </summary>
-internal sealed class BenchWorld
+internal sealed class BenchWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
     /// <summary>Lanes 3, 3, 3 without road blocks (the level table wraps after 24 rows), so every lane is 1080 long.</summary>
     public const int CrowdLevel = 31;
+
+    // The folder of the store's file, for a world booted on disk.
+    private string? _folder;
 
     private BenchWorld(BuiltGame game)
     {
@@ -60,6 +64,34 @@ internal sealed class BenchWorld
             Thread.Sleep(1);
         }
         return world;
+    }
+
+    /// <summary>The game's boot with the store in a new file on disk, as a player's run has it; removed on dispose.</summary>
+    public static BenchWorld BootOnDisk()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"herdpush-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        Prefs.Open(Path.Combine(folder, "progress.db"));
+        var world = Boot(SavedData.AsOpened);
+        world._folder = folder;
+        return world;
+    }
+
+    public void Dispose()
+    {
+        Prefs.Close();
+        if (_folder == null)
+        {
+            return;
+        }
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
     }
 
     public void Tick() => Engine.Tick(Frame);
@@ -133,6 +165,9 @@ internal sealed class BenchWorld
     /// it delivers after them; 0 without a physics world.
     /// </summary>
     public long SolverAllocatedBytes() => (Engine.Simulation as PhysicsWorld2D)?.SolverAllocatedBytes ?? 0;
+
+    /// <summary>Stopwatch ticks the physics world has spent inside the solver library's steps so far; 0 without one.</summary>
+    public long SolverTicks() => (Engine.Simulation as PhysicsWorld2D)?.SolverTicks ?? 0;
 
     public SceneNode Born(int lane, bool enemy) =>
         Battle.GetBattleNodeRoad(lane).Node.Require(enemy ? "EnemyBornNode" : "MyBornNode");

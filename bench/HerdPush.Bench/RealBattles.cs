@@ -3,8 +3,7 @@ using System.Text;
 using HerdPush.Battle;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
-using HerdPush.Platform.Storage;
-using HerdPush.Startup;
+using HerdPush.Screens;
 
 namespace HerdPush.Bench;
 
@@ -57,30 +56,22 @@ internal sealed class RealBattles : IDisposable
     /// <summary>A battle that has not ended after this much game time is cut off and counted as it stands.</summary>
     public const float BattleCapSeconds = 600;
 
-    private readonly string _folder;
     private readonly SceneNode _bot;
 
-    private RealBattles(string folder, BenchWorld world)
+    /// <summary>Adds the player bot to the world, opening the battle page first if it is not open.</summary>
+    public RealBattles(BenchWorld world)
     {
-        _folder = folder;
         World = world;
-        // Start the battle page before the bot joins, so that it never presses a start button of its own.
-        world.OpenBattle(BattlePlan.For(1).Level);
+        // The battle page opens before the bot joins, so that the bot never presses a start button of its own.
+        if (!UIControl.Instance.HasPage(UIConfig.UI_BATTLE) || !world.View.PageObj.ActiveInHierarchy)
+        {
+            world.OpenBattle(BattlePlan.For(1).Level);
+        }
         _bot = new SceneNode(AutoPlayer.NodeName);
         _bot.AddComponent<AutoPlayer>();
     }
 
     public BenchWorld World { get; }
-
-    public string StoreFile => Path.Combine(_folder, "progress.db");
-
-    public static RealBattles Boot()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), $"herdpush-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        Prefs.Open(Path.Combine(folder, "progress.db"));
-        return new RealBattles(folder, BenchWorld.Boot(SavedData.AsOpened));
-    }
 
     public BattleOutcome Play(BattlePlan plan, IFrameProbe? probe = null)
     {
@@ -101,19 +92,11 @@ internal sealed class RealBattles : IDisposable
         return new BattleOutcome(plan, battle.IsBattleFinished, battle.IsBattleFinished && battle.IsGameWin, frames, Field(world));
     }
 
+    /// <summary>Takes the bot off again; the world stays as the last battle left it.</summary>
     public void Dispose()
     {
         _bot.Destroy();
         World.Tick();
-        Prefs.Close();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
     }
 
     /// <summary>Every live unit on the field, lane by lane and side by side: its type and its position to the last bit.</summary>
