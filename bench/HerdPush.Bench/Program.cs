@@ -40,7 +40,7 @@ public static class Program
                 Console.SetOut(TextWriter.Null);
                 try
                 {
-                    return AllocTrace.Run(report);
+                    return AllocTrace.Run(report, args[1..]);
                 }
                 finally
                 {
@@ -51,7 +51,7 @@ public static class Program
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }
