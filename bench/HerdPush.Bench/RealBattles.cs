@@ -8,44 +8,6 @@ using HerdPush.Screens;
 namespace HerdPush.Bench;
 
 /// <summary>
-/// Which battle is fought as the <paramref name="Number"/>th: its level (battles won so far), how many card levels the
-/// player is behind the opponent, and the run's seed.
-/// </summary>
-internal readonly record struct BattlePlan(int Number, int Level, int Behind, int Seed)
-{
-    /// <summary>Battles after which the plan's levels and handicaps come round again, with new seeds.</summary>
-    public const int Cycle = 30;
-
-    /// <summary>
-    /// Ten levels in turn, from the first lanes with road blocks to the wrapped table, and the player zero, two or four
-    /// card levels behind, so that any thirty battles in a row fight the same mix of levels and strengths; every
-    /// battle has a seed of its own, so no two battles are the same.
-    /// </summary>
-    private static readonly int[] Levels = [1, 3, 5, 8, 11, 14, 17, 20, 23, 30];
-
-    public static BattlePlan For(int number) =>
-        new(number, Levels[(number - 1) % Levels.Length], (number - 1) / Levels.Length % 3 * 2, 7000 + number);
-}
-
-/// <summary>How one battle ended, and a fingerprint of the field at its end.</summary>
-internal readonly record struct BattleOutcome(BattlePlan Plan, bool Finished, bool Win, int Frames, string Field)
-{
-    public double GameSeconds => Frames * (double)BenchWorld.Frame;
-
-    /// <summary>The result a player sees: who won, at which level and seed, after how many frames.</summary>
-    public string ResultLine => string.Create(CultureInfo.InvariantCulture,
-        $"battle {Plan.Number}: level {Plan.Level + 1} behind {Plan.Behind} seed {Plan.Seed} {(Finished ? Win ? "win" : "loss" : "unfinished")} {Frames} frames");
-}
-
-/// <summary>Told of every frame of a battle, around the host loop's frame.</summary>
-internal interface IFrameProbe
-{
-    void BeforeFrame();
-
-    void AfterFrame();
-}
-
-/// <summary>
 /// Battles as a headless <c>--autoplay</c> run plays them: the store in a file on disk, every frame through the host
 /// loop (<see cref="Platform.Hosting.GameRunner"/>), the game's own player bot on one side and the opponent on its
 /// own clocks and estimate on the other, the game's real ball sizes. Each battle is set up by the plan: the level, the

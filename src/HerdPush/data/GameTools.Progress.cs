@@ -10,9 +10,9 @@ namespace HerdPush.Data;
 /// <summary>
 /// The player's progress. There is no copy of it here: every read and every write goes straight to the store (which
 /// answers reads from memory and puts each write on disk at once), so nothing can be lost by a missing save step and
-/// nothing has to be kept in step. The store is the player's own
-/// file: every read goes through its key's rule (<see cref="IntRule"/>), so an edited value out of range is read as the
-/// nearest valid one and an unreadable one is replaced by that key's first-run value, never by resetting the rest.
+/// nothing has to be kept in step. The store is the player's own file: every read goes through its key's rule
+/// (<see cref="IntRule"/>), so an edited value out of range is read as the nearest valid one and an unreadable one is
+/// replaced by that key's first-run value, never by resetting the rest.
 /// </summary>
 public static partial class GameTools
 {

@@ -247,13 +247,12 @@ public sealed class KeyValueStore : IKeyValueStore
     {
         lock (_gate)
         {
+            // The batch's writes are gone from the file (or never reached it); keys are read from the file again.
+            _known.Clear();
             if (_disposed || _connection.State != System.Data.ConnectionState.Open)
             {
                 return;
             }
-
-            // The batch's writes are gone from the file (or never reached it); keys are read from the file again.
-            _known.Clear();
 
             try
             {
