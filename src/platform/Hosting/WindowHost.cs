@@ -64,12 +64,12 @@ public sealed partial class WindowHost : Game
 
     /// <summary>
     /// The desktop names a window by its class (the task bar groups by it, the icon theme looks it up): without this it
-    /// would be the runtime's "dotnet". SDL reads these when it starts its video, inside MonoGame's constructor.
+    /// would be the runtime's "dotnet". SDL 2 takes the X11 class from the native environment only, and reads it when
+    /// it starts its video, inside MonoGame's constructor; the app name is the hint newer SDL uses for the same.
     /// </summary>
     private static void NameTheWindow(string name)
     {
         SdlLibrary.SetHint("SDL_APP_NAME", name);
-        SdlLibrary.SetHint("SDL_VIDEO_X11_WMCLASS", name);
         SdlLibrary.SetNativeEnvironment("SDL_VIDEO_X11_WMCLASS", name);
     }
 
