@@ -21,6 +21,9 @@ public class UIBattleView : GameViewBase
     public SceneNode FinalPanel = null!;
     public Button NextBtn = null!;
 
+    /// <summary>The battle's keys: choosing a card and a lane without a mouse.</summary>
+    public BattleKeys Keys = null!;
+
     public override void InitPage(SceneNode page)
     {
         base.InitPage(page);
@@ -37,6 +40,28 @@ public class UIBattleView : GameViewBase
             nextImage.Sprite = ResManager.Instance.LoadSprite("NextBtn");
         }
         GameTools.AddBtnEvent(NextBtn, BackToStart, true);
+        Keys = page.GetComponent<BattleKeys>() ?? page.AddComponent<BattleKeys>();
+    }
+
+    /// <summary>
+    /// A key while the battle page is in front: Enter or Space presses the open panel's button (Next on the result,
+    /// close on the merge explanation); every other key goes to the battle's keys.
+    /// </summary>
+    public bool HandleKey(string key)
+    {
+        if (key is "Enter" or "Space")
+        {
+            var button = FinalPanel.ActiveSelf ? NextBtn
+                : battle.MixTipsPanel.ActiveSelf ? battle.CloseMixPanelBtn
+                : null;
+            if (button is { Interactable: true } && button.Node.ActiveInHierarchy)
+            {
+                button.Press();
+                return true;
+            }
+            return false;
+        }
+        return !FinalPanel.ActiveSelf && Keys.Handle(key);
     }
 
     public override void ShowPage()
@@ -50,6 +75,7 @@ public class UIBattleView : GameViewBase
 
     public void RestartGame()
     {
+        Keys.Cancel();
         battle.RestartGame();
         CloseFinal();
     }

@@ -45,6 +45,10 @@ public class UIStartView : GameViewBase
     public Button StartBtn = null!;
     public Label StartBtnLab = null!;
     public SceneNode SetPanel = null!;
+    public Button SetPanelCloseBtn = null!;
+
+    /// <summary>The keyboard's way through the hub's buttons.</summary>
+    public HubFocus Focus = null!;
     public Image LogoPanel = null!;
     public Label LogoTips0 = null!;
     public Label LogoTips1 = null!;
@@ -99,7 +103,9 @@ public class UIStartView : GameViewBase
         bgmTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("BgmTitle");
         var soundTitle = frame.Require("SoundTitle");
         soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("SoundTitle");
-        GameTools.AddBtnEvent(frame.Require("CloseBtn").Require<Button>(), CloseSetPanel, true);
+        SetPanelCloseBtn = frame.Require("CloseBtn").Require<Button>();
+        GameTools.AddBtnEvent(SetPanelCloseBtn, CloseSetPanel, true);
+        KeysHelp.AddTo(SetPanel);
         // A player reporting a fault can read off which build they run without a command line.
         frame.Require("VersionLab").Require<Label>().Text = "v" + GameVersion.Text;
 
@@ -110,12 +116,15 @@ public class UIStartView : GameViewBase
             MusicBtnLs.Add(btn);
             GameTools.AddBtnEvent(btn, () => ChangeGameMusic(index, btn), true);
         }
+        Focus = new HubFocus(this);
         BackKey.Install();
+        GameKeys.Install();
     }
 
     public override void ShowPage()
     {
         base.ShowPage();
+        Focus?.Clear();
         InitAnimalAnim();
         InitLevelNum();
         RefreshGoldCount();
