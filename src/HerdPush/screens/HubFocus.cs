@@ -89,7 +89,7 @@ public sealed class HubFocus
             return;
         }
         Focused = _order[next];
-        _ring ??= new FocusRing("KeyFocusRing", RingColor, 8f, 10f);
+        _ring ??= new FocusRing("KeyFocusRing", RingColor, 12f, 10f);
         _ring.Show(Focused.Node);
     }
 

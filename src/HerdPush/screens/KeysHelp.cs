@@ -12,8 +12,8 @@ public static class KeysHelp
 {
     public const string NodeName = "KeysFrame";
 
-    /// <summary>The title first, then one line each: battle, panels, hub, window, gamepad.</summary>
-    public static readonly string[] LangKeys = ["KeysTitle", "KeysBattle", "KeysPanel", "KeysHub", "KeysWindow", "KeysPad"];
+    /// <summary>The title first, then one line each: battle cards, battle lanes, panels, hub, window, gamepad.</summary>
+    public static readonly string[] LangKeys = ["KeysTitle", "KeysBattle", "KeysLane", "KeysPanel", "KeysHub", "KeysWindow", "KeysPad"];
 
     private const float Width = 900f;
     private const float LineHeight = 58f;
