@@ -41,6 +41,8 @@ public class UIBattleView : GameViewBase
         }
         GameTools.AddBtnEvent(NextBtn, BackToStart, true);
         Keys = page.GetComponent<BattleKeys>() ?? page.AddComponent<BattleKeys>();
+        BackKey.Install();
+        GameKeys.Install();
     }
 
     /// <summary>
