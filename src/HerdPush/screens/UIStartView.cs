@@ -349,10 +349,16 @@ public class UIStartView : GameViewBase
     private void OpenSetPanel()
     {
         SetPanel.SetActive(true);
+        // The panel's buttons have an order of their own; a ring left on the hub behind it would mislead.
+        Focus?.Clear();
         RefreshGameMusicBtn();
     }
 
-    private void CloseSetPanel() => SetPanel.SetActive(false);
+    private void CloseSetPanel()
+    {
+        SetPanel.SetActive(false);
+        Focus?.Clear();
+    }
 
     private void ChangeGameMusic(int btnIndex, Button btn)
     {
