@@ -182,7 +182,7 @@ public static class ScriptParser
 
     private static string KeyName(ScriptLineReader r)
     {
-        const string What = "a MonoGame key name such as Escape, F11 or Space, or Shift+ and one";
+        const string What = "a MonoGame key name such as Escape, F11 or Space (after Shift+ for shift held)";
         var word = r.Require(What);
         var shifted = word.StartsWith(KeyNames.ShiftPrefix, StringComparison.OrdinalIgnoreCase);
         var name = shifted ? word[KeyNames.ShiftPrefix.Length..] : word;

@@ -99,8 +99,9 @@ public sealed partial class WindowHost : Game
         {
             Window.Position = _windowedPosition;
         }
+        var placed = _start.HasPosition ? $" at {_windowedPosition.X},{_windowedPosition.Y} as last time" : "";
         Log.Info($"window: {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
-            + $"{(_graphics.IsFullScreen ? " fullscreen" : "")}, {(IsFixedTimeStep ? "60 fps target" : "unthrottled")}");
+            + $"{(_graphics.IsFullScreen ? " fullscreen" : placed)}, {(IsFixedTimeStep ? "60 fps target" : "unthrottled")}");
     }
 
     protected override void Update(GameTime gameTime)
