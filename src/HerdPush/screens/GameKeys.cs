@@ -32,6 +32,10 @@ public static class GameKeys
         {
             return start.Focus.Handle(key);
         }
+        if (BackKey.FrontPage(UIConfig.UI_LOTTERY) is UILotteryPanel lottery)
+        {
+            return lottery.HandleKey(key);
+        }
         return false;
     }
 }
