@@ -19,10 +19,12 @@ public sealed class GamePadKeys
     private readonly bool[] _held = new bool[Keys.Length];
     private bool _connected;
 
-    /// <summary>Adds a key press to <paramref name="queue"/> for every control that went down since the last frame.</summary>
-    public void Poll(WindowInputQueue queue)
+    /// <summary>Reads the first gamepad and adds a key press to <paramref name="queue"/> for every control that went down since the last frame.</summary>
+    public void Poll(WindowInputQueue queue) => Feed(GamePad.GetState(PlayerIndex.One), queue);
+
+    /// <summary>One frame's state of the gamepad: a key press for every control that went down since the last one.</summary>
+    public void Feed(GamePadState state, WindowInputQueue queue)
     {
-        var state = GamePad.GetState(PlayerIndex.One);
         if (state.IsConnected != _connected)
         {
             _connected = state.IsConnected;
