@@ -31,7 +31,7 @@ public sealed class WindowInputEndToEndTests : IDisposable
 
     private static string KeyboardDriver => Path.Combine(GameBuild.RepoRoot, "tests", "HerdPush.Tests", "startup", "scripts", "keyboard-start.sh");
 
-    [WindowFact(privateDisplay: true, "xdotool")]
+    [WindowFact(privateDisplay: true, tools: ["xdotool"])]
     public void Keys_on_the_real_keyboard_start_the_battle_and_deploy_a_card_and_the_window_is_remembered()
     {
         var data = _dir.File("data");
