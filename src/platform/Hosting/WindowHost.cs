@@ -12,6 +12,8 @@ namespace HerdPush.Platform.Hosting;
 /// </summary>
 public sealed partial class WindowHost : Game
 {
+    private const int SettleFrames = 30;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameRunner _runner;
     private readonly string _screenshotPrefix;
@@ -22,6 +24,7 @@ public sealed partial class WindowHost : Game
     private int _windowedHeight;
     private Point _windowedPosition;
     private Point? _firstPosition;
+    private int _trackedFrames;
     private bool _playerChangedWindow;
     private bool _applyingSize;
 
@@ -143,7 +146,11 @@ public sealed partial class WindowHost : Game
         }
     }
 
-    /// <summary>Where the windowed window is, read each frame: the end of a run must not depend on a window still being there.</summary>
+    /// <summary>
+    /// Where the windowed window is, read each frame: the end of a run must not depend on a window still being there.
+    /// The place it settled at after its first half second is the one a move by the player is told from (a window
+    /// manager may still shift a new window while it frames it).
+    /// </summary>
     private void TrackPosition()
     {
         if (_graphics.IsFullScreen)
@@ -151,7 +158,10 @@ public sealed partial class WindowHost : Game
             return;
         }
         _windowedPosition = Window.Position;
-        _firstPosition ??= _windowedPosition;
+        if (_firstPosition == null && ++_trackedFrames >= SettleFrames)
+        {
+            _firstPosition = _windowedPosition;
+        }
     }
 
     private void ToggleFullscreen()
