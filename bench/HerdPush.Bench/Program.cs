@@ -5,6 +5,8 @@ namespace HerdPush.Bench;
 /// <summary>
 /// <c>battle</c>: whole battles in the real scene (four closing figures). <c>micro</c>: BenchmarkDotNet over the
 /// battle's hot functions. <c>alloc</c>: what a steady crowded frame allocates, by type and by component.
+/// <c>digest</c>: one digest of N seeded autoplay battles, to show that a change left them as they were.
+/// <c>boot</c>, <c>draw</c> (real window) and <c>heap</c>: start-up, the crowded frame's drawing, the live heap.
 /// </summary>
 public static class Program
 {
@@ -25,11 +27,21 @@ public static class Program
                 {
                     Console.SetOut(report);
                 }
+            case "digest":
+                Console.SetOut(TextWriter.Null);
+                try
+                {
+                    return BattleDigest.Run(report, args[1..]);
+                }
+                finally
+                {
+                    Console.SetOut(report);
+                }
             case "alloc":
                 Console.SetOut(TextWriter.Null);
                 try
                 {
-                    return AllocTrace.Run(report);
+                    return AllocTrace.Run(report, args[1..]);
                 }
                 finally
                 {
@@ -64,7 +76,7 @@ public static class Program
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | alloc | heap | boot [--runs N] [--game DIR] | draw | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] | draw | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }

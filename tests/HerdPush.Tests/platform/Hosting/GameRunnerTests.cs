@@ -29,6 +29,8 @@ public sealed class GameRunnerTests
         public override void PointerPressed(Vector2 worldPosition) => Pointer.Add($"press {worldPosition.X} {worldPosition.Y}");
 
         public override void PointerReleased(Vector2 worldPosition) => Pointer.Add($"release {worldPosition.X} {worldPosition.Y}");
+
+        public override void BackPressed() => Pointer.Add("back");
     }
 
     private sealed class FrameCounter : Component
@@ -201,5 +203,99 @@ public sealed class GameRunnerTests
 
         Assert.Equal(["Page", "Popup", "Overlay"], scene.Engine.Scene.Roots.Select(r => r.Name));
         Assert.Same(popup, scene.Engine.Scene.Roots[1]);
+    }
+
+    /// <summary>Counts its frames; on its first one it runs <see cref="OnFirstUpdate"/> once.</summary>
+    private sealed class CountingOverlay : Overlay
+    {
+        public override bool IsModal => false;
+
+        public int Updates { get; private set; }
+
+        public Action? OnFirstUpdate { get; set; }
+
+        public override void Update(float realDt)
+        {
+            Updates++;
+            var first = OnFirstUpdate;
+            OnFirstUpdate = null;
+            first?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Overlays_added_or_removed_while_overlays_update_change_the_next_frame_not_this_one()
+    {
+        var scene = new HostingScene();
+        var leaving = new CountingOverlay();
+        var next = new CountingOverlay();
+        var joining = new CountingOverlay();
+        leaving.OnFirstUpdate = () =>
+        {
+            scene.Runner.RemoveOverlay(leaving);
+            scene.Runner.AddOverlay(joining);
+        };
+        scene.Runner.AddOverlay(leaving);
+        scene.Runner.AddOverlay(next);
+
+        Frames(scene.Runner, 1);
+        Assert.Equal((1, 1, 0), (leaving.Updates, next.Updates, joining.Updates));
+
+        Frames(scene.Runner, 1);
+        Assert.Equal((1, 2, 1), (leaving.Updates, next.Updates, joining.Updates));
+    }
+
+    [Fact]
+    public void A_steady_frame_with_overlays_allocates_nothing()
+    {
+        var scene = new HostingScene();
+        scene.Page.AddComponent<FrameCounter>();
+        var banner = new CountingOverlay();
+        scene.Runner.AddOverlay(banner);
+        scene.Runner.AddOverlay(new CountingOverlay());
+        Frames(scene.Runner, 10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(scene.Runner, 100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(110, banner.Updates);
+    }
+
+    [Theory]
+    // key, a modal overlay shows, the program takes the key → who heard it
+    [InlineData("D1", false, true, "program")]
+    [InlineData("D1", false, false, "program host")]
+    [InlineData("Escape", false, true, "program")]
+    [InlineData("Escape", false, false, "program back")]
+    [InlineData("D1", true, true, "host")]
+    [InlineData("Escape", true, true, "overlay")]
+    public void A_key_goes_to_the_program_first_then_to_the_back_action_and_the_host_and_past_the_program_while_a_modal_shows(
+        string key, bool modal, bool programTakes, string heard)
+    {
+        var scene = new HostingScene();
+        var overlay = new TestOverlay(modal: true);
+        scene.Runner.AddOverlay(overlay);
+        if (modal)
+        {
+            overlay.Show();
+        }
+        var who = new List<string>();
+        scene.Runner.KeyAction = _ =>
+        {
+            who.Add("program");
+            return programTakes;
+        };
+        scene.Runner.BackAction = () =>
+        {
+            who.Add("back");
+            return true;
+        };
+        scene.Runner.OnKey = _ => who.Add("host");
+
+        scene.Runner.PressKey(key);
+
+        who.AddRange(overlay.Pointer.Select(_ => "overlay"));
+        Assert.Equal(heard, string.Join(' ', who));
     }
 }
