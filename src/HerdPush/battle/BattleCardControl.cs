@@ -75,6 +75,8 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
             ball.Require<ShowBallImg>().ChangeBallSize(type, 1);
             ShowBall = ball;
         }
+        // Every battle: the choice on the hub may have changed since the last one.
+        ShowBallControl.ShowAnimal(type, animalData.IsEnemy);
         LvLab = Node.Require("LvFrame/LvLab").Require<Label>();
         LvLab.Text = GameTools.MixString("Lv.", animalData.AnimalLv.ToString(CultureInfo.InvariantCulture));
         _cdFrame = Node.FindChild("CDFrame");

@@ -76,7 +76,9 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         var type = dragCard.CardData.AnimalType;
         DragBall = GameTools.CreateBall(type);
         DragBall.SetParent(Node, worldPositionStays: false);
-        DragBall.Require<ShowBallImg>().ChangeBallSize(type, 1);
+        var dragView = DragBall.Require<ShowBallImg>();
+        dragView.ChangeBallSize(type, 1);
+        dragView.ShowAnimal(type, false);
         DragBall.Position = dragCard.Node.Position;
         IsDragCard = true;
     }
