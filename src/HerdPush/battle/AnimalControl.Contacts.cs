@@ -85,10 +85,15 @@ public sealed partial class AnimalControl
         {
             return;
         }
+        if (tag == TagConfig.KillWallTag || tag == TagConfig.KillEnemyWallTag)
+        {
+            Battle.Fx?.WallHit(this);
+        }
         if (tag == TagConfig.KillWallTag)
         {
             if (!isEnemy)
             {
+                Battle.Fx?.Kill(this);
                 AnimalDead();
             }
             else
@@ -101,6 +106,7 @@ public sealed partial class AnimalControl
         {
             if (isEnemy)
             {
+                Battle.Fx?.Kill(this);
                 AnimalDead();
             }
             else
@@ -155,6 +161,7 @@ public sealed partial class AnimalControl
         }
         other.UpdateAnimal(1);
         other.UpdateAddForce(1);
+        Battle.Fx?.Merge(other);
         AnimalDead();
     }
 
@@ -185,6 +192,7 @@ public sealed partial class AnimalControl
         var targetId = KillTargetAnimal.AnimalUDId;
         if (targetId == AnimalUDId || targetId == enemy.AnimalUDId)
         {
+            Battle.Fx?.Blast(enemy);
             enemy.AnimalDead();
             AnimalDead();
         }

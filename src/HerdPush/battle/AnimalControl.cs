@@ -114,6 +114,10 @@ public sealed partial class AnimalControl : AnimalBase
             {
                 Battle.AnimalTouch(this);
             }
+            if (value is AnimalTouchType.TouchEnemy or AnimalTouchType.TouchBox)
+            {
+                Battle.Fx?.Contact(this);
+            }
         }
     }
 
