@@ -12,6 +12,7 @@ internal static class BattleSprites
         a.Add("BgRoad1", 120, 360, "one lane: sandy path with pebble edges, stretched vertically", Road, new Border(30, 48, 30, 48));
         a.Add("CardFrame", 200, 220, "player's card plate (blue); ball sits in the well, level under it", c => Card(c, Widgets.Blue));
         a.Add("CardFrameEnemy", 200, 220, "opponent's card plate (orange)", c => Card(c, EnemyTone));
+        a.Add("CardFrameOff", 200, 220, "card plate of a card that cannot be played now (grey), swapped in by the game", c => Card(c, Widgets.Grey));
         a.Add("CDMask", 200, 220, "cool-down cover: white card shape, filled vertically and tinted by the game", c =>
         {
             using var p = Gfx.RoundRectPath(new SKRect(8, 6, 192, 210), 34);

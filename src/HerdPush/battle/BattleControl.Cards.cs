@@ -40,6 +40,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
             var elapsed = CardCDTimerLs[i];
             var card = CardLs[i];
             card.SetCDFrameShown(elapsed < length);
+            card.ShowAvailable(elapsed >= length);
             if (elapsed < length)
             {
                 elapsed += CDUpateTimeSpace;
@@ -190,6 +191,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         else
         {
             CardCDTimerLs[t] = 0;
+            card.ShowAvailable(false);
         }
     }
 
