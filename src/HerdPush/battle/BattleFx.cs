@@ -29,6 +29,7 @@ public sealed class BattleFx : Component
 
     private static readonly Color4 ContactColor = new(1f, 1f, 1f, 0.9f);
     private static readonly Color4 MergeColor = new(1f, 0.86f, 0.3f, 1f);
+    private static readonly Color4 WoodColor = new(0.91f, 0.7f, 0.45f, 1f);
     private static readonly Color4 BlastColor = new(1f, 0.55f, 0.15f, 1f);
     private static readonly Color4 PlayerWallColor = new(0.31f, 0.66f, 1f, 1f);
     private static readonly Color4 EnemyWallColor = new(1f, 0.6f, 0.18f, 1f);
@@ -118,6 +119,9 @@ public sealed class BattleFx : Component
         // The player's units run into the opponent's wall and the other way round.
         Play(FlashSprite, Front(unit), 0.5f, 1.6f, unit.ThisAnimData.IsEnemy ? PlayerWallColor : EnemyWallColor);
     }
+
+    /// <summary>A road block gave way: a puff of wood where it stood.</summary>
+    public void BlockBroken(Vector3 worldPosition) => Play(PuffSprite, worldPosition, 0.6f, 1.5f, WoodColor);
 
     /// <summary>Stops every burst and squash; balls still on the field get their normal shape back.</summary>
     public void Clear()
