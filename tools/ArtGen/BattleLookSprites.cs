@@ -253,9 +253,10 @@ internal static class BattleLookSprites
             var angle = (i * MathF.Tau / 7) - (MathF.PI / 2);
             var x = 64 + (MathF.Cos(angle) * 40);
             var y = 64 + (MathF.Sin(angle) * 40);
-            using var puff = Gfx.Radial(new SKPoint(x - 3, y - 4), 20, SKColors.White, SKColors.White.WithAlpha(150));
+            using var puff = Gfx.Radial(new SKPoint(x - 3, y - 4), 20, SKColors.White, Palette.StoneLight);
             c.DrawCircle(x, y, 17, puff);
-            using var rim = Gfx.Stroke(Palette.StoneLight, 2.5f);
+            // A grey rim keeps a white puff visible on the pale sand of the lanes.
+            using var rim = Gfx.Stroke(Palette.Stone, 3.5f);
             c.DrawCircle(x, y, 17, rim);
         }
     }

@@ -27,7 +27,7 @@ public sealed class BattleFx : Component
     public const string PuffSprite = "FxPuff";
     public const string FlashSprite = "FxFlash";
 
-    private static readonly Color4 ContactColor = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color4 ContactColor = new(1f, 1f, 1f, 1f);
     private static readonly Color4 MergeColor = new(1f, 0.86f, 0.3f, 1f);
     private static readonly Color4 WoodColor = new(0.91f, 0.7f, 0.45f, 1f);
     private static readonly Color4 BlastColor = new(1f, 0.55f, 0.15f, 1f);
@@ -88,7 +88,7 @@ public sealed class BattleFx : Component
         // Both sides of a contact report it; one puff is enough.
         if (!unit.ThisAnimData.IsEnemy)
         {
-            Play(PuffSprite, Front(unit), 0.35f, 0.8f, ContactColor);
+            Play(PuffSprite, Front(unit), 0.45f, 1f, ContactColor);
         }
     }
 
