@@ -196,6 +196,35 @@ public class BattleLookTests
     }
 
     [Fact]
+    public void Frames_with_bursts_and_squashes_running_allocate_no_more_than_the_same_frames_without()
+    {
+        using var w = BattleWorld.Open();
+        w.HoldOpponent();
+        var unit = w.Place(NORMAL, enemy: false, lane: 2, localY: 0);
+        var fx = w.Battle.Fx!;
+        // Every kind once first: the first use of a picture loads it.
+        fx.Contact(unit);
+        fx.Merge(unit);
+        fx.Kill(unit);
+        fx.WallHit(unit);
+        fx.BlockBroken(unit.Node.Position);
+        w.Steps(2);
+        fx.Contact(unit);
+        fx.Merge(unit);
+        fx.Kill(unit);
+        w.Steps();
+        var withFx = AllocatedOver(w, 8);
+        Assert.True(fx.LiveBursts > 0);
+        Assert.True(fx.LiveSquashes > 0);
+
+        // The walking unit's own frames are the baseline: the effects must add nothing to them.
+        fx.Clear();
+        w.Steps();
+        var withoutFx = AllocatedOver(w, 8);
+        Assert.Equal(withoutFx, withFx);
+    }
+
+    [Fact]
     public void The_level_plate_shows_the_level_being_played()
     {
         using var w = BattleWorld.Open(() => GameTools.UnlockLevelCount = 15);
@@ -239,6 +268,17 @@ public class BattleLookTests
         }
         frames.Add("finished " + w.Battle.IsBattleFinished + " won " + w.Battle.IsGameWin + " gold " + GameTools.GameGoldCount);
         return frames;
+    }
+
+    private static long AllocatedOver(BattleWorld w, int frames)
+    {
+        var engine = w.World.Engine;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < frames; f++)
+        {
+            engine.Tick(BattleWorld.Step);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static void AssertShows(ShowBallImg ball, string sprite)
