@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdPush.Platform.Assets;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
@@ -36,6 +37,8 @@ public sealed class BattleFx : Component
 
     private readonly Burst[] _bursts = new Burst[BurstCount];
     private readonly Squash[] _squashes = new Squash[SquashCount];
+    private Sprite? _puff;
+    private Sprite? _flash;
     private int _nextBurst;
     private int _nextSquash;
 
@@ -199,7 +202,7 @@ public sealed class BattleFx : Component
         }
         if (!string.Equals(b.SpriteName, sprite, StringComparison.Ordinal))
         {
-            b.Image.Sprite = ResManager.Instance.LoadSprite(sprite);
+            b.Image.Sprite = SpriteOf(sprite);
             b.SpriteName = sprite;
         }
         b.Node.SetActive(true);
@@ -212,6 +215,16 @@ public sealed class BattleFx : Component
         b.To = toScale;
         b.Age = 0;
         b.Live = true;
+    }
+
+    // Each picture is looked up once per page: slots change between puff and flash all through a battle.
+    private Sprite SpriteOf(string name)
+    {
+        if (name == PuffSprite)
+        {
+            return _puff ??= ResManager.Instance.LoadSprite(PuffSprite);
+        }
+        return _flash ??= ResManager.Instance.LoadSprite(FlashSprite);
     }
 
     private void StartSquash(AnimalControl unit, bool pop)
