@@ -21,6 +21,7 @@ public sealed class ScriptRunner
     private readonly IScriptHost _host;
     private readonly IEnumerator<object?> _steps;
     private double _clock;
+    private long _frame;
 
     public ScriptRunner(InputScript script, IScriptHost host)
     {
@@ -41,6 +42,9 @@ public sealed class ScriptRunner
     /// <summary>Game time the script has seen pass.</summary>
     public double Time => _clock;
 
+    /// <summary>The frame being played: 1 in the first <see cref="Update"/>, counted whether game time goes on or not.</summary>
+    public long Frame => _frame;
+
     /// <summary>Advances the script by one frame. A failed step throws <see cref="ScriptException"/> and finishes the script.</summary>
     public void Update(float gameDt)
     {
@@ -48,6 +52,7 @@ public sealed class ScriptRunner
         {
             return;
         }
+        _frame++;
         try
         {
             if (!_steps.MoveNext())
@@ -97,6 +102,9 @@ public sealed class ScriptRunner
         ExpectTextStep s => Do(() => ExpectText(s)),
         LogStep s => Do(() => Log.Info(s.Text)),
         QuitStep s => Do(() => ExitCode = s.Code),
+        AtStep s => At(s),
+        FocusStep s => Input(() => _host.SetFocus(s.Gained)),
+        FrameTimeStep s => Input(() => _host.SetFrameTime(s.Seconds)),
         _ => throw new InvalidOperationException($"no runner for {step.GetType().Name}"),
     };
 
@@ -104,6 +112,40 @@ public sealed class ScriptRunner
     {
         action();
         return [];
+    }
+
+    /// <summary>Gives input, then lets a frame pass so the next step sees its effect, as every input step does.</summary>
+    private static IEnumerable<object?> Input(Action action)
+    {
+        action();
+        yield return null;
+    }
+
+    /// <summary>Waits for the frame, runs the step, and drops the frame the step would let pass at its end.</summary>
+    private IEnumerable<object?> At(AtStep step)
+    {
+        while (_frame < step.Frame)
+        {
+            yield return null;
+        }
+        if (_frame > step.Frame)
+        {
+            throw Fail(step, $"frame {step.Frame} still to come", $"frame {_frame} already playing");
+        }
+        using var frames = Run(step.Then).GetEnumerator();
+        if (!frames.MoveNext())
+        {
+            yield break;
+        }
+        while (true)
+        {
+            var frame = frames.Current;
+            if (!frames.MoveNext())
+            {
+                yield break;
+            }
+            yield return frame;
+        }
     }
 
     private IEnumerable<object?> Wait(WaitStep step)
