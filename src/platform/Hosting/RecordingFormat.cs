@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Storage;
@@ -27,6 +28,9 @@ internal static class RecordingFormat
     public static readonly string[] PlatformWords =
         [FormatWord, ProgramWord, VersionWord, SeedWord, LanguageWord, AdsWord, FrameTimeWord, FocusWord, StoreWord];
 
+    // Quotes as \" and letters of any script as they are, so a person reads the store; line ends stay escaped.
+    private static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static string AdsName(AdsMode mode) => AdsModes.Names[(int)mode];
 
     public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
@@ -34,10 +38,15 @@ internal static class RecordingFormat
     /// <summary>A store line's words after "store": the key and the value as JSON (a string, or a whole number).</summary>
     public static string? StoreEntry(string key, StoredValue value) => value.Kind switch
     {
-        StoredKind.Number => JsonSerializer.Serialize(key) + " " + value.Number.ToString(CultureInfo.InvariantCulture),
-        StoredKind.Text => JsonSerializer.Serialize(key) + " " + JsonSerializer.Serialize(value.Text),
+        StoredKind.Number => Quoted(key) + " " + value.Number.ToString(CultureInfo.InvariantCulture),
+        StoredKind.Text => Quoted(key) + " " + Quoted(value.Text!),
         _ => null,
     };
+
+    // A script line also ends at NEL, LS and PS, which JSON may leave as they are.
+    private static string Quoted(string text) =>
+        JsonSerializer.Serialize(text, Readable).Replace("\u0085", "\\u0085", StringComparison.Ordinal)
+            .Replace("\u2028", "\\u2028", StringComparison.Ordinal).Replace("\u2029", "\\u2029", StringComparison.Ordinal);
 
     /// <summary>Reads a store line's words back; null with <paramref name="problem"/> saying what was wrong.</summary>
     public static KeyValuePair<string, StoredValue>? ReadStoreEntry(string text, out string problem)
@@ -78,7 +87,7 @@ internal static class RecordingFormat
         {
             return new(key, StoredValue.OfNumber(n));
         }
-        problem = "a whole number or a text in double quotes after the key";
+        problem = "a whole number or a text in double quotes as the value";
         return null;
     }
 

@@ -86,16 +86,20 @@ public sealed class ScriptRunner
         }
     }
 
-    private IEnumerable<object?> Run(ScriptStep step) => step switch
+    /// <summary>
+    /// The frames of one step. An input step lets a frame pass at its end so the next step sees what it did, unless
+    /// <paramref name="frameAfter"/> is false (under <c>at</c>, whose next line says when it plays).
+    /// </summary>
+    private IEnumerable<object?> Run(ScriptStep step, bool frameAfter = true) => step switch
     {
         WaitStep s => Wait(s),
         WaitUntilStep s => WaitUntil(s),
-        TapStep s => Tap(s),
-        IfActiveStep s => IsActive(s.Path) ? Run(s.Then) : [],
-        TapAtStep s => Tap(ScreenSpace.ToWorld(s.Screen)),
-        DragStep s => Drag(s),
-        PointerStep s => Pointer(s),
-        KeyStep s => Key(s),
+        TapStep s => Tap(s, frameAfter),
+        IfActiveStep s => IsActive(s.Path) ? Run(s.Then, frameAfter) : [],
+        TapAtStep s => Tap(ScreenSpace.ToWorld(s.Screen), frameAfter),
+        DragStep s => Drag(s, frameAfter),
+        PointerStep s => Pointer(s, frameAfter),
+        KeyStep s => Input(() => _host.PressKey(s.Name), frameAfter),
         ScreenshotStep s => Screenshot(s),
         DumpStep s => Do(() => Dump(s)),
         ExpectStep s => Do(() => Expect(s)),
@@ -103,8 +107,8 @@ public sealed class ScriptRunner
         LogStep s => Do(() => Log.Info(s.Text)),
         QuitStep s => Do(() => ExitCode = s.Code),
         AtStep s => At(s),
-        FocusStep s => Input(() => _host.SetFocus(s.Gained)),
-        FrameTimeStep s => Input(() => _host.SetFrameTime(s.Seconds)),
+        FocusStep s => Input(() => _host.SetFocus(s.Gained), frameAfter),
+        FrameTimeStep s => Input(() => _host.SetFrameTime(s.Seconds), frameAfter),
         _ => throw new InvalidOperationException($"no runner for {step.GetType().Name}"),
     };
 
@@ -114,14 +118,16 @@ public sealed class ScriptRunner
         return [];
     }
 
-    /// <summary>Gives input, then lets a frame pass so the next step sees its effect, as every input step does.</summary>
-    private static IEnumerable<object?> Input(Action action)
+    private static IEnumerable<object?> Input(Action action, bool frameAfter)
     {
         action();
-        yield return null;
+        if (frameAfter)
+        {
+            yield return null;
+        }
     }
 
-    /// <summary>Waits for the frame, runs the step, and drops the frame the step would let pass at its end.</summary>
+    /// <summary>Waits for the frame and runs the step in it, with no frame after it.</summary>
     private IEnumerable<object?> At(AtStep step)
     {
         while (_frame < step.Frame)
@@ -132,18 +138,8 @@ public sealed class ScriptRunner
         {
             throw Fail(step, $"frame {step.Frame} still to come", $"frame {_frame} already playing");
         }
-        using var frames = Run(step.Then).GetEnumerator();
-        if (!frames.MoveNext())
+        foreach (var frame in Run(step.Then, frameAfter: false))
         {
-            yield break;
-        }
-        while (true)
-        {
-            var frame = frames.Current;
-            if (!frames.MoveNext())
-            {
-                yield break;
-            }
             yield return frame;
         }
     }
@@ -177,7 +173,7 @@ public sealed class ScriptRunner
         }
     }
 
-    private IEnumerable<object?> Tap(TapStep step)
+    private IEnumerable<object?> Tap(TapStep step, bool frameAfter)
     {
         if (step.OnlyIfActive && !IsActive(step.Path))
         {
@@ -189,18 +185,21 @@ public sealed class ScriptRunner
             // Nobody can tap what is not on screen; going ahead would tap whatever lies beneath.
             throw Fail(step, $"{step.Path} active to tap it", "it inactive");
         }
-        return Tap(Centre(node));
+        return Tap(Centre(node), frameAfter);
     }
 
-    private IEnumerable<object?> Tap(Vector2 world)
+    private IEnumerable<object?> Tap(Vector2 world, bool frameAfter)
     {
         _host.PointerPressed(world);
         yield return null;
         _host.PointerReleased(world);
-        yield return null;
+        if (frameAfter)
+        {
+            yield return null;
+        }
     }
 
-    private IEnumerable<object?> Drag(DragStep step)
+    private IEnumerable<object?> Drag(DragStep step, bool frameAfter)
     {
         // Both ends are fixed when the drag starts, as a finger aims before it moves.
         var from = Resolve(step, step.From);
@@ -220,10 +219,13 @@ public sealed class ScriptRunner
         }
         _host.PointerMoved(to);
         _host.PointerReleased(to);
-        yield return null;
+        if (frameAfter)
+        {
+            yield return null;
+        }
     }
 
-    private IEnumerable<object?> Pointer(PointerStep step)
+    private IEnumerable<object?> Pointer(PointerStep step, bool frameAfter)
     {
         var world = ScreenSpace.ToWorld(step.Screen);
         switch (step.Action)
@@ -238,13 +240,10 @@ public sealed class ScriptRunner
                 _host.PointerReleased(world);
                 break;
         }
-        yield return null;
-    }
-
-    private IEnumerable<object?> Key(KeyStep step)
-    {
-        _host.PressKey(step.Name);
-        yield return null;
+        if (frameAfter)
+        {
+            yield return null;
+        }
     }
 
     private IEnumerable<object?> Screenshot(ScreenshotStep step)
