@@ -181,10 +181,11 @@ public sealed class Recording
                 throw Bad(RecordingFormat.AdsWord, adsWhat, adsField);
             }
 
-            const string FrameWhat = "SECONDS a frame (more than 0, at most 1)";
+            // The first frame of a window may take no time at all.
+            const string FrameWhat = "SECONDS a frame (0 to 1)";
             var frameField = Field(RecordingFormat.FrameTimeWord, FrameWhat);
             if (!float.TryParse(frameField.Value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var frameTime)
-                || frameTime <= 0 || frameTime > 1)
+                || !float.IsFinite(frameTime) || frameTime > 1)
             {
                 throw Bad(RecordingFormat.FrameTimeWord, FrameWhat, frameField);
             }

@@ -245,14 +245,14 @@ public static class ScriptParser
 
     private static float FrameSeconds(ScriptLineReader r)
     {
-        const string What = "SECONDS a frame (more than 0, at most 1)";
+        const string What = "SECONDS a frame (0 to 1)";
         var word = r.Require(What);
-        // Parsed as a double and narrowed once: the number a recording wrote for a float comes back as that float.
-        if (!TryNumber(word, out var s) || s <= 0 || s > 1)
+        // Read as a float, not narrowed from a double: the shortest text of a float a recording wrote comes back as that float.
+        if (!float.TryParse(word, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s > 1)
         {
             throw r.Fail(What, word);
         }
-        return (float)s;
+        return s;
     }
 
     private static double Seconds(ScriptLineReader r, string what)

@@ -36,6 +36,34 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Equal(store, SavedStore.Read(replayData).Values);
     }
 
+    [WindowFact(privateDisplay: true, "xdotool")]
+    public void A_persons_mouse_in_a_window_replayed_headless_plays_the_same_battle()
+    {
+        var data = _dir.Path("person");
+        Directory.CreateDirectory(data);
+        var recording = _dir.Path("person-run.txt");
+        var driver = Path.Combine(GameBuild.RepoRoot, "tests", "HerdPush.Tests", "startup", "scripts", "person-drags.sh");
+
+        var recorded = GameProcess.RunInPrivateDisplay(["bash", driver, GameBuild.GameDll, data, recording], timeout: TimeSpan.FromSeconds(90));
+        Assert.True(recorded.Code == 0, recorded.All);
+        var replayData = _dir.Path("replayed");
+
+        var replayed = GameProcess.Run("--headless", "--replay", recording, "--data-dir", replayData);
+
+        Assert.True(replayed.Code == 0, replayed.All);
+        // Real frames start with one of no time, then the window's own length: the recording says so.
+        Assert.Contains("#! frame-time 0", File.ReadLines(recording));
+        Assert.Contains(File.ReadLines(recording), l => l.Contains(" release ", StringComparison.Ordinal));
+        var played = GameLines(data);
+        Assert.Contains(played, l => l.Contains("预估", StringComparison.Ordinal));
+        Assert.Equal(played, GameLines(replayData));
+        Assert.Equal(SavedStore.Read(data).Values, SavedStore.Read(replayData).Values);
+    }
+
+    // The log from the end of the boot on, without time stamps: the battle's own lines, deployments and estimates.
+    private static string[] GameLines(string data) =>
+        [.. File.ReadLines(Path.Combine(data, "player.log")).SkipWhile(l => !l.EndsWith("boot finished", StringComparison.Ordinal)).Select(l => l[24..])];
+
     /// <summary>The hub's start button, then drags from random points of the card row to random points of the field, until the result shows.</summary>
     private static IEnumerable<string> RandomDrags(int seed)
     {

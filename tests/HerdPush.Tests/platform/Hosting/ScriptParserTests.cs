@@ -41,6 +41,7 @@ public sealed class ScriptParserTests
         { "at 3 focus gained", new AtStep(1, 3, new FocusStep(1, Gained: true)) },
         // The float a recording wrote for a frame time comes back as that very float.
         { "frame-time 0.016666668", new FrameTimeStep(1, 1f / 60f) },
+        { "frame-time 0", new FrameTimeStep(1, 0) },
     };
 
     [Theory]
@@ -111,8 +112,8 @@ public sealed class ScriptParserTests
     [InlineData("at 12 press 1", "Y (a number), found end of line")]
     [InlineData("focus", "'lost' or 'gained', found end of line")]
     [InlineData("focus away", "'lost' or 'gained', found 'away'")]
-    [InlineData("frame-time 0", "SECONDS a frame (more than 0, at most 1), found '0'")]
-    [InlineData("frame-time 2", "SECONDS a frame (more than 0, at most 1), found '2'")]
+    [InlineData("frame-time -0.5", "SECONDS a frame (0 to 1), found '-0.5'")]
+    [InlineData("frame-time 2", "SECONDS a frame (0 to 1), found '2'")]
     public void A_malformed_line_names_the_file_the_line_and_what_was_wanted(string line, string expectedFound)
     {
         var ex = Assert.Throws<ScriptException>(() => ScriptParser.Parse("bad.txt", "# setup\n" + line + "\nwait 1\n"));
