@@ -15,11 +15,16 @@ namespace HerdPush.Screens;
 /// </summary>
 public class UIBattleView : GameViewBase
 {
+    public const float WideTipsFontSize = 50f;
+
     public BattleControl battle = null!;
     public Button BackBtn = null!;
     public Button RestartBtn = null!;
     public SceneNode FinalPanel = null!;
     public Button NextBtn = null!;
+
+    /// <summary>The line on the field that says what to do next, shown until the player has won a battle.</summary>
+    public SceneNode FirstWinTips = null!;
 
     public override void InitPage(SceneNode page)
     {
@@ -37,6 +42,15 @@ public class UIBattleView : GameViewBase
             nextImage.Sprite = ResManager.Instance.LoadSprite("NextBtn");
         }
         GameTools.AddBtnEvent(NextBtn, BackToStart, true);
+        FirstWinTips = page.Require("FirstWinTips");
+        var tipsLab = FirstWinTips.Require("FirstWinTipsLab").Require<Label>();
+        var tips = GameTools.GetLangItemValue("FirstWinTips");
+        // Chinese is drawn narrower than its size: it takes a larger one to read as large as the English.
+        if (TextWrap.HasWideText(tips))
+        {
+            tipsLab.FontSize = WideTipsFontSize;
+        }
+        tipsLab.Text = TextWrap.Wrap(tips, tipsLab.Node.Size.X, tipsLab.FontSize);
     }
 
     public override void ShowPage()
@@ -46,7 +60,11 @@ public class UIBattleView : GameViewBase
         var afterFirstWin = GameTools.UnlockLevelCount > 0;
         BackBtn.Node.SetActive(afterFirstWin);
         RestartBtn.Node.SetActive(afterFirstWin);
+        RefreshFirstWinTips();
     }
+
+    /// <summary>The stored progress decides: a won level means the player knows what to do.</summary>
+    private void RefreshFirstWinTips() => FirstWinTips.SetActive(GameTools.UnlockLevelCount == 0);
 
     public void RestartGame()
     {
@@ -82,6 +100,7 @@ public class UIBattleView : GameViewBase
 
     private void ShowFinalPanel(bool isWin, int goldCount)
     {
+        RefreshFirstWinTips();
         FinalPanel.SetActive(true);
         var title = FinalPanel.Require("Title").Require<Image>();
         FinalPanel.Require("GoldLight").SetActive(isWin);

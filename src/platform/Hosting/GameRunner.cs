@@ -50,6 +50,12 @@ public sealed class GameRunner : IScriptHost
     /// <summary>Every key press that Escape's back action did not take (the host handles F11 and F12 here).</summary>
     public Action<string>? OnKey { get; set; }
 
+    /// <summary>
+    /// A first look at every key press but the window's own (F11, F12), set by the game for a screen that any key
+    /// ends (a splash); returns whether it took the key, which then goes nowhere else.
+    /// </summary>
+    public Func<string, bool>? KeyPreview { get; set; }
+
     /// <summary>The current page's back button, set by the game; returns whether it did anything.</summary>
     public Func<bool>? BackAction { get; set; }
 
@@ -210,12 +216,16 @@ public sealed class GameRunner : IScriptHost
     }
 
     /// <summary>
-    /// A key press from the keyboard or a script: Escape goes to the modal overlay on top if one shows, else tries the
-    /// back action; what neither takes goes to <see cref="OnKey"/>.
+    /// A key press from the keyboard or a script: <see cref="KeyPreview"/> sees it first; Escape goes to the modal
+    /// overlay on top if one shows, else tries the back action; what none takes goes to <see cref="OnKey"/>.
     /// </summary>
     public void PressKey(string name)
     {
         Recorder?.Key(InputFrame, name);
+        if (name is not ("F11" or "F12") && KeyPreview is { } preview && TopModal() == null && preview(name))
+        {
+            return;
+        }
         if (name == "Escape" && TopModal() is { } overlay)
         {
             overlay.BackPressed();

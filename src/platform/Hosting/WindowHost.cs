@@ -58,9 +58,21 @@ public sealed partial class WindowHost : Game
     /// <summary>Opens the window, runs until the runner has an exit code or the window is closed, and returns the code.</summary>
     public static int Run(GameRunner runner, string dataDirectory, HostedProgram program)
     {
+        NameTheWindow(program.Name);
         using var host = new WindowHost(runner, dataDirectory, program);
         host.Run();
         return runner.ExitCode ?? ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// The desktop names a window by its class (the task bar groups by it, the icon theme looks it up): without this it
+    /// would be the runtime's "dotnet". SDL 2 takes the X11 class from the native environment only, and reads it when
+    /// it starts its video, inside MonoGame's constructor; the app name is the hint newer SDL uses for the same.
+    /// </summary>
+    private static void NameTheWindow(string name)
+    {
+        SdlLibrary.SetHint("SDL_APP_NAME", name);
+        SdlLibrary.SetNativeEnvironment("SDL_VIDEO_X11_WMCLASS", name);
     }
 
     protected override void LoadContent()

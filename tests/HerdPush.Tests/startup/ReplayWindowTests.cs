@@ -36,7 +36,7 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Equal(store, SavedStore.Read(replayData).Values);
     }
 
-    [WindowFact(privateDisplay: true, "xdotool")]
+    [WindowFact(privateDisplay: true, tools: ["xdotool"])]
     public void A_persons_mouse_in_a_window_replayed_headless_plays_the_same_battle()
     {
         var data = _dir.Path("person");
