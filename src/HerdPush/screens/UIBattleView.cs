@@ -26,6 +26,9 @@ public class UIBattleView : GameViewBase
     /// <summary>The line on the field that says what to do next, shown until the player has won a battle.</summary>
     public SceneNode FirstWinTips = null!;
 
+    /// <summary>The battle's keys: choosing a card and a lane without a mouse.</summary>
+    public BattleKeys Keys = null!;
+
     public override void InitPage(SceneNode page)
     {
         base.InitPage(page);
@@ -51,6 +54,30 @@ public class UIBattleView : GameViewBase
             tipsLab.FontSize = WideTipsFontSize;
         }
         tipsLab.Text = TextWrap.Wrap(tips, tipsLab.Node.Size.X, tipsLab.FontSize);
+        Keys = page.GetComponent<BattleKeys>() ?? page.AddComponent<BattleKeys>();
+        BackKey.Install();
+        GameKeys.Install();
+    }
+
+    /// <summary>
+    /// A key while the battle page is in front: Enter or Space presses the open panel's button (Next on the result,
+    /// close on the merge explanation); every other key goes to the battle's keys.
+    /// </summary>
+    public bool HandleKey(string key)
+    {
+        if (key is "Enter" or "Space")
+        {
+            var button = FinalPanel.ActiveSelf ? NextBtn
+                : battle.MixTipsPanel.ActiveSelf ? battle.CloseMixPanelBtn
+                : null;
+            if (button is { Interactable: true } && button.Node.ActiveInHierarchy)
+            {
+                button.Press();
+                return true;
+            }
+            return false;
+        }
+        return !FinalPanel.ActiveSelf && Keys.Handle(key);
     }
 
     public override void ShowPage()
@@ -68,6 +95,7 @@ public class UIBattleView : GameViewBase
 
     public void RestartGame()
     {
+        Keys.Cancel();
         battle.RestartGame();
         CloseFinal();
     }

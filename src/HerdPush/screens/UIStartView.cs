@@ -52,6 +52,10 @@ public class UIStartView : GameViewBase
     public Button StartBtn = null!;
     public Label StartBtnLab = null!;
     public SceneNode SetPanel = null!;
+    public Button SetPanelCloseBtn = null!;
+
+    /// <summary>The keyboard's way through the hub's buttons.</summary>
+    public HubFocus Focus = null!;
     public Image LogoPanel = null!;
     public Label LogoTips0 = null!;
     public Label LogoTips1 = null!;
@@ -84,10 +88,6 @@ public class UIStartView : GameViewBase
         LogoTips1 = LogoPanel.Node.Require("LogoTips1").Require<Label>();
         ShowLogoAnim();
         LogoPanel.Node.AddComponent<PressToSkip>().Pressed = () => SkipLogo();
-        if (GameSession.Runner is { } runner)
-        {
-            runner.KeyPreview = _ => SkipLogo();
-        }
 
         AddRewardBallTips = page.Require("AddRewardBallTips");
         AddRewardBallTips.SetActive(false);
@@ -115,7 +115,9 @@ public class UIStartView : GameViewBase
         bgmTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("BgmTitle");
         var soundTitle = frame.Require("SoundTitle");
         soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("SoundTitle");
-        GameTools.AddBtnEvent(frame.Require("CloseBtn").Require<Button>(), CloseSetPanel, true);
+        SetPanelCloseBtn = frame.Require("CloseBtn").Require<Button>();
+        GameTools.AddBtnEvent(SetPanelCloseBtn, CloseSetPanel, true);
+        KeysHelp.AddTo(SetPanel);
         // A player reporting a fault can read off which build they run without a command line.
         frame.Require("VersionLab").Require<Label>().Text = "v" + GameVersion.Text;
 
@@ -126,12 +128,15 @@ public class UIStartView : GameViewBase
             MusicBtnLs.Add(btn);
             GameTools.AddBtnEvent(btn, () => ChangeGameMusic(index, btn), true);
         }
+        Focus = new HubFocus(this);
         BackKey.Install();
+        GameKeys.Install();
     }
 
     public override void ShowPage()
     {
         base.ShowPage();
+        Focus?.Clear();
         InitAnimalAnim();
         InitLevelNum();
         RefreshGoldCount();
@@ -360,10 +365,16 @@ public class UIStartView : GameViewBase
     private void OpenSetPanel()
     {
         SetPanel.SetActive(true);
+        // The panel's buttons have an order of their own; a ring left on the hub behind it would mislead.
+        Focus?.Clear();
         RefreshGameMusicBtn();
     }
 
-    private void CloseSetPanel() => SetPanel.SetActive(false);
+    private void CloseSetPanel()
+    {
+        SetPanel.SetActive(false);
+        Focus?.Clear();
+    }
 
     private void ChangeGameMusic(int btnIndex, Button btn)
     {
@@ -434,6 +445,12 @@ public class UIStartView : GameViewBase
     }
 
     /// <summary>Ends the logo at once, as its fade would: for a tap on it or a key. False once it is over.</summary>
+    /// <summary>
+    /// A key while the hub is in front: any key but the window's own (F11, F12) ends the logo and goes no further;
+    /// after it the buttons' focus has the key.
+    /// </summary>
+    public bool HandleKey(string key) => key is not ("F11" or "F12") && SkipLogo() || Focus.Handle(key);
+
     public bool SkipLogo()
     {
         if (IsLogoDone)

@@ -47,14 +47,14 @@ public sealed class GameRunner : IScriptHost
     /// <summary>Set by the window host; null in headless runs, where <c>screenshot</c> steps are skipped.</summary>
     public IScreenshotTaker? Screenshots { get; set; }
 
-    /// <summary>Every key press that Escape's back action did not take (the host handles F11 and F12 here).</summary>
-    public Action<string>? OnKey { get; set; }
-
     /// <summary>
-    /// A first look at every key press but the window's own (F11, F12), set by the game for a screen that any key
-    /// ends (a splash); returns whether it took the key, which then goes nowhere else.
+    /// The program's own keys, set by the program: called first with every key press (by its <see cref="KeyNames"/>
+    /// name) while no modal overlay shows; returns whether it took the key, which then goes no further.
     /// </summary>
-    public Func<string, bool>? KeyPreview { get; set; }
+    public Func<string, bool>? KeyAction { get; set; }
+
+    /// <summary>Every key press that neither the program's keys nor Escape's back action took (the host handles F11 and F12 here).</summary>
+    public Action<string>? OnKey { get; set; }
 
     /// <summary>The current page's back button, set by the game; returns whether it did anything.</summary>
     public Func<bool>? BackAction { get; set; }
@@ -216,19 +216,21 @@ public sealed class GameRunner : IScriptHost
     }
 
     /// <summary>
-    /// A key press from the keyboard or a script: <see cref="KeyPreview"/> sees it first; Escape goes to the modal
-    /// overlay on top if one shows, else tries the back action; what none takes goes to <see cref="OnKey"/>.
+    /// A key press from the keyboard, a gamepad or a script: while a modal overlay shows, Escape goes to it and only the
+    /// host hears other keys; otherwise the program's <see cref="KeyAction"/> has it first, then Escape tries the back
+    /// action; what none takes goes to <see cref="OnKey"/>.
     /// </summary>
     public void PressKey(string name)
     {
         Recorder?.Key(InputFrame, name);
-        if (name is not ("F11" or "F12") && KeyPreview is { } preview && TopModal() == null && preview(name))
+        var modal = TopModal();
+        if (name == "Escape" && modal != null)
         {
+            modal.BackPressed();
             return;
         }
-        if (name == "Escape" && TopModal() is { } overlay)
+        if (modal == null && KeyAction is { } keys && keys(name))
         {
-            overlay.BackPressed();
             return;
         }
         if (name == "Escape" && BackAction is { } back && back())

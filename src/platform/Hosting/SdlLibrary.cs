@@ -32,6 +32,9 @@ internal static unsafe class SdlLibrary
 
     private static readonly delegate* unmanaged[Cdecl]<byte*, byte*, int> SetHintFn = (delegate* unmanaged[Cdecl]<byte*, byte*, int>)Export("SDL_SetHint");
     private static readonly delegate* unmanaged[Cdecl]<byte*, byte*, int, int> SetEnvFn = (delegate* unmanaged[Cdecl]<byte*, byte*, int, int>)Export("SDL_setenv");
+    private static readonly delegate* unmanaged[Cdecl]<int> GetNumVideoDisplaysFn = (delegate* unmanaged[Cdecl]<int>)Export("SDL_GetNumVideoDisplays");
+    private static readonly delegate* unmanaged[Cdecl]<int, int*, int> GetDisplayUsableBoundsFn =
+        (delegate* unmanaged[Cdecl]<int, int*, int>)Export("SDL_GetDisplayUsableBounds");
 
     /// <summary>Whether the library and every call used here were found.</summary>
     public static bool IsLoaded =>
@@ -98,6 +101,26 @@ internal static unsafe class SdlLibrary
 
     /// <summary>The name of the video driver in use ("x11", "wayland", "windows", "cocoa", "offscreen", ...), or null.</summary>
     public static string? CurrentVideoDriver => Marshal.PtrToStringUTF8(GetCurrentVideoDriverFn());
+
+    /// <summary>Each screen's usable area (without task bars) in desktop points; empty when SDL cannot tell.</summary>
+    public static List<ScreenArea> UsableScreenAreas()
+    {
+        var screens = new List<ScreenArea>();
+        if (GetNumVideoDisplaysFn == null || GetDisplayUsableBoundsFn == null)
+        {
+            return screens;
+        }
+        var count = GetNumVideoDisplaysFn();
+        var rect = stackalloc int[4];
+        for (var i = 0; i < count; i++)
+        {
+            if (GetDisplayUsableBoundsFn(i, rect) == 0 && rect[2] > 0 && rect[3] > 0)
+            {
+                screens.Add(new ScreenArea(rect[0], rect[1], rect[2], rect[3]));
+            }
+        }
+        return screens;
+    }
 
     public static void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData) =>
         AddEventWatchFn((IntPtr)filter, userData);
