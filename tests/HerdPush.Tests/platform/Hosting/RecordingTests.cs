@@ -95,6 +95,27 @@ public sealed class RecordingTests : IDisposable
     }
 
     [Fact]
+    public void Recording_a_long_drag_allocates_nothing_frame_after_frame()
+    {
+        using var recorder = new InputRecorder(new RecordingHeader(Program, Version, 1, "en", AdsMode.None), [], [InputRecorder.OpenFile(_dir.File("drag.txt"))]);
+        void Frames(int from, int to)
+        {
+            for (var frame = from; frame < to; frame++)
+            {
+                recorder.FrameStarted(frame, GameRunner.FixedFrameTime, paused: false);
+                recorder.PointerEvent(frame, PointerAction.Move, new Vector2(frame * 0.015625f, 1900.5f - frame));
+                recorder.Key(frame, "D1");
+            }
+        }
+        Frames(1, 200);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(200, 2200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_header_and_the_starting_store_read_back_as_written()
     {
         StoredValue[] values =
