@@ -126,6 +126,7 @@ public sealed class GameRunner : IScriptHost
     /// <summary>Ends the run after this frame with the given code; the first request wins.</summary>
     public void RequestExit(int code) => ExitCode ??= code;
 
+    /// <summary>One frame; <paramref name="realDt"/> counts only without fixed frames and without a <see cref="FrameTime"/>.</summary>
     public void RunFrame(float realDt)
     {
         if (ExitCode != null)
@@ -138,7 +139,7 @@ public sealed class GameRunner : IScriptHost
         _inFrame = true;
         try
         {
-            RunFrameAt(dt);
+            RunFrameOf(dt);
         }
         finally
         {
@@ -146,9 +147,8 @@ public sealed class GameRunner : IScriptHost
         }
     }
 
-    private void RunFrameAt(float dt)
+    private void RunFrameOf(float dt)
     {
-
         foreach (var overlay in _overlays.ToArray())
         {
             overlay.Update(dt);
