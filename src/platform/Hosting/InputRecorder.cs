@@ -180,8 +180,8 @@ public sealed class InputRecorder : IDisposable
         _headerWritten = true;
         _frameTime = dt;
         WriteText($"{RecordingFormat.Mark} {RecordingFormat.FormatWord} {RecordingFormat.FormatVersion}");
-        WriteText($"# {_header.Program} replays this with --replay FILE. Below the header every line is an input-script step");
-        WriteText("# (docs/scripts.md): \"at FRAME STEP\" runs STEP in that frame of the run; cut it down or run it with --script.");
+        WriteText($"# A run of {_header.Program} {_header.Version}. Below the header every line is an input-script step (docs/scripts.md):");
+        WriteText("# \"at FRAME STEP\" runs STEP in that frame of the run. Cut it down by hand, or run it as a script.");
         WriteField(RecordingFormat.ProgramWord, _header.Program);
         WriteField(RecordingFormat.VersionWord, _header.Version);
         WriteField(RecordingFormat.SeedWord, _header.Seed.ToString(CultureInfo.InvariantCulture));
