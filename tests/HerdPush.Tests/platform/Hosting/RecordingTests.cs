@@ -62,6 +62,7 @@ public sealed class RecordingTests : IDisposable
             if (frame == 81)
             {
                 recorded.Runner.PointerReleased(new Vector2(333.333f, 444.444f));
+                recorded.Runner.WindowResized(600, 1066);
             }
         };
         recorded.Runner.UseScript(ScriptParser.Parse("t.txt", script));
@@ -73,6 +74,8 @@ public sealed class RecordingTests : IDisposable
         }
         recorder.Finish(recorded.Runner.StopFrame, "the script ended");
 
+        // Input comes in world units whatever the window's size, so a resize is only told.
+        Assert.Contains("# frame 82: the window's content is now 600x1066 pixels", File.ReadLines(file));
         var recording = Recording.Load(file, Program, Version);
         var replayed = new HostingScene();
         var replayLog = replayed.Page.AddComponent<InputLog>();
