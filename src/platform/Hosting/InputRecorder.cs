@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
-using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 
 namespace HerdPush.Platform.Hosting;
@@ -11,13 +9,12 @@ namespace HerdPush.Platform.Hosting;
 /// frame's input, then one "at FRAME STEP" line per input that reached the game (pointer presses, moves and releases
 /// in screen coordinates, keys, the window's focus, a changed frame time; a resize as a comment, as input arrives in
 /// world units whatever the window's size). Lines are formatted into one buffer, so steady frames allocate nothing.
-/// A file that stops taking lines (a full disk) is dropped with one log line; the run never stops for its recording.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
     private const int FlushEveryFrames = 60;
 
-    private readonly List<(string Path, TextWriter Writer)> _outputs = [];
+    private readonly RecordingOutputs _outputs;
     private readonly RecordingHeader _header;
     private readonly IReadOnlyList<KeyValuePair<string, StoredValue>> _store;
     private readonly char[] _line = new char[256];
@@ -33,18 +30,13 @@ public sealed class InputRecorder : IDisposable
     {
         _header = header;
         _store = store;
-        _outputs.AddRange(outputs);
-        Files = [.. _outputs.Select(o => o.Path)];
+        _outputs = new RecordingOutputs(outputs);
+        Files = _outputs.Paths;
     }
 
     /// <summary>Makes (or empties) a recording file; its full path and its writer, for the constructor.</summary>
     /// <exception cref="IOException">and the other exceptions of opening a file for writing.</exception>
-    public static (string Path, TextWriter Writer) OpenFile(string file)
-    {
-        var path = Path.GetFullPath(file);
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        return (path, new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)));
-    }
+    public static (string Path, TextWriter Writer) OpenFile(string file) => RecordingOutputs.Open(file);
 
     /// <summary>The files being written, full paths, as given.</summary>
     public IReadOnlyList<string> Files { get; }
@@ -161,18 +153,7 @@ public sealed class InputRecorder : IDisposable
     public void Dispose()
     {
         _finished = true;
-        foreach (var (path, writer) in _outputs)
-        {
-            try
-            {
-                writer.Dispose();
-            }
-            catch (IOException ex)
-            {
-                Log.Error($"the recording {path} could not be finished: {ex.Message}");
-            }
-        }
-        _outputs.Clear();
+        _outputs.Dispose();
     }
 
     private void WriteHeader(float dt, bool paused)
@@ -212,13 +193,7 @@ public sealed class InputRecorder : IDisposable
 
     private void WriteField(string name, string value) => WriteText($"{RecordingFormat.Mark} {name} {value}");
 
-    private void WriteText(string line)
-    {
-        foreach (var output in _outputs.ToArray())
-        {
-            Write(output, line.AsSpan());
-        }
-    }
+    private void WriteText(string line) => _outputs.WriteLine(line);
 
     private void Begin(long frame, string step)
     {
@@ -258,53 +233,9 @@ public sealed class InputRecorder : IDisposable
 
     private void EndLine()
     {
-        var line = new ReadOnlySpan<char>(_line, 0, _length);
+        _outputs.WriteLine(new ReadOnlySpan<char>(_line, 0, _length));
         _length = 0;
-        for (var i = _outputs.Count - 1; i >= 0; i--)
-        {
-            Write(_outputs[i], line);
-        }
     }
 
-    private void Write((string Path, TextWriter Writer) output, ReadOnlySpan<char> line)
-    {
-        try
-        {
-            output.Writer.Write(line);
-            output.Writer.Write('\n');
-        }
-        catch (IOException ex)
-        {
-            Drop(output, ex);
-        }
-    }
-
-    private void Flush()
-    {
-        for (var i = _outputs.Count - 1; i >= 0; i--)
-        {
-            try
-            {
-                _outputs[i].Writer.Flush();
-            }
-            catch (IOException ex)
-            {
-                Drop(_outputs[i], ex);
-            }
-        }
-    }
-
-    private void Drop((string Path, TextWriter Writer) output, IOException ex)
-    {
-        _outputs.Remove(output);
-        Log.Error($"the recording {output.Path} stops here, the file takes no more: {ex.Message}");
-        try
-        {
-            output.Writer.Dispose();
-        }
-        catch (IOException)
-        {
-            // Already reported; what could not be written is lost either way.
-        }
-    }
+    private void Flush() => _outputs.Flush();
 }
