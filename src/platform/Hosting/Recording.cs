@@ -46,20 +46,20 @@ public sealed class Recording
     /// <exception cref="RecordingException">The file cannot be read, is no recording, is another version's, or has a damaged line.</exception>
     public static Recording Load(string file, string program, string version)
     {
-        List<string> lines;
+        // Read line by line, as a script is: a long run's recording is never held whole.
+        var header = new HeaderReader(file);
         try
         {
             using var reader = new StreamReader(file, detectEncodingFromByteOrderMarks: true);
-            lines = [.. ScriptLines.Read(reader)];
+            var number = 0;
+            foreach (var line in ScriptLines.Read(reader))
+            {
+                header.Read(++number, line);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new RecordingException($"recording {file} cannot be read: {OsErrors.Reason(ex)}");
-        }
-        var header = new HeaderReader(file);
-        for (var i = 0; i < lines.Count; i++)
-        {
-            header.Read(i + 1, lines[i]);
         }
         header.RequireMaker(program, version);
         var parts = header.Finish();
