@@ -30,6 +30,12 @@ public sealed class GameOptionsTests
     [InlineData("--battles 3", "--battles needs --autoplay")]
     [InlineData("--autoplay --battles 0", "--battles expects a number of at least 1, found '0'")]
     [InlineData("--autoplay --autoplay", "--autoplay is given more than once")]
+    [InlineData("--record", "--record needs a value (FILE)")]
+    [InlineData("--replay run.txt --replay other.txt", "--replay is given more than once")]
+    [InlineData("--replay run.txt --seed 4", "--replay plays the recording's own input, seed, language and ad mode; leave out --seed")]
+    [InlineData("--replay run.txt --script s.txt", "--replay plays the recording's own input, seed, language and ad mode; leave out --script")]
+    [InlineData("--replay run.txt --ads fail", "--replay plays the recording's own input, seed, language and ad mode; leave out --ads")]
+    [InlineData("--replay run.txt --autoplay", "--replay plays the recording's own input, seed, language and ad mode; leave out --autoplay")]
     public void A_bad_game_flag_is_refused_with_its_reason(string commandLine, string reason)
     {
         var ex = Assert.Throws<UsageException>(() => Parse(commandLine));
