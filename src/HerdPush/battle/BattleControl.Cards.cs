@@ -180,6 +180,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
             hand.Node.KillTweens();
             GameTools.GuideStepIndex = GuideStepConfig.GuideShowMixPanel;
             hand.Node.SetActive(false);
+            BattleView.RefreshFirstWinTips();
         }
     }
 

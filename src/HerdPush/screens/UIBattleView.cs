@@ -90,8 +90,12 @@ public class UIBattleView : GameViewBase
         RefreshFirstWinTips();
     }
 
-    /// <summary>The stored progress decides: a won level means the player knows what to do.</summary>
-    private void RefreshFirstWinTips() => FirstWinTips.SetActive(GameTools.UnlockLevelCount == 0);
+    /// <summary>
+    /// The stored progress decides: a won level means the player knows what to do. While the tutorial's hand shows
+    /// the first drag, the hand says it; the line takes over once the hand has gone.
+    /// </summary>
+    public void RefreshFirstWinTips() =>
+        FirstWinTips.SetActive(GameTools.UnlockLevelCount == 0 && GameTools.GuideStepIndex != GuideStepConfig.GuideDragCard);
 
     public void RestartGame()
     {

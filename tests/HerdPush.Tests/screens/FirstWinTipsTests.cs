@@ -42,4 +42,17 @@ public sealed class FirstWinTipsTests
         UIControl.Instance.OpenPage(UIConfig.UI_BATTLE);
         Assert.Equal(shownNext, tips.ActiveSelf);
     }
+
+    [Fact]
+    public void In_the_tutorial_battle_the_line_waits_until_the_hand_s_drag_is_done()
+    {
+        using var w = BattleWorld.Open(tutorial: true);
+        w.HoldOpponent();
+        var tips = w.Page.Require("FirstWinTips");
+        Assert.False(tips.ActiveSelf);
+
+        w.Steps(30);
+        Assert.NotNull(w.Deploy(w.MyCard(0), 0));
+        Assert.True(tips.ActiveSelf);
+    }
 }
