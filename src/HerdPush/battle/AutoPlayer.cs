@@ -12,7 +12,8 @@ namespace HerdPush.Battle;
 /// <summary>
 /// The player's side playing itself (<c>--autoplay</c>): it starts battles from the start page, deploys every
 /// ready card and held reward ball where the opponent threatens most, through the same drop a drag ends in,
-/// closes the merge explanation, presses Next on the result, and with <c>--battles N</c> prints one line per
+/// closes the merge explanation, presses Next on the result, spends its gold on upgrades at the start page
+/// (<see cref="AutoPlayerSpending"/>), and with <c>--battles N</c> prints one line per
 /// battle and ends the run after the last.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -96,6 +97,7 @@ public sealed class AutoPlayer : Component
         var start = (UIStartView)UIControl.Instance.GetPage(UIConfig.UI_START);
         if (start.PageObj.ActiveInHierarchy && start.IsLogoDone)
         {
+            AutoPlayerSpending.SpendAtHub(start);
             start.StartBtn.Press();
         }
     }
