@@ -28,13 +28,19 @@ public static class Program
             Log.PrintLine($"{GameProgram.Name} {GameVersion.Text}");
             return ExitCodes.Ok;
         }
+        var balance = flags.Balance != null;
+        if (balance)
+        {
+            options = options with { Headless = true };
+        }
         StartupChecks.RequireDisplay(options);
 
         var game = GameSetup.Build(new GameSetupOptions
         {
             Run = options,
             Game = flags,
-            SavedData = SavedData.DataFolder,
+            // A balance run measures the game as a new player meets it, unless it is pointed at a player's folder.
+            SavedData = balance && options.DataDir == null ? SavedData.FreshInMemory : SavedData.DataFolder,
         });
         // Held until the store is closed: a second game on the same folder is refused for the whole run.
         using var folderLock = game.FolderLock;

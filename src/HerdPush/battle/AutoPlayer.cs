@@ -4,6 +4,7 @@ using HerdPush.Platform.Ads;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Report;
 using HerdPush.Screens;
 using HerdPush.Startup;
 
@@ -23,6 +24,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Battles to play before the run ends; 0 plays on without end.</summary>
     public int BattleLimit;
 
+    /// <summary>Told of every battle played, when its line is printed (a balance run collects them).</summary>
+    public Action<BattleRecord>? BattlePlayed;
+
     private int _played;
     private int _seenSerial = -1;
     private bool _reported;
@@ -30,17 +34,24 @@ public sealed class AutoPlayer : Component
     private double _endTime;
     private int _startGold;
     private int _level;
+    private int _lowLevel;
+    private int _normalLevel;
+    private int _highLevel;
 
     /// <summary>Adds the player bot to the scene when the run asks for it.</summary>
     public static void Attach()
     {
         var options = GameSession.Flags;
-        if (!options.Autoplay)
+        if (!options.BotPlays)
         {
             return;
         }
         var bot = new SceneNode(NodeName).AddComponent<AutoPlayer>();
-        bot.BattleLimit = options.Battles ?? 0;
+        bot.BattleLimit = options.BattleCount ?? 0;
+        if (options.Balance is { } balance)
+        {
+            bot.BattlePlayed = new BalanceRun(balance, options.Report).Played;
+        }
     }
 
     /// <summary>One result line, as the run prints it.</summary>
@@ -110,6 +121,9 @@ public sealed class AutoPlayer : Component
         _startTime = GameTime.Time;
         _startGold = GameTools.GameGoldCount;
         _level = Saturating.Add(GameTools.UnlockLevelCount, 1);
+        _lowLevel = GameTools.GetAnimalLv(AllAnimalType.LOW);
+        _normalLevel = GameTools.GetAnimalLv(AllAnimalType.NORMAL);
+        _highLevel = GameTools.GetAnimalLv(AllAnimalType.HIGH);
     }
 
     private void FinishBattle(UIBattleView view, BattleControl battle)
@@ -128,7 +142,9 @@ public sealed class AutoPlayer : Component
             _played++;
             if (BattleLimit > 0)
             {
-                Log.PrintLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, GameTools.GameGoldCount - _startGold));
+                var gold = GameTools.GameGoldCount - _startGold;
+                Log.PrintLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, gold));
+                BattlePlayed?.Invoke(new BattleRecord(_played, _level, battle.IsGameWin, _endTime - _startTime, gold, _lowLevel, _normalLevel, _highLevel));
                 if (_played >= BattleLimit)
                 {
                     GameSession.Runner?.RequestExit(0);

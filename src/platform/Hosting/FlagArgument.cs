@@ -28,4 +28,11 @@ public sealed class FlagArgument
         RunOptions.Once(current, Name);
         return RunOptions.Int(Name, _reader.Value(Name, _inlineValue, placeholder), min);
     }
+
+    /// <summary>A non-empty value such as a file name; <paramref name="current"/> is what was read so far (null for nothing).</summary>
+    public string Text(string? current, string placeholder)
+    {
+        RunOptions.Once(current, Name);
+        return RunOptions.NonEmpty(Name, _reader.Value(Name, _inlineValue, placeholder));
+    }
 }

@@ -4,7 +4,7 @@ using HerdPush.Platform.Services;
 
 namespace HerdPush.Platform.Hosting;
 
-public sealed partial class RunOptions
+public sealed partial record RunOptions
 {
     // Far beyond any real display; a bigger number is a typo, not a wish.
     private const int MaxWindowSide = 16384;
@@ -124,7 +124,7 @@ public sealed partial class RunOptions
         return true;
     }
 
-    private static string NonEmpty(string flag, string value) =>
+    internal static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{flag} needs a non-empty value") : value;
 
     private static string LanguageTag(string value) =>

@@ -1,0 +1,103 @@
+using ScottPlot;
+
+namespace HerdPush.Report;
+
+/// <summary>
+/// The balance picture: four panels over the same level axis, top to bottom the win rate, the mean battle length,
+/// the gold earned at the level and the card levels the bot played it with. A steep part of the difficulty curve is
+/// where the win rate drops while the card levels climb.
+/// </summary>
+public static class BalanceChart
+{
+    public const int Width = 1400;
+    public const int Height = 1600;
+
+    private const string FontName = "HerdPush Report";
+
+    private static readonly Color WinColor = Color.FromHex("#4C9A2A");
+    private static readonly Color LossColor = Color.FromHex("#C8553D");
+    private static readonly Color LengthColor = Color.FromHex("#3E7CB1");
+    private static readonly Color GoldColor = Color.FromHex("#E0A526");
+    private static readonly Color[] CardColors = [Color.FromHex("#7FB069"), Color.FromHex("#3E7CB1"), Color.FromHex("#8E5572")];
+    private static readonly string[] CardNames = ["LOW card", "NORMAL card", "HIGH card"];
+
+    /// <summary>
+    /// Draws the figures into <paramref name="pngFile"/>. The text is set in <paramref name="fontFile"/> when given
+    /// (the game's own font): a machine without system fonts would otherwise draw a picture without words.
+    /// </summary>
+    public static void SavePng(string pngFile, IReadOnlyList<LevelFigures> levels, string title, string? fontFile = null)
+    {
+        if (fontFile != null && File.Exists(fontFile))
+        {
+            Fonts.AddFontFile(FontName, fontFile);
+            Fonts.Default = FontName;
+        }
+        var xs = levels.Select(l => (double)l.Level).ToArray();
+        var multiplot = new Multiplot();
+        multiplot.AddPlots(4);
+        var plots = multiplot.GetPlots();
+
+        WinRatePanel(plots[0], levels, title);
+        BarPanel(plots[1], xs, [.. levels.Select(l => l.MeanSeconds)], LengthColor, "mean battle length (s)");
+        BarPanel(plots[2], xs, [.. levels.Select(l => (double)l.Gold)], GoldColor, "gold earned at the level");
+        CardPanel(plots[3], xs, levels);
+
+        var left = xs.Length == 0 ? 0 : xs.Min() - 0.7;
+        var right = xs.Length == 0 ? 1 : xs.Max() + 0.7;
+        foreach (var plot in plots)
+        {
+            plot.Axes.SetLimitsX(left, right);
+            plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+        }
+        plots[3].Axes.Bottom.Label.Text = "level";
+        multiplot.SharedAxes.ShareX(plots);
+        multiplot.SavePng(pngFile, Width, Height);
+    }
+
+    private static void WinRatePanel(Plot plot, IReadOnlyList<LevelFigures> levels, string title)
+    {
+        var bars = levels.Select(l => new Bar
+        {
+            Position = l.Level,
+            Value = l.WinRate * 100,
+            FillColor = l.WinRate >= 0.5 ? WinColor : LossColor,
+            // The number of tries tells a lucky win from a wall the bot kept hitting.
+            Label = l.Battles.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }).ToList();
+        var plot2 = plot.Add.Bars(bars);
+        plot2.ValueLabelStyle.FontSize = 12;
+        plot.Axes.SetLimitsY(0, 115);
+        plot.Axes.Left.Label.Text = "win rate (%)";
+        plot.Title(title + "  (number over a bar: battles played at the level)");
+    }
+
+    private static void BarPanel(Plot plot, double[] xs, double[] values, Color color, string label)
+    {
+        var bars = plot.Add.Bars(xs, values);
+        bars.Color = color;
+        plot.Axes.Margins(bottom: 0);
+        plot.Axes.Left.Label.Text = label;
+    }
+
+    private static void CardPanel(Plot plot, double[] xs, IReadOnlyList<LevelFigures> levels)
+    {
+        double[][] series =
+        [
+            [.. levels.Select(l => (double)l.LowLevel)],
+            [.. levels.Select(l => (double)l.NormalLevel)],
+            [.. levels.Select(l => (double)l.HighLevel)],
+        ];
+        for (var i = 0; i < series.Length; i++)
+        {
+            var line = plot.Add.Scatter(xs, series[i]);
+            line.Color = CardColors[i];
+            line.LineWidth = 3;
+            line.MarkerSize = 8;
+            line.LegendText = CardNames[i];
+            line.ConnectStyle = ConnectStyle.StepHorizontal;
+        }
+        plot.Axes.Left.Label.Text = "card levels played with";
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+        plot.ShowLegend(Alignment.UpperLeft);
+    }
+}
