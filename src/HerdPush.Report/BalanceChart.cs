@@ -4,8 +4,8 @@ namespace HerdPush.Report;
 
 /// <summary>
 /// The balance picture: four panels over the same level axis, top to bottom the win rate, the mean battle length,
-/// the gold earned at the level and the card levels the bot played it with. A steep part of the difficulty curve is
-/// where the win rate drops while the card levels climb.
+/// the gold earned at the level and the card levels of both sides (the bot's solid, the opponent's dashed). A steep
+/// part of the difficulty curve is where the win rate drops and the battles pile up while the bot saves gold.
 /// </summary>
 public static class BalanceChart
 {
@@ -32,6 +32,7 @@ public static class BalanceChart
             Fonts.AddFontFile(FontName, fontFile);
             Fonts.Default = FontName;
         }
+        var font = fontFile != null && File.Exists(fontFile) ? FontName : Fonts.Default;
         var xs = levels.Select(l => (double)l.Level).ToArray();
         var multiplot = new Multiplot();
         multiplot.AddPlots(4);
@@ -46,6 +47,7 @@ public static class BalanceChart
         var right = xs.Length == 0 ? 1 : xs.Max() + 0.7;
         foreach (var plot in plots)
         {
+            plot.Font.Set(font);
             plot.Axes.SetLimitsX(left, right);
             plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         }
@@ -66,7 +68,7 @@ public static class BalanceChart
         }).ToList();
         var plot2 = plot.Add.Bars(bars);
         plot2.ValueLabelStyle.FontSize = 12;
-        plot.Axes.SetLimitsY(0, 115);
+        plot.Axes.SetLimitsY(0, 112);
         plot.Axes.Left.Label.Text = "win rate (%)";
         plot.Title(title + "  (number over a bar: battles played at the level)");
     }
@@ -81,22 +83,25 @@ public static class BalanceChart
 
     private static void CardPanel(Plot plot, double[] xs, IReadOnlyList<LevelFigures> levels)
     {
-        double[][] series =
-        [
-            [.. levels.Select(l => (double)l.LowLevel)],
-            [.. levels.Select(l => (double)l.NormalLevel)],
-            [.. levels.Select(l => (double)l.HighLevel)],
-        ];
-        for (var i = 0; i < series.Length; i++)
+        Func<CardLevels, int>[] cards = [c => c.Low, c => c.Normal, c => c.High];
+        for (var i = 0; i < cards.Length; i++)
         {
-            var line = plot.Add.Scatter(xs, series[i]);
-            line.Color = CardColors[i];
-            line.LineWidth = 3;
-            line.MarkerSize = 8;
-            line.LegendText = CardNames[i];
-            line.ConnectStyle = ConnectStyle.StepHorizontal;
+            var card = cards[i];
+            var bot = plot.Add.Scatter(xs, [.. levels.Select(l => (double)card(l.Bot))]);
+            bot.Color = CardColors[i];
+            bot.LineWidth = 3;
+            bot.MarkerSize = 8;
+            bot.LegendText = "bot's " + CardNames[i];
+            bot.ConnectStyle = ConnectStyle.StepHorizontal;
+            var opponent = plot.Add.Scatter(xs, [.. levels.Select(l => (double)card(l.Opponent))]);
+            opponent.Color = CardColors[i];
+            opponent.LineWidth = 2;
+            opponent.LinePattern = LinePattern.Dashed;
+            opponent.MarkerSize = 0;
+            opponent.LegendText = "opponent's " + CardNames[i];
+            opponent.ConnectStyle = ConnectStyle.StepHorizontal;
         }
-        plot.Axes.Left.Label.Text = "card levels played with";
+        plot.Axes.Left.Label.Text = "card levels";
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.ShowLegend(Alignment.UpperLeft);
     }

@@ -34,9 +34,8 @@ public sealed class AutoPlayer : Component
     private double _endTime;
     private int _startGold;
     private int _level;
-    private int _lowLevel;
-    private int _normalLevel;
-    private int _highLevel;
+    private CardLevels _botCards;
+    private CardLevels _opponentCards;
 
     /// <summary>Adds the player bot to the scene when the run asks for it.</summary>
     public static void Attach()
@@ -121,9 +120,9 @@ public sealed class AutoPlayer : Component
         _startTime = GameTime.Time;
         _startGold = GameTools.GameGoldCount;
         _level = Saturating.Add(GameTools.UnlockLevelCount, 1);
-        _lowLevel = GameTools.GetAnimalLv(AllAnimalType.LOW);
-        _normalLevel = GameTools.GetAnimalLv(AllAnimalType.NORMAL);
-        _highLevel = GameTools.GetAnimalLv(AllAnimalType.HIGH);
+        _botCards = new CardLevels(GameTools.GetAnimalLv(AllAnimalType.LOW), GameTools.GetAnimalLv(AllAnimalType.NORMAL), GameTools.GetAnimalLv(AllAnimalType.HIGH));
+        _opponentCards = new CardLevels(GameTools.GetEnemyAnimalLv(AllAnimalType.LOW), GameTools.GetEnemyAnimalLv(AllAnimalType.NORMAL),
+            GameTools.GetEnemyAnimalLv(AllAnimalType.HIGH));
     }
 
     private void FinishBattle(UIBattleView view, BattleControl battle)
@@ -144,7 +143,7 @@ public sealed class AutoPlayer : Component
             {
                 var gold = GameTools.GameGoldCount - _startGold;
                 Log.PrintLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, gold));
-                BattlePlayed?.Invoke(new BattleRecord(_played, _level, battle.IsGameWin, _endTime - _startTime, gold, _lowLevel, _normalLevel, _highLevel));
+                BattlePlayed?.Invoke(new BattleRecord(_played, _level, battle.IsGameWin, _endTime - _startTime, gold, _botCards, _opponentCards));
                 if (_played >= BattleLimit)
                 {
                     GameSession.Runner?.RequestExit(0);
