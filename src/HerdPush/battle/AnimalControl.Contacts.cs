@@ -73,10 +73,7 @@ public sealed partial class AnimalControl
             }
             else if (tag == TagConfig.RoadBlockTag)
             {
-                var block = other.Require<RoadBlockControl>();
-                TouchType = AnimalTouchType.TouchBox;
-                TouchRoadBlockObject = block;
-                block.AddAnimal(this);
+                HoldAt(other.Require<RoadBlockControl>());
             }
         }
 
@@ -131,9 +128,7 @@ public sealed partial class AnimalControl
         {
             if (other.TouchType == AnimalTouchType.TouchBox && other.TouchRoadBlockObject != null)
             {
-                TouchType = AnimalTouchType.TouchBox;
-                TouchRoadBlockObject = other.TouchRoadBlockObject;
-                TouchRoadBlockObject.AddAnimal(this);
+                HoldAt(other.TouchRoadBlockObject);
             }
             else if (other.TouchType == AnimalTouchType.TouchEnemy)
             {
@@ -156,6 +151,60 @@ public sealed partial class AnimalControl
         other.UpdateAnimal(1);
         other.UpdateAddForce(1);
         AnimalDead();
+    }
+
+    private void HoldAt(RoadBlockControl block)
+    {
+        TouchType = AnimalTouchType.TouchBox;
+        TouchRoadBlockObject = block;
+        block.AddAnimal(this);
+        BringAlongAlliesBehind();
+    }
+
+    /// <summary>
+    /// Allies of another type that walked into this unit while it was still walking (two drops a moment apart) keep
+    /// touching it, and no new contact begins between the pair when it meets the other side or a road block: they
+    /// join its contact here, and those touching them in turn.
+    /// </summary>
+    private void BringAlongAlliesBehind()
+    {
+        var column = Node.Parent;
+        if (column == null)
+        {
+            return;
+        }
+        for (var i = 0; i < column.ChildCount; i++)
+        {
+            var ally = column.GetChild(i).GetComponent<AnimalControl>();
+            if (ally == null || ally == this || !ally.IsAnimalActive || ally.TouchType != AnimalTouchType.Normal
+                || ally.ThisAnimData.IsEnemy != ThisAnimData.IsEnemy
+                || ally.ThisAnimData.AnimalType == ThisAnimData.AnimalType
+                || ally.ThisAnimData.AnimalType == AllAnimalType.KILL
+                || !TouchesFromBehind(ally))
+            {
+                continue;
+            }
+            if (TouchType == AnimalTouchType.TouchBox && TouchRoadBlockObject != null)
+            {
+                ally.HoldAt(TouchRoadBlockObject);
+            }
+            else if (TouchType == AnimalTouchType.TouchEnemy)
+            {
+                ally.TouchType = AnimalTouchType.TouchEnemy;
+            }
+        }
+    }
+
+    // The physics keeps touching boxes a hair apart; a unit farther than that has not caught up with this one.
+    private const float TouchSlack = 2f;
+
+    private bool TouchesFromBehind(AnimalControl ally)
+    {
+        var myY = Node.LocalPosition.Y;
+        var allyY = ally.Node.LocalPosition.Y;
+        var behind = ThisAnimData.IsEnemy ? allyY > myY : allyY < myY;
+        var reach = (AnimalBox.Size.Y + ally.AnimalBox.Size.Y) / 2 + TouchSlack;
+        return behind && MathF.Abs(myY - allyY) <= reach;
     }
 
     public override void OnTriggerEnter2D(Collision2D collision)

@@ -113,6 +113,7 @@ public sealed partial class AnimalControl : AnimalBase
             if (value == AnimalTouchType.TouchEnemy)
             {
                 Battle.AnimalTouch(this);
+                BringAlongAlliesBehind();
             }
         }
     }

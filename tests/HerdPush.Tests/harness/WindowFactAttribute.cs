@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Xunit;
 using Xunit.Abstractions;
 using Xunit.Sdk;
@@ -11,6 +12,12 @@ namespace HerdPush.Tests.Harness;
 /// </summary>
 internal static class WindowSupport
 {
+    /// <summary>
+    /// The test's name with its skip reason when it is skipped: the test runner's summary lists skipped tests by name
+    /// only, and a skip whose reason nobody sees looks like a pass.
+    /// </summary>
+    public static string? NameWhenSkipped(string test, string? skip) => skip == null ? null : test + " (skipped: " + skip + ")";
+
     /// <summary>Why a real-window test cannot run here, or null when it can.</summary>
     public static string? MissingFor(bool privateDisplay, string[] tools)
     {
@@ -40,7 +47,11 @@ internal static class WindowSupport
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute, ITraitAttribute
 {
-    public WindowFactAttribute(bool privateDisplay = false, params string[] tools) => Skip = WindowSupport.MissingFor(privateDisplay, tools)!;
+    public WindowFactAttribute(bool privateDisplay = false, string[]? tools = null, [CallerMemberName] string test = "")
+    {
+        Skip = WindowSupport.MissingFor(privateDisplay, tools ?? [])!;
+        DisplayName = WindowSupport.NameWhenSkipped(test, Skip);
+    }
 }
 
 /// <summary>The theory form of <see cref="WindowFactAttribute"/>: every row is a real-window run.</summary>
@@ -48,7 +59,11 @@ public sealed class WindowFactAttribute : FactAttribute, ITraitAttribute
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowTheoryAttribute : TheoryAttribute, ITraitAttribute
 {
-    public WindowTheoryAttribute(bool privateDisplay = false, params string[] tools) => Skip = WindowSupport.MissingFor(privateDisplay, tools)!;
+    public WindowTheoryAttribute(bool privateDisplay = false, string[]? tools = null, [CallerMemberName] string test = "")
+    {
+        Skip = WindowSupport.MissingFor(privateDisplay, tools ?? [])!;
+        DisplayName = WindowSupport.NameWhenSkipped(test, Skip);
+    }
 }
 
 /// <summary>Gives every real-window test the trait Category=Window.</summary>

@@ -14,7 +14,7 @@ public sealed class WindowInputEndToEndTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    [WindowFact(privateDisplay: true, "xdotool")]
+    [WindowFact(privateDisplay: true, tools: ["xdotool"])]
     public void A_click_and_key_taps_shorter_than_a_frame_all_reach_the_game()
     {
         var data = _dir.File("data");
