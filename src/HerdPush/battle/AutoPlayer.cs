@@ -24,7 +24,10 @@ public sealed class AutoPlayer : Component
     /// <summary>Battles to play before the run ends; 0 plays on without end.</summary>
     public int BattleLimit;
 
-    /// <summary>Told of every battle played, when its line is printed (a balance run collects them).</summary>
+    /// <summary>
+    /// Told of every battle played instead of printing its line: a balance run collects the battles and prints each
+    /// line itself, between the redraws of its progress bar.
+    /// </summary>
     public Action<BattleRecord>? BattlePlayed;
 
     private int _played;
@@ -142,8 +145,14 @@ public sealed class AutoPlayer : Component
             if (BattleLimit > 0)
             {
                 var gold = GameTools.GameGoldCount - _startGold;
-                Log.PrintLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, gold));
-                BattlePlayed?.Invoke(new BattleRecord(_played, _level, battle.IsGameWin, _endTime - _startTime, gold, _botCards, _opponentCards));
+                if (BattlePlayed != null)
+                {
+                    BattlePlayed(new BattleRecord(_played, _level, battle.IsGameWin, _endTime - _startTime, gold, _botCards, _opponentCards));
+                }
+                else
+                {
+                    Log.PrintLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, gold));
+                }
                 if (_played >= BattleLimit)
                 {
                     GameSession.Runner?.RequestExit(0);

@@ -29,10 +29,12 @@ public sealed class BalanceRun
     /// <summary>The battles played so far.</summary>
     public IReadOnlyList<BattleRecord> Battles => _battles;
 
-    /// <summary>Takes one played battle; the last writes the report.</summary>
+    /// <summary>Takes one played battle and prints its line above the progress bar; the last writes the report.</summary>
     public void Played(BattleRecord battle)
     {
         _battles.Add(battle);
+        _progress.Clear();
+        Log.PrintLine(AutoPlayer.ResultLine(battle.Battle, battle.Level, battle.Win, battle.Seconds, battle.Gold));
         _progress.Report(_battles.Count);
         if (_battles.Count == _total && _reportFile != null)
         {

@@ -15,6 +15,7 @@ public sealed class TerminalProgress
     private readonly string _label;
     private readonly int _total;
     private int _lastTenth = -1;
+    private bool _finished;
 
     /// <summary>A bar for <paramref name="total"/> steps; <paramref name="err"/> replaces standard error (tests).</summary>
     public TerminalProgress(string label, int total, TextWriter? err = null, bool? inPlace = null)
@@ -35,6 +36,28 @@ public sealed class TerminalProgress
             $"{_label} [{new string('#', filled)}{new string('.', BarWidth - filled)}] {done}/{_total}");
     }
 
+    /// <summary>
+    /// Takes the bar off its line on a terminal, so that a line of the run's own output can take its place; the next
+    /// <see cref="Report"/> draws it again below.
+    /// </summary>
+    public void Clear()
+    {
+        if (!_inPlace || _finished)
+        {
+            return;
+        }
+        try
+        {
+            // Back to the start of the line and erase it.
+            _err.Write("\r\u001b[2K");
+            _err.Flush();
+        }
+        catch (IOException)
+        {
+            // As in Report.
+        }
+    }
+
     /// <summary>Shows the progress after <paramref name="done"/> steps; the last step ends the line.</summary>
     public void Report(int done)
     {
@@ -43,8 +66,9 @@ public sealed class TerminalProgress
             if (_inPlace)
             {
                 _err.Write("\r" + Text(done));
-                if (done >= _total)
+                if (done >= _total && !_finished)
                 {
+                    _finished = true;
                     _err.WriteLine();
                 }
             }
