@@ -70,7 +70,16 @@ public static class BalanceChart
         plot2.ValueLabelStyle.FontSize = 12;
         plot.Axes.SetLimitsY(0, 112);
         plot.Axes.Left.Label.Text = "win rate (%)";
-        plot.Title(title + "  (number over a bar: battles played at the level)");
+        plot.Title(title + "\n" + Hardest(levels) + "   (number over a bar: battles played at the level)");
+    }
+
+    /// <summary>The levels that took the most battles, where the curve is steepest: "most battles: level 13 (29), ...".</summary>
+    public static string Hardest(IReadOnlyList<LevelFigures> levels, int count = 3)
+    {
+        var hardest = levels.Where(l => l.Battles > 1).OrderByDescending(l => l.Battles).ThenBy(l => l.Level).Take(count).ToList();
+        return hardest.Count == 0
+            ? "every level won at the first try"
+            : "most battles: " + string.Join(", ", hardest.Select(l => FormattableString.Invariant($"level {l.Level} ({l.Battles})")));
     }
 
     private static void BarPanel(Plot plot, double[] xs, double[] values, Color color, string label)

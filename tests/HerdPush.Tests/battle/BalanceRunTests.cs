@@ -62,6 +62,21 @@ public sealed partial class BalanceRunTests : IDisposable
         Assert.Equal(BattleLines(first.Output), BattleLines(second.Output));
     }
 
+    [Fact]
+    public void With_a_data_dir_the_run_goes_on_from_that_store_and_saves_into_it_while_without_one_it_starts_new()
+    {
+        var data = _folder.File("data");
+        var first = GameProcess.Run("--balance", "3", "--seed", "1", "--ads", "none", "--data-dir", data);
+        var second = GameProcess.Run("--balance", "1", "--seed", "1", "--ads", "none", "--data-dir", data);
+        var fresh = GameProcess.Run("--balance", "1", "--seed", "1", "--ads", "none");
+        Assert.True(first.Code == 0 && second.Code == 0 && fresh.Code == 0, first.All + second.All + fresh.All);
+
+        var won = BattleLines(first.Output).Count(l => l.Win);
+        Assert.Equal(won + 1, Assert.Single(BattleLines(second.Output)).Level);
+        Assert.Equal(won + (Assert.Single(BattleLines(second.Output)).Win ? 1 : 0), SavedStore.Read(data).Int(HerdPush.Data.GameTools.UnlockLevelKey));
+        Assert.Equal(1, Assert.Single(BattleLines(fresh.Output)).Level);
+    }
+
     [Theory]
     [InlineData("--report x.png", "--report needs --balance")]
     [InlineData("--balance 3 --autoplay --battles 2", "--balance counts its own battles; leave out --battles")]
