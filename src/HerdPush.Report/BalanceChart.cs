@@ -27,12 +27,13 @@ public static class BalanceChart
     /// </summary>
     public static void SavePng(string pngFile, IReadOnlyList<LevelFigures> levels, string title, string? fontFile = null)
     {
+        var font = Fonts.Default;
         if (fontFile != null && File.Exists(fontFile))
         {
             Fonts.AddFontFile(FontName, fontFile);
-            Fonts.Default = FontName;
+            // Labels made later (the bars' value labels) take the default rather than the plot's font.
+            Fonts.Default = font = FontName;
         }
-        var font = fontFile != null && File.Exists(fontFile) ? FontName : Fonts.Default;
         var xs = levels.Select(l => (double)l.Level).ToArray();
         var multiplot = new Multiplot();
         multiplot.AddPlots(4);
@@ -66,8 +67,7 @@ public static class BalanceChart
             // The number of tries tells a lucky win from a wall the bot kept hitting.
             Label = l.Battles.ToString(System.Globalization.CultureInfo.InvariantCulture),
         }).ToList();
-        var plot2 = plot.Add.Bars(bars);
-        plot2.ValueLabelStyle.FontSize = 12;
+        plot.Add.Bars(bars).ValueLabelStyle.FontSize = 12;
         plot.Axes.SetLimitsY(0, 112);
         plot.Axes.Left.Label.Text = "win rate (%)";
         plot.Title(title + "\n" + Hardest(levels) + "   (number over a bar: battles played at the level)");
