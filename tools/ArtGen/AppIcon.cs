@@ -37,6 +37,64 @@ internal static class AppIcon
         }
         File.WriteAllBytes(Path.Combine(folder, BaseName + ".ico"), Ico(IcoSizes.Select(s => (s, png[s])).ToList()));
         File.WriteAllBytes(Path.Combine(folder, BaseName + ".icns"), Icns(IcnsEntries.Select(e => (e.Type, png[e.Size])).ToList()));
+        File.WriteAllBytes(Path.Combine(folder, $"{BaseName}-{WindowIconSize}.bmp"), Bmp(WindowIconSize));
+    }
+
+    /// <summary>The size of the window's own icon: the game embeds it, and the desktop scales it for the task bar.</summary>
+    public const int WindowIconSize = 128;
+
+    /// <summary>
+    /// A 32-bit BMP with its alpha kept (a version 4 header with bit masks): the picture the window gets as its icon,
+    /// since SDL, under the game's window, reads BMP and no PNG.
+    /// </summary>
+    private static byte[] Bmp(int size)
+    {
+        using var bmp = Atlas.Canvas(size, size, c =>
+        {
+            c.Scale(size / Design);
+            Draw(c);
+        });
+        const int fileHeader = 14;
+        const int infoHeader = 108;
+        var pixels = size * size * 4;
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write((byte)'B');
+        w.Write((byte)'M');
+        w.Write(fileHeader + infoHeader + pixels);
+        w.Write(0);
+        w.Write(fileHeader + infoHeader);
+        w.Write(infoHeader);
+        w.Write(size);
+        w.Write(size);
+        w.Write((short)1);
+        w.Write((short)32);
+        w.Write(3); // bit fields
+        w.Write(pixels);
+        w.Write(2835);
+        w.Write(2835);
+        w.Write(0);
+        w.Write(0);
+        w.Write(0x00FF0000);
+        w.Write(0x0000FF00);
+        w.Write(0x000000FF);
+        w.Write(unchecked((int)0xFF000000));
+        w.Write(0x73524742); // sRGB
+        w.Write(new byte[48]); // end points and gamma, unused for sRGB
+        // Bottom row first, each pixel as B, G, R, A without premultiplied alpha.
+        for (var y = size - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = bmp.GetPixel(x, y);
+                w.Write(p.Blue);
+                w.Write(p.Green);
+                w.Write(p.Red);
+                w.Write(p.Alpha);
+            }
+        }
+        w.Flush();
+        return ms.ToArray();
     }
 
     private static byte[] Png(int size)

@@ -210,7 +210,8 @@ internal static class Scenes
         Text.Plain(c, parts[0], 540, 332, 96, SKColors.White, Gfx.Deep(tone.Bottom, 0.55f), 8, 640);
         Widgets.Button(c, new SKRect(240, 1560, 840, 1760), Widgets.Green, 90, 16);
         Text.Plain(c, parts[1], 560, 1650, 80, SKColors.White, Gfx.Hex(0x2E7D22), 7, 460);
-        AdBadge(c, 30, 30, 1.4f);
+        // Below the 150 px bar the full-screen player lays over the picture's top, so no bar or tag covers it.
+        AdBadge(c, 30, 178, 1.4f);
     }
 
     private static void FullBunny(SKCanvas c, string words)

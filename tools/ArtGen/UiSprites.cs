@@ -82,6 +82,7 @@ internal static class UiSprites
             using var p = Gfx.RoundRectPath(new SKRect(4, 4, 416, 116), 40);
             Gfx.Shape(c, p, Gfx.Hex(0x2B2240, 215), Gfx.Hex(0x1C1630, 225), Gfx.Hex(0xFFFFFF, 90), 3);
         }, new Border(48, 44, 48, 44));
+        a.Add("HintPlate", 300, 120, "cream plate for a line of advice on the field, a yellow hint badge at the left", HintPlate, new Border(112, 40, 56, 40));
         a.Add("LogoPanel", 1080, 1920, "splash background: sky, hills, three lanes and peeking animals", Scenes.Logo);
 
         a.Group = "Hub: level strip and settings";
@@ -105,6 +106,7 @@ internal static class UiSprites
         a.Worded("SoundTitle", 300, 96, "settings row caption with a speaker", "音效", "Sound", (c, s) => RowCaption(c, s, SpeakerIcon));
 
         a.Group = "Battle result";
+        a.Add("ResultPanelBg", 300, 300, "card behind the result of a battle: cream with a golden rim", c => Widgets.Panel(c, new SKRect(10, 8, 290, 284), 60, 16), new Border(96, 96, 96, 96));
         a.Worded("WinTitle", 760, 260, "result title after a win: gold ribbon with stars", "胜利!", "Victory!", (c, s) => ResultTitle(c, s, true));
         a.Worded("LoseTitle", 760, 260, "result title after a loss: slate ribbon", "失败", "Defeat", (c, s) => ResultTitle(c, s, false));
         a.Worded("NextBtn", 360, 136, "green button to leave the result panel", "继续", "Next", (c, s) =>
@@ -138,6 +140,11 @@ internal static class UiSprites
         {
             Widgets.Button(c, new SKRect(6, 4, 274, 104), Widgets.Green, 44, 10);
             Widgets.VideoIcon(c, 140, 50, 86);
+        });
+        a.Add("ADUpgradeFrame", 280, 112, "green button face for an upgrade paid by a video: camera left, number area right for the gold price", c =>
+        {
+            Widgets.Button(c, new SKRect(6, 4, 274, 104), Widgets.Green, 44, 10);
+            Widgets.VideoIcon(c, 66, 50, 70);
         });
         a.Add("LotteryGoldFrame", 280, 112, "yellow button face for paying gold: coin left, number area right", c =>
         {
@@ -274,17 +281,31 @@ internal static class UiSprites
             using var glow = Gfx.Radial(new SKPoint(56, 56), 56, Gfx.Hex(0xFFF2A0, 220), Gfx.Hex(0xFFD24A, 0));
             c.DrawCircle(56, 56, 56, glow);
         }
-        var r = current ? 42f : 36f;
+        // Wide enough for a three-digit number printed by the game at its own size.
+        var r = current ? 48f : 44f;
         Gfx.Shadowed(c, () =>
         {
             Gfx.OvalGrad(c, 56, 54, r, r, tone.Top, tone.Bottom, Gfx.Deep(tone.Bottom, 0.5f), 5);
-            Gfx.OvalGrad(c, 56, 54, r * 0.72f, r * 0.72f, Gfx.Light(tone.Top, 0.3f), tone.Top, null, 0);
+            Gfx.OvalGrad(c, 56, 54, r * 0.76f, r * 0.76f, Gfx.Light(tone.Top, 0.3f), tone.Top, null, 0);
             Gfx.Gloss(c, new SKRect(56 - r, 54 - r, 56 + r, 54 + r), r, 90);
         }, 4, 3, 60);
         if (locked)
         {
-            Widgets.Padlock(c, 84, 80, 40, Widgets.Yellow);
+            // A small lock hung on the rim at the lower right, below the number's line.
+            Widgets.Padlock(c, 93, 86, 30, Widgets.Yellow);
         }
+    }
+
+    private static void HintPlate(SKCanvas c)
+    {
+        Gfx.Shadowed(c, () =>
+        {
+            using var plate = Gfx.RoundRectPath(new SKRect(6, 8, 294, 108), 44);
+            Gfx.Shape(c, plate, Palette.Paper, Gfx.Hex(0xFFF4DC), Gfx.Deep(Gfx.Hex(0xE8B274), 0.45f), 5);
+            Gfx.OvalGrad(c, 58, 58, 34, 34, Widgets.Gold.Top, Widgets.Gold.Bottom, Gfx.Deep(Widgets.Gold.Bottom, 0.5f), 4);
+            Gfx.Gloss(c, new SKRect(24, 24, 92, 92), 34, 80);
+        }, 5, 5, 55);
+        Text.Plain(c, "!", 58, 58, 50, SKColors.White, Gfx.Deep(Widgets.Gold.Bottom, 0.5f), 5, 40, false);
     }
 
     private static void Knob(SKCanvas c, Widgets.Tone tone)

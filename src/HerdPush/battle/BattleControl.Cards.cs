@@ -142,6 +142,23 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         return lane;
     }
 
+    /// <summary>
+    /// A card dropped on a lane without a drag (the keys, a gamepad): the check a drag starts with, then the drop a
+    /// finished drag makes. False, and nothing deployed, when the card cannot go now or the battle is over.
+    /// </summary>
+    public bool DropCard(BattleCardControl card, int lane)
+    {
+        if (IsGameOver || lane < 0 || lane >= RoadCount || !CanDeploy(card))
+        {
+            return false;
+        }
+        // A ball held by the mouse goes back: the card that lands is the one the keys chose.
+        CancelDrag();
+        ClickMyCard = card;
+        DeployOnLane(lane);
+        return true;
+    }
+
     /// <summary>The drop of <see cref="ClickMyCard"/> on a lane: what a finished drag does, and the way in for the bot.</summary>
     public void DeployOnLane(int lane)
     {

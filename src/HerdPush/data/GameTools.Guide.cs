@@ -13,7 +13,8 @@ public static partial class GameTools
     public static GuideItemControl? GuideItem;
 
     /// <summary>
-    /// The tutorial hand, made again if it was destroyed; every read brings it in front of all pages and shows it.
+    /// The tutorial hand, made again if it was destroyed; every read brings it in front of all pages and shows it,
+    /// let go of any button it was pinned to: whoever reads it places it anew.
     /// </summary>
     public static GuideItemControl GetGuideItem
     {
@@ -29,6 +30,7 @@ public static partial class GameTools
             var hand = GuideItem.Node;
             hand.SetAsLastSibling();
             hand.SetActive(true);
+            GuideItem.Unpin();
             return GuideItem;
         }
     }

@@ -51,7 +51,7 @@ public static class BackKey
     }
 
     /// <summary>The page of the key if it is the one shown in front of the others.</summary>
-    private static GameViewBase? FrontPage(string key)
+    internal static GameViewBase? FrontPage(string key)
     {
         if (!UIControl.Instance.HasPage(key))
         {

@@ -17,6 +17,14 @@ public sealed class RewardStarTipsControl : Component
     public const float GrowSeconds = 0.25f;
     public const float PauseSeconds = 1f;
 
+    /// <summary>
+    /// Chinese glyphs come out narrower than their font size says, and a Chinese tip has far fewer of them than the
+    /// English has letters: at the English size it filled half the bubble with small print. It gets a size of its own.
+    /// </summary>
+    public const float WideTextFontSize = 52f;
+
+    private float _latinFontSize;
+
     public Label? TipsLab;
     public SceneNode? TipsImg;
     public StarTipData[] TipsDataArr = new StarTipData[2];
@@ -27,6 +35,7 @@ public sealed class RewardStarTipsControl : Component
     protected override void Start()
     {
         TipsLab = Node.Require("RewardStarTipsLab").Require<Label>();
+        _latinFontSize = TipsLab.FontSize;
         TipsImg = Node.Require("TipsImg");
         TipsDataArr[0] = new StarTipData(new Vector2(-216, -530), GameTools.GetLangItemValue("BombDoc"), new Vector2(1, 1), new Vector2(0, 0));
         TipsDataArr[1] = new StarTipData(new Vector2(139, -530), GameTools.GetLangItemValue("MaxStarDoc"), new Vector2(-1, 1), new Vector2(1, 0));
@@ -50,7 +59,8 @@ public sealed class RewardStarTipsControl : Component
     {
         ShowTipsIndex = (ShowTipsIndex + 1) % TipsDataArr.Length;
         var tip = TipsDataArr[ShowTipsIndex];
-        TipsLab!.Text = TextWrap.Wrap(tip.TipsLab, TipsLab.Node.Size.X, TipsLab.FontSize);
+        TipsLab!.FontSize = TextWrap.HasWideText(tip.TipsLab) ? WideTextFontSize : _latinFontSize;
+        TipsLab.Text = TextWrap.Wrap(tip.TipsLab, TipsLab.Node.Size.X, TipsLab.FontSize);
         TipsImg!.LocalScale = new Vector3(tip.TipsScale.X, tip.TipsScale.Y, 0);
         Node.LocalPosition = new Vector3(tip.TipsNodeLocalPos.X, tip.TipsNodeLocalPos.Y, 0);
         Node.Pivot = tip.Anchor;

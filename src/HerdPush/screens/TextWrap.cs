@@ -10,7 +10,8 @@ namespace HerdPush.Screens;
 public static class TextWrap
 {
     private const float LatinEm = 0.62f;
-    private const float WideEm = 1.15f;
+    // Measured on the bold face's Chinese fallback as drawn: its glyphs advance 0.7 to 0.77 of the font size.
+    private const float WideEm = 0.8f;
 
     public static string Wrap(string text, float width, float fontSize)
     {
@@ -78,6 +79,19 @@ public static class TextWrap
             em += IsWide(c) ? WideEm : LatinEm;
         }
         return em * fontSize;
+    }
+
+    /// <summary>Whether the text has any Chinese (wide) character.</summary>
+    public static bool HasWideText(string text)
+    {
+        foreach (var c in text)
+        {
+            if (IsWide(c))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool IsWide(char c) => c >= '\u2E80';

@@ -15,11 +15,19 @@ namespace HerdPush.Screens;
 /// </summary>
 public class UIBattleView : GameViewBase
 {
+    public const float WideTipsFontSize = 50f;
+
     public BattleControl battle = null!;
     public Button BackBtn = null!;
     public Button RestartBtn = null!;
     public SceneNode FinalPanel = null!;
     public Button NextBtn = null!;
+
+    /// <summary>The line on the field that says what to do next, shown until the player has won a battle.</summary>
+    public SceneNode FirstWinTips = null!;
+
+    /// <summary>The battle's keys: choosing a card and a lane without a mouse.</summary>
+    public BattleKeys Keys = null!;
 
     public override void InitPage(SceneNode page)
     {
@@ -37,6 +45,39 @@ public class UIBattleView : GameViewBase
             nextImage.Sprite = ResManager.Instance.LoadSprite("NextBtn");
         }
         GameTools.AddBtnEvent(NextBtn, BackToStart, true);
+        FirstWinTips = page.Require("FirstWinTips");
+        var tipsLab = FirstWinTips.Require("FirstWinTipsLab").Require<Label>();
+        var tips = GameTools.GetLangItemValue("FirstWinTips");
+        // Chinese is drawn narrower than its size: it takes a larger one to read as large as the English.
+        if (TextWrap.HasWideText(tips))
+        {
+            tipsLab.FontSize = WideTipsFontSize;
+        }
+        tipsLab.Text = TextWrap.Wrap(tips, tipsLab.Node.Size.X, tipsLab.FontSize);
+        Keys = page.GetComponent<BattleKeys>() ?? page.AddComponent<BattleKeys>();
+        BackKey.Install();
+        GameKeys.Install();
+    }
+
+    /// <summary>
+    /// A key while the battle page is in front: Enter or Space presses the open panel's button (Next on the result,
+    /// close on the merge explanation); every other key goes to the battle's keys.
+    /// </summary>
+    public bool HandleKey(string key)
+    {
+        if (key is "Enter" or "Space")
+        {
+            var button = FinalPanel.ActiveSelf ? NextBtn
+                : battle.MixTipsPanel.ActiveSelf ? battle.CloseMixPanelBtn
+                : null;
+            if (button is { Interactable: true } && button.Node.ActiveInHierarchy)
+            {
+                button.Press();
+                return true;
+            }
+            return false;
+        }
+        return !FinalPanel.ActiveSelf && Keys.Handle(key);
     }
 
     public override void ShowPage()
@@ -46,10 +87,15 @@ public class UIBattleView : GameViewBase
         var afterFirstWin = GameTools.UnlockLevelCount > 0;
         BackBtn.Node.SetActive(afterFirstWin);
         RestartBtn.Node.SetActive(afterFirstWin);
+        RefreshFirstWinTips();
     }
+
+    /// <summary>The stored progress decides: a won level means the player knows what to do.</summary>
+    private void RefreshFirstWinTips() => FirstWinTips.SetActive(GameTools.UnlockLevelCount == 0);
 
     public void RestartGame()
     {
+        Keys.Cancel();
         battle.RestartGame();
         CloseFinal();
     }
@@ -82,6 +128,7 @@ public class UIBattleView : GameViewBase
 
     private void ShowFinalPanel(bool isWin, int goldCount)
     {
+        RefreshFirstWinTips();
         FinalPanel.SetActive(true);
         var title = FinalPanel.Require("Title").Require<Image>();
         FinalPanel.Require("GoldLight").SetActive(isWin);

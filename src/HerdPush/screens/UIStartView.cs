@@ -30,9 +30,16 @@ public class UIStartView : GameViewBase
     public const float LogoStartX1 = 1130f;
     public const float LogoEndX0 = -113f;
     public const float LogoEndX1 = 70f;
-    public const float RewardTipRise = 100f;
+    /// <summary>How far above its card's centre the rising "+1" ends: past the card's top edge.</summary>
+    public const float RewardTipRise = 270f;
     public const int LevelBlock = 5;
+    public const float HandPastWord = 14f;
+    public const float HandBelowWordMiddle = 24f;
 
+    public const string AdUpgradeSprite = "ADUpgradeFrame";
+
+    private static readonly Color4 GoldPriceOutline = Color4.FromHex("#8A5A12");
+    private static readonly Color4 AdPriceOutline = Color4.FromHex("#2E7D22");
     private static readonly Color4 SwitchOnColor = new(159 / 255f, 232 / 255f, 98 / 255f, 1);
     private static readonly Color4 SwitchOffColor = new(174 / 255f, 235 / 255f, 254 / 255f, 1);
 
@@ -45,11 +52,19 @@ public class UIStartView : GameViewBase
     public Button StartBtn = null!;
     public Label StartBtnLab = null!;
     public SceneNode SetPanel = null!;
+    public Button SetPanelCloseBtn = null!;
+
+    /// <summary>The keyboard's way through the hub's buttons.</summary>
+    public HubFocus Focus = null!;
     public Image LogoPanel = null!;
     public Label LogoTips0 = null!;
     public Label LogoTips1 = null!;
     public List<Button> UpAnimalBtnLs = [];
-    public Color4[] BtnColorLs = [Color4.Black, Color4.Black, Color4.White];
+    /// <summary>Number colours of the level strip: a won level (on green), the one to play (on gold), a locked one (on grey).</summary>
+    public Color4[] BtnColorLs = [Color4.White, Color4.FromHex("#6B3F1D"), Color4.FromHex("#4A4F63")];
+
+    /// <summary>The outline under each of <see cref="BtnColorLs"/>: white words need one to stand off the green.</summary>
+    public Color4[] BtnOutlineLs = [Color4.FromHex("#2E7D22"), Color4.FromHex("#FFF4DC"), Color4.FromHex("#F4F6FA")];
     public List<Button> MusicBtnLs = [];
     public SceneNode AddRewardBallTips = null!;
     public string[] ToolsTitleArr = [GameTools.GetLangItemValue("BombStar"), GameTools.GetLangItemValue("UnknownStar")];
@@ -72,6 +87,7 @@ public class UIStartView : GameViewBase
         LogoTips0 = LogoPanel.Node.Require("LogoTips0").Require<Label>();
         LogoTips1 = LogoPanel.Node.Require("LogoTips1").Require<Label>();
         ShowLogoAnim();
+        LogoPanel.Node.AddComponent<PressToSkip>().Pressed = () => SkipLogo();
 
         AddRewardBallTips = page.Require("AddRewardBallTips");
         AddRewardBallTips.SetActive(false);
@@ -99,7 +115,9 @@ public class UIStartView : GameViewBase
         bgmTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("BgmTitle");
         var soundTitle = frame.Require("SoundTitle");
         soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("SoundTitle");
-        GameTools.AddBtnEvent(frame.Require("CloseBtn").Require<Button>(), CloseSetPanel, true);
+        SetPanelCloseBtn = frame.Require("CloseBtn").Require<Button>();
+        GameTools.AddBtnEvent(SetPanelCloseBtn, CloseSetPanel, true);
+        KeysHelp.AddTo(SetPanel);
         // A player reporting a fault can read off which build they run without a command line.
         frame.Require("VersionLab").Require<Label>().Text = "v" + GameVersion.Text;
 
@@ -110,12 +128,15 @@ public class UIStartView : GameViewBase
             MusicBtnLs.Add(btn);
             GameTools.AddBtnEvent(btn, () => ChangeGameMusic(index, btn), true);
         }
+        Focus = new HubFocus(this);
         BackKey.Install();
+        GameKeys.Install();
     }
 
     public override void ShowPage()
     {
         base.ShowPage();
+        Focus?.Clear();
         InitAnimalAnim();
         InitLevelNum();
         RefreshGoldCount();
@@ -261,17 +282,20 @@ public class UIStartView : GameViewBase
         var cost = UpgradeCost(i);
         var btn = UpAnimalBtnLs[i];
         var buyLab = btn.Node.Require("BuyLab");
+        var lab = buyLab.Require<Label>();
+        lab.Text = cost.ToString(CultureInfo.InvariantCulture);
+        buyLab.SetActive(true);
         if (CanPayUpgrade(i) || !AdUpgradeAllowed(i))
         {
             // Gold look, also when it cannot be paid: the price says what the next level takes.
             btn.Image!.Sprite = ResManager.Instance.LoadSprite("LotteryGoldFrame");
-            buyLab.Require<Label>().Text = cost.ToString(CultureInfo.InvariantCulture);
-            buyLab.SetActive(true);
+            lab.OutlineColor = GoldPriceOutline;
         }
         else
         {
-            btn.Image!.Sprite = ResManager.Instance.LoadSprite("ADLotteryTips");
-            buyLab.SetActive(false);
+            // A video pays the level, and the price beside the camera still says what saving up would take.
+            btn.Image!.Sprite = ResManager.Instance.LoadSprite(AdUpgradeSprite);
+            lab.OutlineColor = AdPriceOutline;
         }
         RefreshAnimalUpLevel();
     }
@@ -333,21 +357,28 @@ public class UIStartView : GameViewBase
             var n = first + k;
             var lab = point.Require("LvNumLab").Require<Label>();
             lab.Text = n.ToString(CultureInfo.InvariantCulture);
-            var (sprite, color) = n == current ? ("NowLevelPoint", BtnColorLs[1])
-                : n < current ? ("NowLevelPointPass", BtnColorLs[0])
-                : ("NowLevelPointLock", BtnColorLs[2]);
+            var (sprite, look) = n == current ? ("NowLevelPoint", 1)
+                : n < current ? ("NowLevelPointPass", 0)
+                : ("NowLevelPointLock", 2);
             point.Require<Image>().Sprite = ResManager.Instance.LoadSprite(sprite);
-            lab.Color = color;
+            lab.Color = BtnColorLs[look];
+            lab.OutlineColor = BtnOutlineLs[look];
         }
     }
 
     private void OpenSetPanel()
     {
         SetPanel.SetActive(true);
+        // The panel's buttons have an order of their own; a ring left on the hub behind it would mislead.
+        Focus?.Clear();
         RefreshGameMusicBtn();
     }
 
-    private void CloseSetPanel() => SetPanel.SetActive(false);
+    private void CloseSetPanel()
+    {
+        SetPanel.SetActive(false);
+        Focus?.Clear();
+    }
 
     private void ChangeGameMusic(int btnIndex, Button btn)
     {
@@ -376,11 +407,15 @@ public class UIStartView : GameViewBase
         }
     }
 
+    /// <summary>The "+1" rises from the card's ball to above the card, clear of the card's title on its way out.</summary>
     private void ShowAddBallTips(int nodeIndex)
     {
+        var card = AnimalNode.GetChild(nodeIndex);
+        var from = card.FindChild("AnimalImg") ?? card;
         AddRewardBallTips.SetActive(true);
-        AddRewardBallTips.Position = AnimalNode.GetChild(nodeIndex).Position;
-        AddRewardBallTips.TweenMoveY(AddRewardBallTips.Position.Y + RewardTipRise, 1f).OnComplete(() => AddRewardBallTips.SetActive(false));
+        AddRewardBallTips.KillTweens();
+        AddRewardBallTips.Position = new Vector3(card.Position.X, from.Position.Y, 0);
+        AddRewardBallTips.TweenMoveY(card.Position.Y + RewardTipRise, 1f).OnComplete(() => AddRewardBallTips.SetActive(false));
     }
 
     private void ShowLogoAnim()
@@ -391,12 +426,21 @@ public class UIStartView : GameViewBase
         var tips1 = LogoTips1.Node;
         tips0.LocalPosition = new Vector3(LogoStartX0, tips0.LocalPosition.Y, 0);
         tips1.LocalPosition = new Vector3(LogoStartX1, tips1.LocalPosition.Y, 0);
+        // Each stage checks the logo is still on: a tap or a key may have ended it between the stages.
         GameTimerControl.Instance.DelayTodo(LogoDelay, () =>
         {
+            if (IsLogoDone)
+            {
+                return;
+            }
             tips0.TweenLocalMoveX(LogoEndX0, LogoSlideSeconds).SetEase(Ease.OutBack);
             tips1.TweenLocalMoveX(LogoEndX1, LogoSlideSeconds).SetEase(Ease.OutBack).OnComplete(() =>
                 GameTimerControl.Instance.DelayTodo(LogoHoldSeconds, () =>
                 {
+                    if (IsLogoDone)
+                    {
+                        return;
+                    }
                     FadeOut(LogoTips0);
                     FadeOut(LogoTips1);
                     FadeOut(LogoPanel).OnComplete(EndLogo);
@@ -404,23 +448,47 @@ public class UIStartView : GameViewBase
         });
     }
 
+    /// <summary>Ends the logo at once, as its fade would: for a tap on it or a key. False once it is over.</summary>
+    /// <summary>
+    /// A key while the hub is in front: any key but the window's own (F11, F12) ends the logo and goes no further;
+    /// after it the buttons' focus has the key.
+    /// </summary>
+    public bool HandleKey(string key) => key is not ("F11" or "F12") && SkipLogo() || Focus.Handle(key);
+
+    public bool SkipLogo()
+    {
+        if (IsLogoDone)
+        {
+            return false;
+        }
+        LogoTips0.Node.KillTweens();
+        LogoTips1.Node.KillTweens();
+        LogoPanel.Node.KillTweens();
+        EndLogo();
+        return true;
+    }
+
     private static ValueTween<float> FadeOut(Graphic graphic) =>
         NodeTweens.To(() => graphic.Alpha, a => graphic.Alpha = a, 0f, LogoFadeSeconds, graphic.Node);
 
     private void EndLogo()
     {
+        if (IsLogoDone)
+        {
+            return;
+        }
         LogoPanel.Node.SetActive(false);
         IsLogoDone = true;
         ShowGuideHand();
     }
 
-    /// <summary>At step 1 the hand taps at the start button, at the lottery steps at the lottery button.</summary>
+    /// <summary>
+    /// At step 1 the hand taps at the start button, beside its word so that the word stays readable; at the lottery
+    /// steps at the lottery button. The hand hides while a panel (the settings) lies over its button.
+    /// </summary>
     private void ShowGuideHand()
     {
-        var target = GuideStep == GuideStepConfig.GuideClickStartBtn ? StartBtnLab.Node
-            : AtLotteryStep ? LotteryBtn.Node
-            : null;
-        if (target == null)
+        if (GuideStep != GuideStepConfig.GuideClickStartBtn && !AtLotteryStep)
         {
             return;
         }
@@ -428,6 +496,15 @@ public class UIStartView : GameViewBase
         // The battle's drag demonstration may still be moving it.
         hand.Node.KillTweens();
         hand.StartFingerLoopAnim();
-        hand.Node.Position = target.Position;
+        if (AtLotteryStep)
+        {
+            hand.PointAt(LotteryBtn.Node, Vector2.Zero);
+            return;
+        }
+        // The fingertip is the hand's top-left corner: set it just past the word's end, below its middle.
+        var word = StartBtnLab.Node;
+        var halfWord = Math.Min(TextWrap.Measure(StartBtnLab.Text, StartBtnLab.FontSize), word.Size.X) / 2;
+        var fromButton = word.Position - StartBtn.Node.Position;
+        hand.PointAt(StartBtn.Node, new Vector2(fromButton.X + halfWord + HandPastWord, fromButton.Y - HandBelowWordMiddle));
     }
 }

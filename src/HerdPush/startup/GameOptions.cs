@@ -89,7 +89,7 @@ public sealed class GameOptions : ICommandLineExtension
         {
             throw new UsageException(BalanceFlag + " is played by the player bot; leave out --script");
         }
-        if (options.Fullscreen || options.WindowWidth != RunOptions.DefaultWindowWidth || options.WindowHeight != RunOptions.DefaultWindowHeight)
+        if (options.Fullscreen || options.WindowSizeRequested)
         {
             throw new UsageException(BalanceFlag + " runs headless; leave out --window and --fullscreen");
         }

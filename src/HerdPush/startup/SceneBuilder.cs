@@ -17,6 +17,8 @@ public static class SceneBuilder
     public const string BgmName = "BgmControl";
     public const string SoundName = "SoundControl";
     public const string AdName = "AD";
+    public const float AdTipsX = 90f;
+    public const float AdTipsY = 866f;
     public const float ScreenWidth = 1080f;
     public const float ScreenHeight = 1920f;
 
@@ -71,13 +73,16 @@ public static class SceneBuilder
         SaveFailTipsControl.Install();
     }
 
-    /// <summary>The "loading an advertisement" tip: kept last under the UI so it shows over every page.</summary>
+    /// <summary>
+    /// The "loading an advertisement" tip: kept last under the UI so it shows over every page. It sits in the hub's
+    /// top bar, between the gold and the settings button, where it covers neither the start button nor the tip bubble.
+    /// </summary>
     private static void BuildAdTips(SceneNode ui)
     {
         var tips = new SceneNode("ADTips");
         tips.SetParent(ui, worldPositionStays: false);
         tips.SetSize(420, 120);
-        tips.LocalPosition = new Vector3(0, -300, 0);
+        tips.LocalPosition = new Vector3(AdTipsX, AdTipsY, 0);
         tips.AddComponent<Image>();
         var lab = new SceneNode("ADTipsLab");
         lab.SetParent(tips, worldPositionStays: false);

@@ -43,7 +43,13 @@ public sealed class GameRunner : IScriptHost
     /// <summary>Set by the window host; null in headless runs, where <c>screenshot</c> steps are skipped.</summary>
     public IScreenshotTaker? Screenshots { get; set; }
 
-    /// <summary>Every key press that Escape's back action did not take (the host handles F11 and F12 here).</summary>
+    /// <summary>
+    /// The program's own keys, set by the program: called first with every key press (by its <see cref="KeyNames"/>
+    /// name) while no modal overlay shows; returns whether it took the key, which then goes no further.
+    /// </summary>
+    public Func<string, bool>? KeyAction { get; set; }
+
+    /// <summary>Every key press that neither the program's keys nor Escape's back action took (the host handles F11 and F12 here).</summary>
     public Action<string>? OnKey { get; set; }
 
     /// <summary>The current page's back button, set by the game; returns whether it did anything.</summary>
@@ -151,14 +157,20 @@ public sealed class GameRunner : IScriptHost
     }
 
     /// <summary>
-    /// A key press from the keyboard or a script: Escape goes to the modal overlay on top if one shows, else tries the
-    /// back action; what neither takes goes to <see cref="OnKey"/>.
+    /// A key press from the keyboard, a gamepad or a script: while a modal overlay shows, Escape goes to it and only the
+    /// host hears other keys; otherwise the program's <see cref="KeyAction"/> has it first, then Escape tries the back
+    /// action; what none takes goes to <see cref="OnKey"/>.
     /// </summary>
     public void PressKey(string name)
     {
-        if (name == "Escape" && TopModal() is { } overlay)
+        var modal = TopModal();
+        if (name == "Escape" && modal != null)
         {
-            overlay.BackPressed();
+            modal.BackPressed();
+            return;
+        }
+        if (modal == null && KeyAction is { } keys && keys(name))
+        {
             return;
         }
         if (name == "Escape" && BackAction is { } back && back())

@@ -22,6 +22,9 @@ public sealed class HostedProgram
     /// <summary>The program's own flags, read in the same pass as the platform's; null for none.</summary>
     public ICommandLineExtension? Flags { get; init; }
 
+    /// <summary>The program's own keys for the usage, after the window's, each line ending in a newline; null for none.</summary>
+    public string? KeyLines { get; init; }
+
     /// <summary>The whole usage text, as <c>--help</c> prints it and a bad command line shows it.</summary>
     public string Usage => UsageText.Compose(this);
 

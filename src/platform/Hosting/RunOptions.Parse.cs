@@ -95,6 +95,7 @@ public sealed partial record RunOptions
             Headless = headless,
             WindowWidth = window?.W ?? DefaultWindowWidth,
             WindowHeight = window?.H ?? DefaultWindowHeight,
+            WindowSizeRequested = window != null,
             Fullscreen = fullscreen,
             Ads = ads ?? AdsMode.Normal,
             ExitAfter = exitAfter,

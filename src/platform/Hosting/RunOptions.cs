@@ -33,6 +33,9 @@ public sealed partial record RunOptions
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
+    /// <summary>Whether <c>--window</c> itself was given: the size is this run's, not the remembered one.</summary>
+    public bool WindowSizeRequested { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public AdsMode Ads { get; init; } = AdsMode.Normal;

@@ -182,15 +182,17 @@ public static class ScriptParser
 
     private static string KeyName(ScriptLineReader r)
     {
-        const string What = "a MonoGame key name such as Escape, F11 or Space";
+        const string What = "a MonoGame key name such as Escape, F11 or Space (after Shift+ for shift held)";
         var word = r.Require(What);
+        var shifted = word.StartsWith(KeyNames.ShiftPrefix, StringComparison.OrdinalIgnoreCase);
+        var name = shifted ? word[KeyNames.ShiftPrefix.Length..] : word;
         // Enum parsing also takes numbers and comma lists; a script names exactly one key.
-        if (!char.IsAsciiLetter(word[0]) || word.Contains(',')
-            || !Enum.TryParse<Keys>(word, ignoreCase: true, out var key) || !Enum.IsDefined(key))
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || name.Contains(',')
+            || !Enum.TryParse<Keys>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key))
         {
             throw r.Fail(What, word);
         }
-        return key.ToString();
+        return shifted ? KeyNames.ShiftPrefix + key : key.ToString();
     }
 
     private static string FileName(ScriptLineReader r)

@@ -21,8 +21,22 @@ public sealed unsafe class SdlEventWatch : IDisposable
     private const byte WindowFocusLost = 13;
     private const byte LeftButton = 1;
     private const int KeycodeEscape = 27;
-    private const int KeycodeF11 = 68 | (1 << 30);
-    private const int KeycodeF12 = 69 | (1 << 30);
+    private const int KeycodeReturn = 13;
+    private const int KeycodeTab = 9;
+    private const int KeycodeSpace = 32;
+    private const int KeycodeDigit1 = '1';
+    private const int KeycodeDigit9 = '9';
+    private const int ScancodeMask = 1 << 30;
+    private const int KeycodeF11 = 68 | ScancodeMask;
+    private const int KeycodeF12 = 69 | ScancodeMask;
+    private const int KeycodeRight = 79 | ScancodeMask;
+    private const int KeycodeLeft = 80 | ScancodeMask;
+    private const int KeycodeDown = 81 | ScancodeMask;
+    private const int KeycodeUp = 82 | ScancodeMask;
+    private const int KeycodeKeypadEnter = 88 | ScancodeMask;
+    private const int KeycodeKeypad1 = 89 | ScancodeMask;
+    private const int KeycodeKeypad9 = 97 | ScancodeMask;
+    private const ushort ShiftModifiers = 0x0001 | 0x0002;
 
     private GCHandle _queue;
 
@@ -64,16 +78,10 @@ public sealed unsafe class SdlEventWatch : IDisposable
                 queue.Add(WindowInputEvent.Move(*(int*)(e + 20), *(int*)(e + 24)));
                 break;
             case KeyDownType when e[13] == 0:
-                var key = *(int*)(e + 20) switch
-                {
-                    KeycodeEscape => WindowKey.Escape,
-                    KeycodeF11 => WindowKey.F11,
-                    KeycodeF12 => WindowKey.F12,
-                    _ => WindowKey.None,
-                };
+                var key = KeyOf(*(int*)(e + 20));
                 if (key != WindowKey.None)
                 {
-                    queue.Add(WindowInputEvent.KeyDown(key));
+                    queue.Add(WindowInputEvent.KeyDown(key, (*(ushort*)(e + 24) & ShiftModifiers) != 0));
                 }
                 break;
             case WindowEventType when e[12] is WindowFocusGained or WindowFocusLost:
@@ -81,6 +89,24 @@ public sealed unsafe class SdlEventWatch : IDisposable
                 break;
         }
     }
+
+    /// <summary>The window key of an SDL key code (the keypad's digits and Enter as the main keyboard's).</summary>
+    internal static WindowKey KeyOf(int keycode) => keycode switch
+    {
+        KeycodeEscape => WindowKey.Escape,
+        KeycodeF11 => WindowKey.F11,
+        KeycodeF12 => WindowKey.F12,
+        KeycodeReturn or KeycodeKeypadEnter => WindowKey.Enter,
+        KeycodeSpace => WindowKey.Space,
+        KeycodeTab => WindowKey.Tab,
+        KeycodeLeft => WindowKey.Left,
+        KeycodeRight => WindowKey.Right,
+        KeycodeUp => WindowKey.Up,
+        KeycodeDown => WindowKey.Down,
+        >= KeycodeDigit1 and <= KeycodeDigit9 => (WindowKey)((int)WindowKey.D1 + keycode - KeycodeDigit1),
+        >= KeycodeKeypad1 and <= KeycodeKeypad9 => (WindowKey)((int)WindowKey.D1 + keycode - KeycodeKeypad1),
+        _ => WindowKey.None,
+    };
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnEvent(IntPtr userData, IntPtr sdlEvent)

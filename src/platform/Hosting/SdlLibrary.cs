@@ -30,6 +30,12 @@ internal static unsafe class SdlLibrary
     private static readonly delegate* unmanaged[Cdecl]<uint, uint, void> FlushEventsFn =
         (delegate* unmanaged[Cdecl]<uint, uint, void>)Export("SDL_FlushEvents");
 
+    private static readonly delegate* unmanaged[Cdecl]<byte*, byte*, int> SetHintFn = (delegate* unmanaged[Cdecl]<byte*, byte*, int>)Export("SDL_SetHint");
+    private static readonly delegate* unmanaged[Cdecl]<byte*, byte*, int, int> SetEnvFn = (delegate* unmanaged[Cdecl]<byte*, byte*, int, int>)Export("SDL_setenv");
+    private static readonly delegate* unmanaged[Cdecl]<int> GetNumVideoDisplaysFn = (delegate* unmanaged[Cdecl]<int>)Export("SDL_GetNumVideoDisplays");
+    private static readonly delegate* unmanaged[Cdecl]<int, int*, int> GetDisplayUsableBoundsFn =
+        (delegate* unmanaged[Cdecl]<int, int*, int>)Export("SDL_GetDisplayUsableBounds");
+
     /// <summary>Whether the library and every call used here were found.</summary>
     public static bool IsLoaded =>
         InitFn != null && QuitFn != null && WasInitFn != null && GetErrorFn != null && VideoInitFn != null && VideoQuitFn != null
@@ -54,10 +60,67 @@ internal static unsafe class SdlLibrary
 
     public static void VideoQuit() => VideoQuitFn();
 
+    /// <summary>Sets an SDL hint (before the window is made, for those read then); false if the library lacks the call.</summary>
+    public static bool SetHint(string name, string value)
+    {
+        if (SetHintFn == null)
+        {
+            return false;
+        }
+        var n = Utf8(name);
+        var v = Utf8(value);
+        fixed (byte* pn = n)
+        fixed (byte* pv = v)
+        {
+            return SetHintFn(pn, pv) != 0;
+        }
+    }
+
+    /// <summary>
+    /// Sets a variable in the process's native environment, which SDL reads for the settings it has no hint for (the
+    /// X11 window class); .NET's own environment calls do not reach it.
+    /// </summary>
+    public static bool SetNativeEnvironment(string name, string value)
+    {
+        if (SetEnvFn == null)
+        {
+            return false;
+        }
+        var n = Utf8(name);
+        var v = Utf8(value);
+        fixed (byte* pn = n)
+        fixed (byte* pv = v)
+        {
+            return SetEnvFn(pn, pv, 1) == 0;
+        }
+    }
+
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text + "\0");
+
     public static string Error => Marshal.PtrToStringUTF8(GetErrorFn()) ?? string.Empty;
 
     /// <summary>The name of the video driver in use ("x11", "wayland", "windows", "cocoa", "offscreen", ...), or null.</summary>
     public static string? CurrentVideoDriver => Marshal.PtrToStringUTF8(GetCurrentVideoDriverFn());
+
+    /// <summary>Each screen's usable area (without task bars) in desktop points; empty when SDL cannot tell.</summary>
+    public static List<ScreenArea> UsableScreenAreas()
+    {
+        var screens = new List<ScreenArea>();
+        if (GetNumVideoDisplaysFn == null || GetDisplayUsableBoundsFn == null)
+        {
+            return screens;
+        }
+        var count = GetNumVideoDisplaysFn();
+        var rect = stackalloc int[4];
+        for (var i = 0; i < count; i++)
+        {
+            if (GetDisplayUsableBoundsFn(i, rect) == 0 && rect[2] > 0 && rect[3] > 0)
+            {
+                screens.Add(new ScreenArea(rect[0], rect[1], rect[2], rect[3]));
+            }
+        }
+        return screens;
+    }
 
     public static void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData) =>
         AddEventWatchFn((IntPtr)filter, userData);

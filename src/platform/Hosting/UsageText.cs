@@ -40,7 +40,8 @@ internal static class UsageText
           tap-at X Y                          press and release at a point
           drag FROM to TO [over SECONDS]      FROM and TO are a PATH or X Y; default 0.3 s
           press X Y, move X Y, release X Y    single pointer events
-          key NAME                            a key by its MonoGame name: Escape, Enter, Space, F11, F12, A, D1, ...
+          key NAME                            a key by its MonoGame name: Escape, Enter, Space, F11, F12, A, D1, ...;
+                                              Shift+NAME with shift held (Shift+Tab)
           screenshot FILE                     the window as PNG (skipped in --headless runs)
           dump FILE                           every node of the scene as JSON
           expect PATH active|inactive         fail unless PATH is so
@@ -52,7 +53,9 @@ internal static class UsageText
         or an unusable environment (no display, a data folder that cannot be used), with one line on stderr;
         3 a script line that cannot be read or a step that failed, with "script FILE:LINE: ..." on stderr.
         Keys in the window: Esc the page's back button (while a full-screen advertisement shows, its close button),
-        F11 fullscreen, F12 a screenshot into DIR/screenshots/.
+        F11 fullscreen, F12 a screenshot into DIR/screenshots/. The window's size, place and fullscreen state are
+        remembered in DIR/{WindowPlacementFile.FileName}; --window and --fullscreen set them for one run.
 
-        """;
+        """
+        + (program.KeyLines ?? string.Empty);
 }

@@ -9,6 +9,7 @@ namespace HerdPush.Platform.Hosting;
 public sealed partial class WindowHost
 {
     private readonly WindowInputQueue _input = new();
+    private readonly GamePadKeys _gamePad = new();
     private WindowInputRouter? _router;
     private SdlEventWatch? _watch;
     private KeyboardState _keys;
@@ -62,6 +63,7 @@ public sealed partial class WindowHost
         {
             PollInput();
         }
+        _gamePad.Poll(_input);
         var bounds = Window.ClientBounds;
         var pp = GraphicsDevice.PresentationParameters;
         var geometry = new WindowGeometry(bounds.Width, bounds.Height, pp.BackBufferWidth, pp.BackBufferHeight);
@@ -78,9 +80,14 @@ public sealed partial class WindowHost
         }
         var previous = _keys;
         _keys = Keyboard.GetState();
-        PollKey(previous, Keys.F11, WindowKey.F11);
-        PollKey(previous, Keys.F12, WindowKey.F12);
-        PollKey(previous, Keys.Escape, WindowKey.Escape);
+        var shift = _keys.IsKeyDown(Keys.LeftShift) || _keys.IsKeyDown(Keys.RightShift);
+        foreach (var (key, name) in PolledKeys)
+        {
+            if (_keys.IsKeyDown(key) && !previous.IsKeyDown(key))
+            {
+                _input.Add(WindowInputEvent.KeyDown(name, shift));
+            }
+        }
 
         var mouse = Mouse.GetState(Window);
         if (mouse.X != _polledX || mouse.Y != _polledY)
@@ -97,13 +104,17 @@ public sealed partial class WindowHost
         }
     }
 
-    private void PollKey(KeyboardState previous, Keys key, WindowKey name)
-    {
-        if (_keys.IsKeyDown(key) && !previous.IsKeyDown(key))
-        {
-            _input.Add(WindowInputEvent.KeyDown(name));
-        }
-    }
+    private static readonly (Keys Key, WindowKey Name)[] PolledKeys =
+    [
+        (Keys.F11, WindowKey.F11), (Keys.F12, WindowKey.F12), (Keys.Escape, WindowKey.Escape),
+        (Keys.Enter, WindowKey.Enter), (Keys.Space, WindowKey.Space), (Keys.Tab, WindowKey.Tab),
+        (Keys.Left, WindowKey.Left), (Keys.Right, WindowKey.Right), (Keys.Up, WindowKey.Up), (Keys.Down, WindowKey.Down),
+        (Keys.D1, WindowKey.D1), (Keys.D2, WindowKey.D2), (Keys.D3, WindowKey.D3), (Keys.D4, WindowKey.D4), (Keys.D5, WindowKey.D5),
+        (Keys.D6, WindowKey.D6), (Keys.D7, WindowKey.D7), (Keys.D8, WindowKey.D8), (Keys.D9, WindowKey.D9),
+        (Keys.NumPad1, WindowKey.D1), (Keys.NumPad2, WindowKey.D2), (Keys.NumPad3, WindowKey.D3), (Keys.NumPad4, WindowKey.D4),
+        (Keys.NumPad5, WindowKey.D5), (Keys.NumPad6, WindowKey.D6), (Keys.NumPad7, WindowKey.D7), (Keys.NumPad8, WindowKey.D8),
+        (Keys.NumPad9, WindowKey.D9),
+    ];
 }
 
 /// <summary>Mouse positions as world points: window points to back-buffer pixels (they differ on high-density screens), then through the letterbox.</summary>

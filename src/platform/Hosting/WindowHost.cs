@@ -12,13 +12,20 @@ namespace HerdPush.Platform.Hosting;
 /// </summary>
 public sealed partial class WindowHost : Game
 {
+    private const int SettleFrames = 30;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameRunner _runner;
     private readonly string _screenshotPrefix;
     private SceneRenderer? _renderer;
     private FontLibrary? _fonts;
+    private readonly WindowStart _start;
     private int _windowedWidth;
     private int _windowedHeight;
+    private Point _windowedPosition;
+    private Point? _firstPosition;
+    private int _trackedFrames;
+    private bool _playerChangedWindow;
     private bool _applyingSize;
 
     public WindowHost(GameRunner runner, string dataDirectory, HostedProgram program)
@@ -27,15 +34,19 @@ public sealed partial class WindowHost : Game
         DataDirectory = dataDirectory;
         _screenshotPrefix = program.FolderName;
         var options = runner.Options;
-        _windowedWidth = options.WindowWidth;
-        _windowedHeight = options.WindowHeight;
+        // MonoGame has started SDL's video by now, so the screens can be asked for.
+        _start = WindowStart.Choose(options, WindowPlacementFile.Load(dataDirectory), SdlLibrary.IsLoaded ? SdlLibrary.UsableScreenAreas() : []);
+        var placement = _start.Placement;
+        _windowedWidth = placement.Width;
+        _windowedHeight = placement.Height;
+        _windowedPosition = new Point(placement.X, placement.Y);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = placement.Width,
+            PreferredBackBufferHeight = placement.Height,
             // Borderless fullscreen: no display mode switch, quick to toggle.
             HardwareModeSwitch = false,
-            IsFullScreen = options.Fullscreen,
+            IsFullScreen = placement.Fullscreen,
             SynchronizeWithVerticalRetrace = !options.FixedDt,
         };
         IsFixedTimeStep = !options.FixedDt;
@@ -56,9 +67,39 @@ public sealed partial class WindowHost : Game
     /// <summary>Opens the window, runs until the runner has an exit code or the window is closed, and returns the code.</summary>
     public static int Run(GameRunner runner, string dataDirectory, HostedProgram program)
     {
+        NameTheWindow(program.Name);
         using var host = new WindowHost(runner, dataDirectory, program);
         host.Run();
+        host.KeepPlacement();
         return runner.ExitCode ?? ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// The desktop names a window by its class (the task bar groups by it, the icon theme looks it up): without this it
+    /// would be the runtime's "dotnet". SDL 2 takes the X11 class from the native environment only, and reads it when
+    /// it starts its video, inside MonoGame's constructor; the app name is the hint newer SDL uses for the same.
+    /// </summary>
+    private static void NameTheWindow(string name)
+    {
+        SdlLibrary.SetHint("SDL_APP_NAME", name);
+        SdlLibrary.SetNativeEnvironment("SDL_VIDEO_X11_WMCLASS", name);
+    }
+
+    /// <summary>The placement the window would open with next time: its windowed place and size, and whether it is fullscreen now.</summary>
+    public WindowPlacement Placement =>
+        new(_windowedPosition.X, _windowedPosition.Y, _windowedWidth, _windowedHeight, _graphics.IsFullScreen);
+
+    /// <summary>Remembers the window's placement for the next run, unless a flag chose this run's and the player left it so.</summary>
+    private void KeepPlacement()
+    {
+        if (_firstPosition is { } first && _windowedPosition != first)
+        {
+            _playerChangedWindow = true;
+        }
+        if (_start.KeepsAtEnd(_playerChangedWindow))
+        {
+            WindowPlacementFile.Save(DataDirectory, Placement);
+        }
     }
 
     protected override void LoadContent()
@@ -69,12 +110,18 @@ public sealed partial class WindowHost : Game
         {
             FitBackBufferToDisplay();
         }
+        else if (_start.HasPosition)
+        {
+            Window.Position = _windowedPosition;
+        }
+        var placed = _start.HasPosition ? $" at {_windowedPosition.X},{_windowedPosition.Y} as last time" : "";
         Log.Info($"window: {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
-            + $"{(_graphics.IsFullScreen ? " fullscreen" : "")}, {(IsFixedTimeStep ? "60 fps target" : "unthrottled")}");
+            + $"{(_graphics.IsFullScreen ? " fullscreen" : placed)}, {(IsFixedTimeStep ? "60 fps target" : "unthrottled")}");
     }
 
     protected override void Update(GameTime gameTime)
     {
+        TrackPosition();
         UpdateFocus();
         DeliverInput();
         _runner.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
@@ -111,8 +158,27 @@ public sealed partial class WindowHost : Game
         }
     }
 
+    /// <summary>
+    /// Where the windowed window is, read each frame: the end of a run must not depend on a window still being there.
+    /// The place it settled at after its first half second is the one a move by the player is told from (a window
+    /// manager may still shift a new window while it frames it).
+    /// </summary>
+    private void TrackPosition()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            return;
+        }
+        _windowedPosition = Window.Position;
+        if (_firstPosition == null && ++_trackedFrames >= SettleFrames)
+        {
+            _firstPosition = _windowedPosition;
+        }
+    }
+
     private void ToggleFullscreen()
     {
+        _playerChangedWindow = true;
         _applyingSize = true;
         try
         {
@@ -122,6 +188,7 @@ public sealed partial class WindowHost : Game
                 _graphics.PreferredBackBufferWidth = _windowedWidth;
                 _graphics.PreferredBackBufferHeight = _windowedHeight;
                 _graphics.ApplyChanges();
+                Window.Position = _windowedPosition;
             }
             else
             {
@@ -163,6 +230,9 @@ public sealed partial class WindowHost : Game
         {
             return;
         }
+        _playerChangedWindow = true;
+        _windowedWidth = bounds.Width;
+        _windowedHeight = bounds.Height;
         _applyingSize = true;
         try
         {

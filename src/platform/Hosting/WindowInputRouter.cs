@@ -12,9 +12,9 @@ public readonly record struct WindowGeometry(int ClientWidth, int ClientHeight, 
 
 /// <summary>
 /// Hands the window's input events of one frame to the runner, each in its turn: presses, moves and releases to the
-/// pointer path, Escape, F11 and F12 as key presses. Only a press that starts inside the window while it has focus
+/// pointer path, keys as key presses by name (<see cref="KeyNames"/>). Only a press that starts inside the window while it has focus
 /// counts (the click that brings the window to the front does not), a press held when the window loses focus is
-/// released, and while a script runs the physical mouse and Escape are left out so a person cannot change the run.
+/// released, and while a script runs the physical mouse and every key but F11 and F12 are left out so a person cannot change the run.
 /// </summary>
 public sealed class WindowInputRouter(GameRunner runner)
 {
@@ -57,7 +57,7 @@ public sealed class WindowInputRouter(GameRunner runner)
                     }
                     break;
                 case WindowInputKind.KeyDown:
-                    Key(e.Key, scriptRuns);
+                    Key(e.Key, e.Shift, scriptRuns);
                     break;
                 case WindowInputKind.PointerDown when !scriptRuns:
                     Press(e.X, e.Y, window);
@@ -72,24 +72,14 @@ public sealed class WindowInputRouter(GameRunner runner)
         }
     }
 
-    private void Key(WindowKey key, bool scriptRuns)
+    /// <summary>F11 and F12 belong to the window and always pass; every other key is the player's, left out while a script runs.</summary>
+    private void Key(WindowKey key, bool shift, bool scriptRuns)
     {
-        if (!_focused)
+        if (!_focused || key == WindowKey.None || (scriptRuns && key is not (WindowKey.F11 or WindowKey.F12)))
         {
             return;
         }
-        switch (key)
-        {
-            case WindowKey.F11:
-                runner.PressKey("F11");
-                break;
-            case WindowKey.F12:
-                runner.PressKey("F12");
-                break;
-            case WindowKey.Escape when !scriptRuns:
-                runner.PressKey("Escape");
-                break;
-        }
+        runner.PressKey(KeyNames.Of(key, shift));
     }
 
     private void Press(int x, int y, WindowGeometry window)

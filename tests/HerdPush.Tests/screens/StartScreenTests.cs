@@ -129,8 +129,17 @@ public sealed class StartScreenTests
         hub.RunUntil(() => !logo.ActiveSelf, 1);
         Assert.InRange(GameTime.Time - opened, 3.25f, 3.25f + (6 * HubWorld.Frame));
 
-        var hand = GameTools.GetGuideItem;
-        Assert.Equal(hub.Start.StartBtnLab.Node.Position, hand.Node.Position);
+        AssertBesideTheWord(hub, GameTools.GuideItem!.Node);
+    }
+
+    /// <summary>The fingertip is on the start button, past the end of its word, so the word stays readable.</summary>
+    private static void AssertBesideTheWord(HubWorld hub, SceneNode hand)
+    {
+        var word = hub.Start.StartBtnLab;
+        var wordEnd = word.Node.Position.X + (TextWrap.Measure(word.Text, word.FontSize) / 2);
+        var (min, max) = hub.Start.StartBtn.Node.WorldBounds;
+        Assert.InRange(hand.Position.X, wordEnd, max.X);
+        Assert.InRange(hand.Position.Y, min.Y, max.Y);
     }
 
     [Fact]
@@ -157,11 +166,12 @@ public sealed class StartScreenTests
         Assert.Equal(GuideStepConfig.GuideClickStartBtn, GameTools.GuideStepIndex);
         Assert.True(hand.ActiveInHierarchy);
         Assert.Equal(hand.Parent!.ChildCount - 1, hand.GetSiblingIndex());
-        Assert.Equal(hub.Start.StartBtnLab.Node.Position, hand.Position);
+        AssertBesideTheWord(hub, hand);
         Assert.NotNull(GameTools.GuideItem!.FingerLoopAnim);
         // The hand stays put: the drag demonstration of the battle no longer moves it.
+        var placed = hand.Position;
         hub.Run(1);
-        Assert.Equal(hub.Start.StartBtnLab.Node.Position, hand.Position);
+        Assert.Equal(placed, hand.Position);
     }
 
     [Fact]

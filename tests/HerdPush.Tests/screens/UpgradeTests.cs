@@ -1,6 +1,7 @@
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.UI;
+using HerdPush.Screens;
 using HerdPush.Startup;
 using Xunit;
 
@@ -37,16 +38,16 @@ public sealed class UpgradeTests
         Assert.Equal(2, GameTools.GetAnimalLv((AllAnimalType)card));
         Assert.Equal("0", hub.Start.GoldNumLab.Text);
         Assert.Equal("Lv.2", hub.Page.Require($"AnimalNode/Card{card}/LvFrame/LvLab").Require<Label>().Text);
-        // The next level costs one step more, and with no gold left the card now offers an advertisement.
-        // The hidden price is already the next level's.
-        Assert.Equal(("ADLotteryTips", false, nextCost), Look(hub, card));
+        // The next level costs one step more, and with no gold left the card now offers an advertisement, with the
+        // next level's price still shown beside the camera.
+        Assert.Equal((UIStartView.AdUpgradeSprite, true, nextCost), Look(hub, card));
     }
 
     [Fact]
     public void Short_of_gold_a_card_never_upgraded_by_advertisement_offers_one_and_a_watched_one_pays_the_level()
     {
         using var hub = PastTutorial(150);
-        Assert.Equal(("ADLotteryTips", false), (Look(hub, 0).Sprite, Look(hub, 0).LabelShown));
+        Assert.Equal((UIStartView.AdUpgradeSprite, true, "200"), Look(hub, 0));
 
         hub.Press("AnimalNode/Card0/BuyBtn");
         Assert.True(hub.Ads.FullScreen.IsShowing);
@@ -83,7 +84,7 @@ public sealed class UpgradeTests
         HerdPush.Screens.UIControl.Instance.OpenPage(HerdPush.Screens.UIConfig.UI_START);
         hub.Press("AnimalNode/Card0/BuyBtn");
         Assert.Equal((5, 0), (GameTools.GetAnimalLv(AllAnimalType.LOW), GameTools.GameGoldCount));
-        Assert.Equal(("ADLotteryTips", false), (Look(hub, 0).Sprite, Look(hub, 0).LabelShown));
+        Assert.Equal((UIStartView.AdUpgradeSprite, true, "600"), Look(hub, 0));
     }
 
     private const string UNRewardUnit = "Rewarded_Android";

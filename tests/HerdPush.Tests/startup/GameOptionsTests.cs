@@ -45,6 +45,7 @@ public sealed class GameOptionsTests
     [InlineData("--balance 0", "--balance expects a number of at least 1, found '0'")]
     [InlineData("--balance 3 --script s.txt", "--balance is played by the player bot; leave out --script")]
     [InlineData("--balance 3 --fullscreen", "--balance runs headless; leave out --window and --fullscreen")]
+    [InlineData("--balance 3 --window 540x960", "--balance runs headless; leave out --window and --fullscreen")]
     [InlineData("--balance 3 --report", "--report needs a value (FILE)")]
     [InlineData("--balance 3 --report /no/such/folder/r.png", "--report names a file in a folder that does not exist: /no/such/folder")]
     public void A_bad_game_flag_is_refused_with_its_reason(string commandLine, string reason)

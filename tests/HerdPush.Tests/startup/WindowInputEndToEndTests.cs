@@ -28,4 +28,20 @@ public sealed class WindowInputEndToEndTests : IDisposable
         var shots = Directory.Exists(Path.Combine(data, "screenshots")) ? Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png") : [];
         Assert.Equal(5, shots.Length);
     }
+
+    private static string KeyboardDriver => Path.Combine(GameBuild.RepoRoot, "tests", "HerdPush.Tests", "startup", "scripts", "keyboard-start.sh");
+
+    [WindowFact(privateDisplay: true, tools: ["xdotool"])]
+    public void Keys_on_the_real_keyboard_start_the_battle_and_deploy_a_card_and_the_window_is_remembered()
+    {
+        var data = _dir.File("data");
+        Directory.CreateDirectory(data);
+
+        var run = GameProcess.RunInPrivateDisplay(["bash", KeyboardDriver, GameBuild.GameDll, data], timeout: TimeSpan.FromSeconds(60));
+
+        Assert.True(run.Code == 0, run.All);
+        // Enter pressed the start button, and the drop of 1 then Left ended the tutorial's drag step; both are saved at once.
+        Assert.Equal(GuideStepConfig.GuideShowMixPanel, SavedStore.Read(data).Int(GameTools.GuideStepKey));
+        Assert.Equal(540, HerdPush.Platform.Hosting.WindowPlacementFile.Load(data)?.Width);
+    }
 }

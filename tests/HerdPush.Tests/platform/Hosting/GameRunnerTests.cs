@@ -29,6 +29,8 @@ public sealed class GameRunnerTests
         public override void PointerPressed(Vector2 worldPosition) => Pointer.Add($"press {worldPosition.X} {worldPosition.Y}");
 
         public override void PointerReleased(Vector2 worldPosition) => Pointer.Add($"release {worldPosition.X} {worldPosition.Y}");
+
+        public override void BackPressed() => Pointer.Add("back");
     }
 
     private sealed class FrameCounter : Component
@@ -201,5 +203,42 @@ public sealed class GameRunnerTests
 
         Assert.Equal(["Page", "Popup", "Overlay"], scene.Engine.Scene.Roots.Select(r => r.Name));
         Assert.Same(popup, scene.Engine.Scene.Roots[1]);
+    }
+
+    [Theory]
+    // key, a modal overlay shows, the program takes the key → who heard it
+    [InlineData("D1", false, true, "program")]
+    [InlineData("D1", false, false, "program host")]
+    [InlineData("Escape", false, true, "program")]
+    [InlineData("Escape", false, false, "program back")]
+    [InlineData("D1", true, true, "host")]
+    [InlineData("Escape", true, true, "overlay")]
+    public void A_key_goes_to_the_program_first_then_to_the_back_action_and_the_host_and_past_the_program_while_a_modal_shows(
+        string key, bool modal, bool programTakes, string heard)
+    {
+        var scene = new HostingScene();
+        var overlay = new TestOverlay(modal: true);
+        scene.Runner.AddOverlay(overlay);
+        if (modal)
+        {
+            overlay.Show();
+        }
+        var who = new List<string>();
+        scene.Runner.KeyAction = _ =>
+        {
+            who.Add("program");
+            return programTakes;
+        };
+        scene.Runner.BackAction = () =>
+        {
+            who.Add("back");
+            return true;
+        };
+        scene.Runner.OnKey = _ => who.Add("host");
+
+        scene.Runner.PressKey(key);
+
+        who.AddRange(overlay.Pointer.Select(_ => "overlay"));
+        Assert.Equal(heard, string.Join(' ', who));
     }
 }

@@ -27,6 +27,9 @@ public sealed class ScriptParserTests
         { "release 3 4", new PointerStep(1, PointerAction.Release, new Vector2(3, 4)) },
         { "key escape", new KeyStep(1, "Escape") },
         { "key F11", new KeyStep(1, "F11") },
+        { "key d1", new KeyStep(1, "D1") },
+        { "key shift+tab", new KeyStep(1, "Shift+Tab") },
+        { "key Shift+Left", new KeyStep(1, "Shift+Left") },
         { "screenshot shots/hub page.png", new ScreenshotStep(1, "shots/hub page.png") },
         { "dump out/scene.json", new DumpStep(1, "out/scene.json") },
         { "expect Hub/Gold inactive", new ExpectStep(1, "Hub/Gold", false) },
@@ -81,11 +84,13 @@ public sealed class ScriptParserTests
     [InlineData("drag A to B over 1 now", "end of line, found 'now'")]
     [InlineData("press 1", "Y (a number), found end of line")]
     [InlineData("release NaN 1", "X (a number), found 'NaN'")]
-    [InlineData("key", "a MonoGame key name such as Escape, F11 or Space, found end of line")]
-    [InlineData("key Esc", "a MonoGame key name such as Escape, F11 or Space, found 'Esc'")]
-    [InlineData("key 27", "a MonoGame key name such as Escape, F11 or Space, found '27'")]
-    [InlineData("key Escape,Enter", "a MonoGame key name such as Escape, F11 or Space, found 'Escape,Enter'")]
+    [InlineData("key", "a MonoGame key name such as Escape, F11 or Space (after Shift+ for shift held), found end of line")]
+    [InlineData("key Esc", "a MonoGame key name such as Escape, F11 or Space (after Shift+ for shift held), found 'Esc'")]
+    [InlineData("key 27", "a MonoGame key name such as Escape, F11 or Space (after Shift+ for shift held), found '27'")]
+    [InlineData("key Escape,Enter", "a MonoGame key name such as Escape, F11 or Space (after Shift+ for shift held), found 'Escape,Enter'")]
     [InlineData("key F11 F12", "end of line, found 'F12'")]
+    [InlineData("key Shift+", "a MonoGame key name such as Escape, F11 or Space (after Shift+ for shift held), found 'Shift+'")]
+    [InlineData("key Shift+Shift+Tab", "a MonoGame key name such as Escape, F11 or Space (after Shift+ for shift held), found 'Shift+Shift+Tab'")]
     [InlineData("screenshot", "FILE, found end of line")]
     [InlineData("dump  # later", "FILE, found end of line")]
     [InlineData("expect Page/Play", "'active' or 'inactive', found end of line")]

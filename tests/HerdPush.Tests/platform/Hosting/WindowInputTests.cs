@@ -14,7 +14,7 @@ public sealed class WindowInputTests
 {
     private static readonly WindowGeometry Window = new(1080, 1920, 1080, 1920);
 
-    /// <summary>"down X Y", "up X Y", "move X Y", "key NAME", "focus" and "blur", separated by ';'.</summary>
+    /// <summary>"down X Y", "up X Y", "move X Y", "key NAME" (then "shift" for shift held), "focus" and "blur", separated by ';'.</summary>
     private static WindowInputEvent[] Events(string text) =>
         [.. text.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(Event)];
 
@@ -27,7 +27,7 @@ public sealed class WindowInputTests
             "down" => WindowInputEvent.Down(N(1), N(2)),
             "up" => WindowInputEvent.Up(N(1), N(2)),
             "move" => WindowInputEvent.Move(N(1), N(2)),
-            "key" => WindowInputEvent.KeyDown(Enum.Parse<WindowKey>(w[1])),
+            "key" => WindowInputEvent.KeyDown(Enum.Parse<WindowKey>(w[1]), shift: w.Length > 2 && w[2] == "shift"),
             "focus" => WindowInputEvent.Focus(true),
             "blur" => WindowInputEvent.Focus(false),
             _ => throw new ArgumentException(text),
@@ -57,6 +57,10 @@ public sealed class WindowInputTests
     [InlineData("key F12; key F12; key F12; key F11; key Escape", true, false, 0, "F12 F12 F12 F11 Escape")]
     [InlineData("key F12; blur; key F12", true, false, 0, "F12")]
     [InlineData("down 150 150; up 150 150; key Escape; key F12", true, true, 0, "F12")]
+    [InlineData("key D1; key Left; key Down; key Right; key Up; key D5", true, false, 0, "D1 Left Down Right Up D5")]
+    [InlineData("key Tab; key Tab shift; key D1 shift; key Enter; key Space", true, false, 0, "Tab Shift+Tab D1 Enter Space")]
+    [InlineData("key D1; key Tab; key Enter; key F11", true, true, 0, "F11")]
+    [InlineData("blur; key D1; key Enter", true, false, 0, "")]
     public void Every_press_release_and_key_of_one_frame_reaches_the_game_in_order(
         string events, bool focused, bool scriptRuns, int clicks, string keys)
     {
@@ -83,6 +87,11 @@ public sealed class WindowInputTests
                 Push(Key(F12));
                 Push(Key(F12, repeat: true));
                 Push(Key('a'));
+                Push(Key('3'));
+                Push(Key(KeypadFive));
+                Push(Key(KeypadEnter));
+                Push(Key('\t', modifiers: RightShift));
+                Push(Key(Left));
                 Push(FocusLost());
             }
             // Gone with the watch: nothing more arrives.
@@ -96,11 +105,15 @@ public sealed class WindowInputTests
 
         var events = queue.TakeAll().ToArray();
 
-        Assert.Equal(Events("down 150 150; move 150 150; up 150 150; key F12; blur"), events);
-        Assert.Equal((1, "F12"), OneFrame(events, focused: true, scriptRuns: false));
+        Assert.Equal(Events("down 150 150; move 150 150; up 150 150; key F12; key D3; key D5; key Enter; key Tab shift; key Left; blur"), events);
+        Assert.Equal((1, "F12 D3 D5 Enter Shift+Tab Left"), OneFrame(events, focused: true, scriptRuns: false));
     }
 
     private const int F12 = 69 | (1 << 30);
+    private const int Left = 80 | (1 << 30);
+    private const int KeypadEnter = 88 | (1 << 30);
+    private const int KeypadFive = 93 | (1 << 30);
+    private const ushort RightShift = 0x0002;
 
     private static byte[] Button(bool down, int x, int y, byte button = 1)
     {
@@ -123,13 +136,14 @@ public sealed class WindowInputTests
         return e;
     }
 
-    private static byte[] Key(int keycode, bool repeat = false)
+    private static byte[] Key(int keycode, bool repeat = false, ushort modifiers = 0)
     {
         var e = new byte[SdlLibrary.EventSize];
         BitConverter.TryWriteBytes(e.AsSpan(0), 0x300u);
         e[12] = 1;
         e[13] = (byte)(repeat ? 1 : 0);
         BitConverter.TryWriteBytes(e.AsSpan(20), keycode);
+        BitConverter.TryWriteBytes(e.AsSpan(24), modifiers);
         return e;
     }
 
