@@ -98,13 +98,17 @@ public sealed class HubFocusTests
     }
 
     [Fact]
-    public void Keys_do_nothing_while_the_logo_covers_the_hub()
+    public void The_first_key_while_the_logo_covers_the_hub_only_lifts_the_logo()
     {
         using var hub = HubWorld.Boot();
         Assert.False(hub.Start.IsLogoDone);
-        Press(hub, "Tab", "Enter");
+        Press(hub, "Enter");
+        Assert.True(hub.Start.IsLogoDone);
         Assert.Null(hub.Start.Focus.Focused);
         Assert.True(hub.Page.ActiveInHierarchy);
+
+        Press(hub, "Tab");
+        Assert.NotNull(hub.Start.Focus.Focused);
     }
 
     [Fact]
