@@ -13,8 +13,13 @@ internal static class AllocTrace
 {
     private const int TraceFrames = 300;
 
-    public static int Run(TextWriter report)
+    public static int Run(TextWriter report, IReadOnlyList<string> args)
     {
+        if (args.Count > 0 && args[0] == "real")
+        {
+            RealBattleTypes(report);
+            return 0;
+        }
         var world = BenchWorld.Boot();
         world.OpenBattle(BenchWorld.CrowdLevel);
         using var smallBalls = SmallBalls.Apply();
@@ -43,6 +48,25 @@ internal static class AllocTrace
         }
 
         return 0;
+    }
+
+    /// <summary>The types sampled over the real battles of <see cref="RealBattleBench"/>, the store on disk, the host loop.</summary>
+    private static void RealBattleTypes(TextWriter report)
+    {
+        using var world = BenchWorld.BootOnDisk();
+        using var battles = new RealBattles(world);
+        var costs = new FrameCosts(world);
+        using var listener = new AllocationListener();
+        for (var n = 1; n <= RealBattleBench.Battles; n++)
+        {
+            battles.Play(BattlePlan.For(n), costs);
+        }
+        report.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{costs.Frames} frames of {RealBattleBench.Battles} real battles: {costs.GameBytesPerFrame:F2} bytes per frame outside the physics library, {costs.SolverBytesPerFrame:F1} inside it; sampled types:"));
+        foreach (var (type, count) in listener.Snapshot().OrderByDescending(static p => p.Value))
+        {
+            report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {count,6} samples  {type}"));
+        }
     }
 
     /// <summary>Runs the parts of a frame one by one, in the engine's order, and adds up what each allocated.</summary>

@@ -38,7 +38,8 @@ internal static class BattleBench
 
     public static int Run(TextWriter report)
     {
-        var world = BenchWorld.Boot();
+        // The store is on disk, as the real battles after the crowd need it; the crowd's frames do not touch it.
+        using var world = BenchWorld.BootOnDisk();
         world.OpenBattle(BenchWorld.CrowdLevel);
         var stats = new FrameStats(MeasuredFrames);
         var smallBalls = SmallBalls.Apply();
@@ -88,10 +89,13 @@ internal static class BattleBench
         report.WriteLine(Line("alloc_bytes_per_frame", first.BytesPerFrame, "F1"));
         report.WriteLine(Line("growth_ratio", growth, "F3"));
         report.WriteLine(Line("sim_speed_x", sim, "F1"));
+        report.WriteLine(Line("physics_step_us_crowd", first.SolverMedianMicros, "F1"));
+
+        RealBattleBench.Run(world, report);
         return 0;
     }
 
-    private readonly record struct Phase(int Units, int UnitsAfter, int Frames, double MedianMicros, double BytesPerFrame, double OutsideSolverBytesPerFrame)
+    private readonly record struct Phase(int Units, int UnitsAfter, int Frames, double MedianMicros, double SolverMedianMicros, double BytesPerFrame, double OutsideSolverBytesPerFrame)
     {
         /// <summary>Enough frames of a running battle to take a median from.</summary>
         public bool Valid => Frames >= MeasuredFrames / 2;
@@ -108,7 +112,7 @@ internal static class BattleBench
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle {battleNumber}: {units} units crowded, {unitsAfter} after {stats.Count} measured frames; frame median {median:F1} us, p90 {stats.Percentile(0.9):F1} us, {bytes:F1} B/frame"));
         Check(world, stats, report, $"battle {battleNumber}");
-        return new Phase(units, unitsAfter, stats.Count, median, bytes, outside);
+        return new Phase(units, unitsAfter, stats.Count, median, stats.SolverMedian(), bytes, outside);
     }
 
     // A crowd that ended the battle or thinned out would make the frames cheap for the wrong reason.

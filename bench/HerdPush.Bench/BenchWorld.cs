@@ -4,40 +4,54 @@ using HerdPush.Platform.Ads;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Storage;
 using HerdPush.Screens;
 using HerdPush.Startup;
 
 namespace HerdPush.Bench;
 
 /// <summary>
-/// The game's real scene in this process, booted as the game boots it but with nothing around it: an in-memory
-/// store, silent audio, no window, no advertisements, and frames of exactly 1/60 s ticked by the bench.
+/// The game's real scene in this process, booted as the game boots it but with nothing around it: a store in memory
+/// or in a file of its own, silent audio, no window, no advertisements, and frames of exactly 1/60 s ticked by the bench.
 /// </summary>
-internal sealed class BenchWorld
+internal sealed class BenchWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
     /// <summary>Lanes 3, 3, 3 without road blocks (the level table wraps after 24 rows), so every lane is 1080 long.</summary>
     public const int CrowdLevel = 31;
 
-    private BenchWorld(Engine engine) => Engine = engine;
+    // The folder of the store's file, for a world booted on disk.
+    private string? _folder;
+
+    private BenchWorld(BuiltGame game)
+    {
+        Engine = game.Engine;
+        Runner = game.Runner;
+    }
 
     public Engine Engine { get; }
+
+    /// <summary>The host loop a window or a headless run drives: overlays, script step, engine tick.</summary>
+    public GameRunner Runner { get; }
 
     public UIBattleView View => (UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE);
 
     public BattleControl Battle => View.battle;
 
-    /// <summary>Builds the scene and runs the game's own boot until the start page is open.</summary>
-    public static BenchWorld Boot()
+    /// <summary>
+    /// Builds the scene and runs the game's own boot until the start page is open; the store is a fresh one in memory,
+    /// or with <paramref name="savedData"/> <see cref="SavedData.AsOpened"/> the one the caller opened.
+    /// </summary>
+    public static BenchWorld Boot(SavedData savedData = SavedData.FreshInMemory)
     {
         var game = GameSetup.Build(new GameSetupOptions
         {
             Run = new RunOptions { Headless = true, Ads = AdsMode.None, Language = "en", Seed = 20240601 },
-            SavedData = SavedData.FreshInMemory,
+            SavedData = savedData,
             BundleDir = BundleFolder.Find(),
         });
-        var world = new BenchWorld(game.Engine);
+        var world = new BenchWorld(game);
         // Bundles load on a worker thread, so the boot also waits a little real time.
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (UIControl.Instance == null || !UIControl.Instance.HasPage(UIConfig.UI_START))
@@ -52,7 +66,38 @@ internal sealed class BenchWorld
         return world;
     }
 
+    /// <summary>The game's boot with the store in a new file on disk, as a player's run has it; removed on dispose.</summary>
+    public static BenchWorld BootOnDisk()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"herdpush-bench-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        Prefs.Open(Path.Combine(folder, "progress.db"));
+        var world = Boot(SavedData.AsOpened);
+        world._folder = folder;
+        return world;
+    }
+
+    public void Dispose()
+    {
+        Prefs.Close();
+        if (_folder == null)
+        {
+            return;
+        }
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+
     public void Tick() => Engine.Tick(Frame);
+
+    /// <summary>One frame through the host loop, as a headless run drives it.</summary>
+    public void RunFrame() => Runner.RunFrame(Frame);
 
     public void Tick(int frames)
     {
@@ -74,13 +119,17 @@ internal sealed class BenchWorld
         Tick();
     }
 
-    public static void SetProgress(int level)
+    /// <summary>
+    /// The progress of a player past the tutorial at <paramref name="level"/>, each card type
+    /// <paramref name="behindOpponent"/> levels below the opponent's of that type (never below level 1).
+    /// </summary>
+    public static void SetProgress(int level, int behindOpponent = 0)
     {
         GameTools.GuideStepIndex = GuideStepConfig.GuideEnd;
         GameTools.UnlockLevelCount = level;
         for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
         {
-            var wanted = GameTools.GetEnemyAnimalLv(t);
+            var wanted = GameTools.GetEnemyAnimalLv(t) - behindOpponent;
             GameTools.SetAnimalLv(t, wanted - GameTools.GetAnimalLv(t) - 1);
         }
         GameTools.SetRewardBallCount((int)AllAnimalType.KILL, 0);
@@ -116,6 +165,9 @@ internal sealed class BenchWorld
     /// it delivers after them; 0 without a physics world.
     /// </summary>
     public long SolverAllocatedBytes() => (Engine.Simulation as PhysicsWorld2D)?.SolverAllocatedBytes ?? 0;
+
+    /// <summary>Stopwatch ticks the physics world has spent inside the solver library's steps so far; 0 without one.</summary>
+    public long SolverTicks() => (Engine.Simulation as PhysicsWorld2D)?.SolverTicks ?? 0;
 
     public SceneNode Born(int lane, bool enemy) =>
         Battle.GetBattleNodeRoad(lane).Node.Require(enemy ? "EnemyBornNode" : "MyBornNode");

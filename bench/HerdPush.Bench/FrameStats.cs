@@ -6,6 +6,7 @@ namespace HerdPush.Bench;
 internal sealed class FrameStats(int capacity)
 {
     private readonly double[] _micros = new double[capacity];
+    private readonly double[] _solverMicros = new double[capacity];
 
     public int Count { get; private set; }
 
@@ -29,10 +30,12 @@ internal sealed class FrameStats(int capacity)
         var toMicros = 1_000_000.0 / Stopwatch.Frequency;
         for (var i = 0; i < frames && i < _micros.Length && !battle.IsGameOver; i++)
         {
+            var solverTicks = world.SolverTicks();
             var start = Stopwatch.GetTimestamp();
             engine.Tick(BenchWorld.Frame);
             var end = Stopwatch.GetTimestamp();
             _micros[i] = (end - start) * toMicros;
+            _solverMicros[i] = (world.SolverTicks() - solverTicks) * toMicros;
             Count++;
         }
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -41,13 +44,18 @@ internal sealed class FrameStats(int capacity)
 
     public double Median() => Percentile(0.5);
 
-    public double Percentile(double p)
+    /// <summary>Median time of the physics library's own step in the same frames.</summary>
+    public double SolverMedian() => Percentile(_solverMicros, 0.5);
+
+    public double Percentile(double p) => Percentile(_micros, p);
+
+    private double Percentile(double[] micros, double p)
     {
         if (Count == 0)
         {
             return double.NaN;
         }
-        var sorted = _micros[..Count];
+        var sorted = micros[..Count];
         Array.Sort(sorted);
         var at = (int)Math.Round(p * (Count - 1));
         return sorted[at];

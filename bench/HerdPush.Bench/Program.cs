@@ -5,6 +5,7 @@ namespace HerdPush.Bench;
 /// <summary>
 /// <c>battle</c>: whole battles in the real scene (four closing figures). <c>micro</c>: BenchmarkDotNet over the
 /// battle's hot functions. <c>alloc</c>: what a steady crowded frame allocates, by type and by component.
+/// <c>digest</c>: one digest of N seeded autoplay battles, to show that a change left them as they were.
 /// </summary>
 public static class Program
 {
@@ -25,11 +26,21 @@ public static class Program
                 {
                     Console.SetOut(report);
                 }
+            case "digest":
+                Console.SetOut(TextWriter.Null);
+                try
+                {
+                    return BattleDigest.Run(report, args[1..]);
+                }
+                finally
+                {
+                    Console.SetOut(report);
+                }
             case "alloc":
                 Console.SetOut(TextWriter.Null);
                 try
                 {
-                    return AllocTrace.Run(report);
+                    return AllocTrace.Run(report, args[1..]);
                 }
                 finally
                 {
@@ -40,7 +51,7 @@ public static class Program
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | alloc | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }

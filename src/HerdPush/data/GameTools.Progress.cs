@@ -8,10 +8,11 @@ using HerdPush.Startup;
 namespace HerdPush.Data;
 
 /// <summary>
-/// The player's progress. There is no copy in memory: every read and every write goes straight to the store,
-/// so nothing can be lost by a missing save step and nothing has to be kept in step. The store is the player's own
-/// file: every read goes through its key's rule (<see cref="IntRule"/>), so an edited value out of range is read as the
-/// nearest valid one and an unreadable one is replaced by that key's first-run value, never by resetting the rest.
+/// The player's progress. There is no copy of it here: every read and every write goes straight to the store (which
+/// answers reads from memory and puts each write on disk at once), so nothing can be lost by a missing save step and
+/// nothing has to be kept in step. The store is the player's own file: every read goes through its key's rule
+/// (<see cref="IntRule"/>), so an edited value out of range is read as the nearest valid one and an unreadable one is
+/// replaced by that key's first-run value, never by resetting the rest.
 /// </summary>
 public static partial class GameTools
 {
@@ -140,9 +141,15 @@ public static partial class GameTools
     public static void SetAnimalADUpRankLevel(AllAnimalType type, int unlockLv) =>
         Prefs.SetInt(AnimalADUpRankKey + Num((int)type), unlockLv);
 
-    public static int GetRewardBallCount(int index) => Prefs.GetInt(RewardBallKey + Num(index), IntRule.NotNegative);
+    // The battle asks for the reward balls' counts every frame it can deploy; their keys are made once, not per read.
+    private static readonly string[] RewardBallKeys = [.. Enumerable.Range(0, (int)AllAnimalType.MAX + 1).Select(i => RewardBallKey + Num(i))];
 
-    public static void SetRewardBallCount(int index, int count) => Prefs.SetInt(RewardBallKey + Num(index), count);
+    public static int GetRewardBallCount(int index) => Prefs.GetInt(RewardBallKeyOf(index), IntRule.NotNegative);
+
+    public static void SetRewardBallCount(int index, int count) => Prefs.SetInt(RewardBallKeyOf(index), count);
+
+    private static string RewardBallKeyOf(int index) =>
+        (uint)index < (uint)RewardBallKeys.Length ? RewardBallKeys[index] : RewardBallKey + Num(index);
 
     /// <summary>
     /// Road blocks on a blocked lane of a level: drawn from 4 to 7 the first time the lane is built, then kept,

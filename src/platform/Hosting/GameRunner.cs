@@ -18,6 +18,10 @@ public sealed class GameRunner : IScriptHost
     public const float MaxFrameTime = 0.1f;
 
     private readonly List<Overlay> _overlays = [];
+
+    // The overlays updated this frame, taken before the first runs, since an overlay may add or remove one; kept
+    // from frame to frame so that taking them costs nothing.
+    private readonly List<Overlay> _updating = [];
     private ScriptRunner? _script;
     private bool _modalShown;
 
@@ -98,9 +102,17 @@ public sealed class GameRunner : IScriptHost
         FrameCount++;
         var dt = Options.FixedDt ? FixedFrameTime : Math.Clamp(realDt, 0f, MaxFrameTime);
 
-        foreach (var overlay in _overlays.ToArray())
+        _updating.AddRange(_overlays);
+        try
         {
-            overlay.Update(dt);
+            for (var i = 0; i < _updating.Count; i++)
+            {
+                _updating[i].Update(dt);
+            }
+        }
+        finally
+        {
+            _updating.Clear();
         }
         var modal = UpdateModalState();
         KeepOverlaysOnTop();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HerdPush.Platform.Scene;
 using nkast.Aether.Physics2D.Dynamics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -38,6 +39,9 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
     /// </summary>
     internal long SolverAllocatedBytes { get; private set; }
 
+    /// <summary>Stopwatch ticks spent inside the solver library's steps so far, to set the frame's cost against.</summary>
+    internal long SolverTicks { get; private set; }
+
     /// <summary>Makes the engine's physics world. Bodies and colliders already live in the scene join it.</summary>
     public static PhysicsWorld2D Install(Engine engine)
     {
@@ -56,7 +60,9 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
             _bodies[i].PushFromNode();
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
         Aether.Step(dt);
+        SolverTicks += Stopwatch.GetTimestamp() - started;
         SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         for (var i = 0; i < _bodies.Count; i++)
         {

@@ -8,6 +8,9 @@ namespace HerdPush.Platform.Storage;
 /// reading it as the other kind gives the neutral value. Every write outside a batch is its own committed
 /// transaction, synced before the call returns, so a crash or a kill loses nothing that was already written;
 /// a batch's writes are committed and synced together, at its end.
+/// Reads are served from memory: a key is read from the file once, and from then on its copy follows this store's
+/// own writes. The game's data folder lock keeps every other game away from the file while it is open, so the copy
+/// only misses a hand edit made while the game runs to a key it has already read.
 /// </summary>
 public sealed class KeyValueStore : IKeyValueStore
 {
@@ -19,10 +22,10 @@ public sealed class KeyValueStore : IKeyValueStore
 
     private readonly SqliteConnection _connection;
     private readonly Lock _gate = new();
-    private readonly KeyCommand _getInt;
-    private readonly KeyCommand _getString;
+
+    // Every key read or written so far, as the file holds it (or, inside a batch, as the batch has left it).
+    private readonly Dictionary<string, StoredValue> _known = new(StringComparer.Ordinal);
     private readonly KeyCommand _read;
-    private readonly KeyCommand _has;
     private readonly KeyCommand _delete;
     private readonly KeyCommand _setInt;
     private readonly KeyCommand _setString;
@@ -36,11 +39,8 @@ public sealed class KeyValueStore : IKeyValueStore
     {
         _connection = connection;
         FilePath = filePath;
-        _getInt = new KeyCommand(connection, "SELECT ival FROM entries WHERE key = $key;", null);
-        _getString = new KeyCommand(connection, "SELECT sval FROM entries WHERE key = $key;", null);
         // A row with both columns empty (possible only after a hand edit of the table) reads as DBNull, not as missing.
         _read = new KeyCommand(connection, "SELECT coalesce(ival, sval) FROM entries WHERE key = $key;", null);
-        _has = new KeyCommand(connection, "SELECT 1 FROM entries WHERE key = $key;", null);
         _delete = new KeyCommand(connection, "DELETE FROM entries WHERE key = $key;", null);
         _setInt = new KeyCommand(
             connection,
@@ -120,19 +120,23 @@ public sealed class KeyValueStore : IKeyValueStore
     /// <summary>The whole number stored under the key, saturated into an int; 0 when missing or holding a text.</summary>
     public int GetInt(string key)
     {
-        lock (_gate)
-        {
-            var value = Ready(_getInt).Run(key);
-            return value is long number ? StoredValue.OfNumber(number).NumberAsInt : 0;
-        }
+        var value = Read(key);
+        return value.Kind == StoredKind.Number ? value.NumberAsInt : 0;
     }
 
     /// <summary>The key's content as stored: missing, a number, a text, or something else a hand edit left.</summary>
     public StoredValue Read(string key)
     {
+        key ??= string.Empty;
         lock (_gate)
         {
-            return StoredValue.FromDatabase(Ready(_read).RunRaw(key));
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (!_known.TryGetValue(key, out var value))
+            {
+                value = StoredValue.FromDatabase(_read.RunRaw(key));
+                _known.Add(key, value);
+            }
+            return value;
         }
     }
 
@@ -143,6 +147,7 @@ public sealed class KeyValueStore : IKeyValueStore
             try
             {
                 Ready(_setInt).Write(key, value);
+                Remember(key, StoredValue.OfNumber(value));
             }
             catch (SqliteException ex)
             {
@@ -152,13 +157,7 @@ public sealed class KeyValueStore : IKeyValueStore
     }
 
     /// <summary>The text stored under the key; "" when missing or holding a number.</summary>
-    public string GetString(string key)
-    {
-        lock (_gate)
-        {
-            return Ready(_getString).Run(key) as string ?? string.Empty;
-        }
-    }
+    public string GetString(string key) => Read(key).Text ?? string.Empty;
 
     public void SetString(string key, string value)
     {
@@ -167,6 +166,7 @@ public sealed class KeyValueStore : IKeyValueStore
             try
             {
                 Ready(_setString).Write(key, value ?? string.Empty);
+                Remember(key, StoredValue.OfText(value ?? string.Empty));
             }
             catch (SqliteException ex)
             {
@@ -175,13 +175,7 @@ public sealed class KeyValueStore : IKeyValueStore
         }
     }
 
-    public bool HasKey(string key)
-    {
-        lock (_gate)
-        {
-            return Ready(_has).Run(key) is not null;
-        }
-    }
+    public bool HasKey(string key) => Read(key).Kind != StoredKind.Missing;
 
     public void DeleteKey(string key)
     {
@@ -190,6 +184,7 @@ public sealed class KeyValueStore : IKeyValueStore
             try
             {
                 Ready(_delete).Run(key);
+                Remember(key, StoredValue.Missing);
             }
             catch (SqliteException ex)
             {
@@ -206,6 +201,8 @@ public sealed class KeyValueStore : IKeyValueStore
             try
             {
                 _deleteAll.ExecuteNonQuery();
+                // Every key now reads as missing from the file, which the copy finds on the next read of each.
+                _known.Clear();
             }
             catch (SqliteException ex)
             {
@@ -250,6 +247,8 @@ public sealed class KeyValueStore : IKeyValueStore
     {
         lock (_gate)
         {
+            // The batch's writes are gone from the file (or never reached it); keys are read from the file again.
+            _known.Clear();
             if (_disposed || _connection.State != System.Data.ConnectionState.Open)
             {
                 return;
@@ -276,10 +275,7 @@ public sealed class KeyValueStore : IKeyValueStore
             }
 
             _disposed = true;
-            _getInt.Dispose();
-            _getString.Dispose();
             _read.Dispose();
-            _has.Dispose();
             _delete.Dispose();
             _setInt.Dispose();
             _setString.Dispose();
@@ -290,6 +286,8 @@ public sealed class KeyValueStore : IKeyValueStore
             _connection.Dispose();
         }
     }
+
+    private void Remember(string key, StoredValue value) => _known[key ?? string.Empty] = value;
 
     private KeyCommand Ready(KeyCommand command)
     {

@@ -205,6 +205,63 @@ public sealed class GameRunnerTests
         Assert.Same(popup, scene.Engine.Scene.Roots[1]);
     }
 
+    /// <summary>Counts its frames; on its first one it runs <see cref="OnFirstUpdate"/> once.</summary>
+    private sealed class CountingOverlay : Overlay
+    {
+        public override bool IsModal => false;
+
+        public int Updates { get; private set; }
+
+        public Action? OnFirstUpdate { get; set; }
+
+        public override void Update(float realDt)
+        {
+            Updates++;
+            var first = OnFirstUpdate;
+            OnFirstUpdate = null;
+            first?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Overlays_added_or_removed_while_overlays_update_change_the_next_frame_not_this_one()
+    {
+        var scene = new HostingScene();
+        var leaving = new CountingOverlay();
+        var next = new CountingOverlay();
+        var joining = new CountingOverlay();
+        leaving.OnFirstUpdate = () =>
+        {
+            scene.Runner.RemoveOverlay(leaving);
+            scene.Runner.AddOverlay(joining);
+        };
+        scene.Runner.AddOverlay(leaving);
+        scene.Runner.AddOverlay(next);
+
+        Frames(scene.Runner, 1);
+        Assert.Equal((1, 1, 0), (leaving.Updates, next.Updates, joining.Updates));
+
+        Frames(scene.Runner, 1);
+        Assert.Equal((1, 2, 1), (leaving.Updates, next.Updates, joining.Updates));
+    }
+
+    [Fact]
+    public void A_steady_frame_with_overlays_allocates_nothing()
+    {
+        var scene = new HostingScene();
+        scene.Page.AddComponent<FrameCounter>();
+        var banner = new CountingOverlay();
+        scene.Runner.AddOverlay(banner);
+        scene.Runner.AddOverlay(new CountingOverlay());
+        Frames(scene.Runner, 10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(scene.Runner, 100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(110, banner.Updates);
+    }
+
     [Theory]
     // key, a modal overlay shows, the program takes the key → who heard it
     [InlineData("D1", false, true, "program")]

@@ -51,4 +51,28 @@ public sealed class PrefsTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => Prefs.GetInt("stars"));
         Assert.Throws<InvalidOperationException>(() => Prefs.SetString("name", "x"));
     }
+
+    [Fact]
+    public void ReadsOfKeysAlreadySeenAllocateNothingAndEveryWriteStillReachesTheFile()
+    {
+        var path = _folder.File("prefs.db");
+        Prefs.Open(path);
+        Prefs.SetInt("balls", 2);
+        var rule = IntRule.NotNegative;
+        _ = (Prefs.GetInt("balls", rule), Prefs.GetInt("missing", rule), Prefs.GetString("name"));
+
+        var sum = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            sum += Prefs.GetInt("balls", rule) + Prefs.GetInt("missing", rule) + Prefs.GetString("name").Length;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 2000), (allocated, sum));
+        Prefs.SetInt("balls", 3);
+        Prefs.SetString("name", "咩");
+        Assert.Equal((3, "咩"), (Prefs.GetInt("balls", rule), Prefs.GetString("name")));
+        Assert.Equal((3L, "咩"), (RawStore.Get(path, "balls"), RawStore.Get(path, "name")));
+    }
 }
