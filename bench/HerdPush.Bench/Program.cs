@@ -6,6 +6,7 @@ namespace HerdPush.Bench;
 /// <c>battle</c>: whole battles in the real scene (four closing figures). <c>micro</c>: BenchmarkDotNet over the
 /// battle's hot functions. <c>alloc</c>: what a steady crowded frame allocates, by type and by component.
 /// <c>digest</c>: one digest of N seeded autoplay battles, to show that a change left them as they were.
+/// <c>boot</c>, <c>draw</c> (real window) and <c>heap</c>: start-up, the crowded frame's drawing, the live heap.
 /// </summary>
 public static class Program
 {
@@ -46,12 +47,36 @@ public static class Program
                 {
                     Console.SetOut(report);
                 }
+            case "boot":
+                return BootBench.Run(report, args[1..]);
+            case "bare-window":
+                return BareWindow.RunOnce();
+            case "draw":
+                Console.SetOut(TextWriter.Null);
+                try
+                {
+                    return DrawBench.Run(report);
+                }
+                finally
+                {
+                    Console.SetOut(report);
+                }
+            case "heap":
+                Console.SetOut(TextWriter.Null);
+                try
+                {
+                    return HeapBench.Run(report);
+                }
+                finally
+                {
+                    Console.SetOut(report);
+                }
             case "micro":
                 Console.SetOut(new GameLogFilter(report));
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] | draw | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }

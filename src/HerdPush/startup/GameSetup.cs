@@ -51,6 +51,7 @@ public static class GameSetup
         {
             Config.PATH_STREAMINGASSETS = setup.BundleDir;
         }
+        ResManager.StartReadingBundles();
         Log.Info($"{GameProgram.Name} {GameVersion.Text} starting: data {GameSession.DataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
 
         var engine = new Engine();

@@ -37,6 +37,17 @@ public sealed class ResManager : Component
     /// <summary>The one resource manager; added to the root node "StartUp" on first use.</summary>
     public static ResManager Instance => Live.Value;
 
+    /// <summary>
+    /// Starts reading every bundle file on workers before the first frame asks for them, the window opens or the
+    /// scene wakes. <see cref="Init"/> still loads them one after the other, each completing a frame after it was
+    /// asked for.
+    /// </summary>
+    public static void StartReadingBundles()
+    {
+        string[] all = ["sprite.normal", "info.normal", "prefab.normal", "sound.normal", "armature.normal"];
+        AssetBundles.StartReading(all.Select(BundlePath));
+    }
+
     /// <summary>Names of the bundles loaded so far.</summary>
     public IReadOnlyCollection<string> LoadedBundles => _data.Keys;
 

@@ -2,13 +2,13 @@ using System.Numerics;
 using System.Text;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Templates;
-using StbImageSharp;
 
 namespace HerdPush.Platform.Assets;
 
 /// <summary>
 /// The assets of one bundle file, addressed by file name without extension (case-sensitive, folders ignored).
-/// Everything is in memory; each asset is decoded on its first load and kept. Main thread only.
+/// Everything is in memory; each asset is decoded on its first load and kept, and the file's bytes are then let go.
+/// Main thread only.
 /// </summary>
 public sealed class AssetBundle
 {
@@ -69,6 +69,8 @@ public sealed class AssetBundle
         }
         asset = Decode(entry);
         _loaded.Add(name, asset);
+        // A picture not yet decoded holds on to its file itself; nothing else needs the bytes again.
+        _entries[name] = entry with { Bytes = [] };
         return asset;
     }
 
@@ -133,14 +135,7 @@ public sealed class AssetBundle
 
     private static Texture DecodeTexture(BundleEntry entry, Dictionary<string, Vector4> borders)
     {
-        // The load already checked it, but a caller may have chosen to live with the fault; the decoder must
-        // never be handed a header that asks it for gigabytes.
-        if (PngCheck.Find(entry.Bytes) is { } problem)
-        {
-            throw new InvalidDataException(problem);
-        }
-        var image = ImageResult.FromMemory(entry.Bytes, ColorComponents.RedGreenBlueAlpha);
-        var texture = new Texture(entry.Name, image.Width, image.Height, image.Data);
+        var texture = Texture.Encoded(entry.Name, entry.Bytes);
         if (borders.TryGetValue(entry.Name, out var border))
         {
             texture.Border = border;

@@ -6,14 +6,15 @@ namespace HerdPush.Platform.Assets;
 
 /// <summary>
 /// The checks a bundle's files get while the bundle is read, off the main thread and without decoding pixels or
-/// building nodes: each file must at least be what its extension says, whole. Decoding on first use stays as it was.
+/// building nodes: each file must at least be what its extension says, whole (a picture's pixel data is inflated and
+/// thrown away). Decoding on first use stays as it was.
 /// </summary>
 internal static class AssetCheck
 {
     /// <summary>The first fault of the file (line and column 0 for files without lines), or null when it passes.</summary>
     public static (int Line, int Column, string Reason)? Find(BundleEntry entry) => entry.Kind switch
     {
-        AssetKind.Texture => Whole(PngCheck.Find(entry.Bytes)),
+        AssetKind.Texture => Whole(PngCheck.Find(entry.Bytes) ?? PngInflateCheck.Find(entry.Bytes)),
         AssetKind.Sound => Whole(WavReader.Problem(entry.Bytes)),
         AssetKind.Text => TextCheck.Find(entry.Bytes) ?? TableCheck(entry),
         AssetKind.Template => TextCheck.Find(entry.Bytes) ?? JsonSyntax.Find(TextCheck.WithoutBom(entry.Bytes)),

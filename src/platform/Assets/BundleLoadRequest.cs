@@ -12,11 +12,12 @@ public sealed class BundleLoadRequest : IAsyncOperation
     private readonly Task<BundleContents> _task;
     private readonly long _startFrame;
 
-    internal BundleLoadRequest(string filePath)
+    internal BundleLoadRequest(string filePath, Task<BundleContents> read)
     {
         FilePath = filePath;
+        // Counted from the request, not from the read: a read started early still completes a frame later.
         _startFrame = GameTime.FrameCount;
-        _task = Task.Run(() => BundleReader.Read(filePath));
+        _task = read;
     }
 
     public string FilePath { get; }

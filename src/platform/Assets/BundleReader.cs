@@ -71,11 +71,14 @@ internal static class BundleReader
 
     private static ShippedDataException? FirstFault(string bundleName, List<BundleEntry> entries)
     {
-        foreach (var entry in entries)
+        // Checked side by side (inflating every picture is the bulk of it); the first fault in the bundle's order is told.
+        var faults = new (int Line, int Column, string Reason)?[entries.Count];
+        Parallel.For(0, entries.Count, i => faults[i] = AssetCheck.Find(entries[i]));
+        for (var i = 0; i < entries.Count; i++)
         {
-            if (AssetCheck.Find(entry) is var (line, column, reason))
+            if (faults[i] is var (line, column, reason))
             {
-                return new ShippedDataException(AssetBundle.AssetFile(bundleName, entry.EntryPath), line, column, reason);
+                return new ShippedDataException(AssetBundle.AssetFile(bundleName, entries[i].EntryPath), line, column, reason);
             }
         }
         return null;

@@ -1,25 +1,73 @@
 namespace HerdPush.Platform.Assets;
 
 /// <summary>
-/// A decoded picture: size and straight-alpha RGBA pixels, known without a GPU so headless runs see real sizes.
-/// The renderer uploads it on first draw and keeps the GPU copy in <see cref="GpuHandle"/>.
+/// A picture: its size, known without a GPU so headless runs see real sizes, and its pixels, premultiplied and ready
+/// for upload. A picture read from a bundle without decoding is decoded the first time its pixels are asked for, so
+/// a run that never draws never decodes. The renderer uploads it on first draw, keeps the GPU copy in
+/// <see cref="GpuHandle"/> and then lets the pixels go.
 /// </summary>
-public sealed class Texture(string name, int width, int height, byte[] rgba)
+public sealed class Texture
 {
-    public string Name { get; } = name;
+    private byte[]? _encoded;
+    private byte[]? _pixels;
 
-    public int Width { get; } = width;
+    /// <summary>A picture from premultiplied RGBA pixels, rows from the top, 4 bytes a pixel.</summary>
+    public Texture(string name, int width, int height, byte[] premultipliedRgba)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _pixels = premultipliedRgba;
+    }
 
-    public int Height { get; } = height;
+    private Texture(string name, int width, int height, byte[]? pixels, byte[]? encoded)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+        _encoded = encoded;
+    }
 
-    /// <summary>Rows from the top, 4 bytes a pixel.</summary>
-    public byte[] Rgba { get; } = rgba;
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Premultiplied RGBA, rows from the top, 4 bytes a pixel; null once <see cref="ReleasePixels"/> has run.</summary>
+    public byte[]? Pixels
+    {
+        get
+        {
+            if (_pixels == null && _encoded != null)
+            {
+                _pixels = PictureDecoder.Decode(_encoded).Pixels;
+                _encoded = null;
+            }
+            return _pixels;
+        }
+    }
 
     /// <summary>Nine-slice borders in pixels (X left, Y bottom, Z right, W top), from the sprite bundle's border table.</summary>
     public System.Numerics.Vector4 Border { get; set; }
 
     /// <summary>Set by the renderer; opaque to everything else.</summary>
     public object? GpuHandle { get; set; }
+
+    /// <summary>Drops the pixels (and the file they would be decoded from) once the GPU has its copy.</summary>
+    public void ReleasePixels()
+    {
+        _pixels = null;
+        _encoded = null;
+    }
+
+    /// <summary>A picture still in its PNG file; the size comes from the file's header.</summary>
+    internal static Texture Encoded(string name, byte[] png)
+    {
+        var (width, height) = PictureDecoder.Size(png);
+        return new Texture(name, width, height, null, png);
+    }
 
     /// <summary>A 1 x 1 transparent texture, for pictures that failed to load.</summary>
     public static Texture Empty { get; } = new("", 0, 0, []);

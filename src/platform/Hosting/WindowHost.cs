@@ -17,6 +17,7 @@ public sealed partial class WindowHost : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameRunner _runner;
     private readonly string _screenshotPrefix;
+    private readonly Task<FontLibrary> _fontsReading;
     private SceneRenderer? _renderer;
     private FontLibrary? _fonts;
     private readonly WindowStart _start;
@@ -30,6 +31,8 @@ public sealed partial class WindowHost : Game
 
     public WindowHost(GameRunner runner, string dataDirectory, HostedProgram program)
     {
+        // The font files are read and parsed while the window and its GPU device come up.
+        _fontsReading = Task.Run(() => new FontLibrary(FontLibrary.DefaultFolder));
         _runner = runner;
         DataDirectory = dataDirectory;
         _screenshotPrefix = program.FolderName;
@@ -104,7 +107,7 @@ public sealed partial class WindowHost : Game
 
     protected override void LoadContent()
     {
-        _fonts = new FontLibrary(FontLibrary.DefaultFolder);
+        _fonts = _fontsReading.Result;
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         if (_graphics.IsFullScreen)
         {

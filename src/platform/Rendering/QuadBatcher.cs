@@ -50,6 +50,12 @@ public sealed class QuadBatcher : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Run before each draw call: textures placed while the quads were collected get their pixels here.</summary>
+    public Action? BeforeDraw { get; set; }
+
+    /// <summary>Told of every quad added, when set.</summary>
+    public IQuadRecorder? Recorder { get; set; }
+
     /// <summary>Starts a frame drawing the virtual screen into the given viewport, clipped to <paramref name="scissor"/>.</summary>
     public void Begin(Viewport viewport, Rectangle scissor)
     {
@@ -77,6 +83,7 @@ public sealed class QuadBatcher : IDisposable
     /// <summary>Adds a quad: bottom-left, top-left, top-right, bottom-right, in virtual units.</summary>
     public void Add(Texture2D texture, in VertexPositionColorTexture bl, in VertexPositionColorTexture tl, in VertexPositionColorTexture tr, in VertexPositionColorTexture br)
     {
+        Recorder?.Quad(texture, bl, tl, tr, br);
         if (_texture != texture || _quads == MaxQuads)
         {
             Flush();
@@ -97,6 +104,7 @@ public sealed class QuadBatcher : IDisposable
             _quads = 0;
             return;
         }
+        BeforeDraw?.Invoke();
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);

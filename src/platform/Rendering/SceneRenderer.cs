@@ -13,7 +13,7 @@ namespace HerdPush.Platform.Rendering;
 
 /// <summary>
 /// Draws the scene tree onto the letterboxed virtual screen: roots in order, children in order, later in front.
-/// World matrices and group alpha are carried down the walk, masks narrow the scissor rectangle for their subtree.
+/// Group alpha is carried down the walk (world matrices are cached on the nodes), masks narrow the scissor rectangle for their subtree.
 /// Nothing here allocates once textures are uploaded and labels are laid out.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -23,13 +23,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batcher;
     private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = [];
+    private readonly List<Assets.Texture> _toDecode = [];
+    private int _spriteAssignmentsSeen = -1;
     private Letterbox _box;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts)
     {
         _device = device;
         Fonts = fonts;
-        _batcher = new QuadBatcher(device);
+        _batcher = new QuadBatcher(device) { BeforeDraw = () => GpuTextures.UploadPending(device) };
     }
 
     public FontLibrary Fonts { get; }
@@ -42,6 +44,16 @@ public sealed class SceneRenderer : IDisposable
 
     public int LastDrawCalls => _batcher.DrawCalls;
 
+    /// <summary>Told of every quad drawn, when set (the drawing benchmark's anchor replays them).</summary>
+    public IQuadRecorder? Recorder
+    {
+        get => _batcher.Recorder;
+        set => _batcher.Recorder = value;
+    }
+
+    /// <summary>Where the virtual screen lies in the window of the last frame drawn.</summary>
+    public Letterbox LastLetterbox => _box;
+
     /// <summary>Draws one frame into the current back buffer of the given size.</summary>
     public void Draw(SceneTree scene, int backBufferWidth, int backBufferHeight)
     {
@@ -52,31 +64,78 @@ public sealed class SceneRenderer : IDisposable
         _batcher.Begin(new Viewport(area), area);
         FillGameArea();
         var roots = scene.Roots;
+        DecodeNewPictures(roots);
         for (var i = 0; i < roots.Count; i++)
         {
-            DrawNode(roots[i], Matrix3x2.Identity, 1f, area);
+            DrawNode(roots[i], 1f, area);
         }
         _batcher.Flush();
     }
 
-    private void FillGameArea()
+    /// <summary>
+    /// Pictures about to be drawn for the first time are decoded side by side before the walk meets them one by one
+    /// (the start page's first frame has a few dozen). Only after a sprite was assigned somewhere: a picture that
+    /// comes into view otherwise is still decoded, at the draw call that first needs it.
+    /// </summary>
+    private void DecodeNewPictures(IReadOnlyList<SceneNode> roots)
     {
-        var c = BackgroundColor;
-        _batcher.Add(
-            _batcher.White,
-            new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, XnaVector2.Zero),
-            new VertexPositionColorTexture(new XnaVector3(0, Letterbox.VirtualHeight, 0), c, XnaVector2.Zero),
-            new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, Letterbox.VirtualHeight, 0), c, XnaVector2.Zero),
-            new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, 0, 0), c, XnaVector2.Zero));
+        if (_spriteAssignmentsSeen == Image.SpriteAssignments)
+        {
+            return;
+        }
+        _spriteAssignmentsSeen = Image.SpriteAssignments;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectUndecoded(roots[i]);
+        }
+        if (_toDecode.Count > 1)
+        {
+            Parallel.For(0, _toDecode.Count, i => _ = _toDecode[i].Pixels);
+        }
+        _toDecode.Clear();
     }
 
-    private void DrawNode(SceneNode node, Matrix3x2 parentWorld, float alpha, XnaRectangle scissor)
+    private void CollectUndecoded(SceneNode node)
     {
         if (!node.ActiveInHierarchy)
         {
             return;
         }
-        var world = node.LocalMatrix * parentWorld;
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true, MainTexture: { GpuHandle: null } texture } && !_toDecode.Contains(texture))
+            {
+                _toDecode.Add(texture);
+            }
+        }
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectUndecoded(children[i]);
+        }
+    }
+
+    private void FillGameArea()
+    {
+        var c = BackgroundColor;
+        var white = GpuTextures.White(_device);
+        var uv = white.Map(new XnaVector2(0.5f, 0.5f));
+        _batcher.Add(
+            white.Texture,
+            new VertexPositionColorTexture(new XnaVector3(0, 0, 0), c, uv),
+            new VertexPositionColorTexture(new XnaVector3(0, Letterbox.VirtualHeight, 0), c, uv),
+            new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, Letterbox.VirtualHeight, 0), c, uv),
+            new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, 0, 0), c, uv));
+    }
+
+    private void DrawNode(SceneNode node, float alpha, XnaRectangle scissor)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+        var world = node.WorldMatrix;
         Graphic? graphic = null;
         var masked = false;
         var components = node.ComponentList;
@@ -124,7 +183,7 @@ public sealed class SceneRenderer : IDisposable
         var children = node.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawNode(children[i], world, alpha, scissor);
+            DrawNode(children[i], alpha, scissor);
         }
         if (masked)
         {
@@ -147,41 +206,36 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(Graphic graphic, Matrix3x2 world, float alpha)
     {
-        Texture2D texture;
         var source = graphic.MainTexture;
-        if (source == null)
-        {
-            texture = _batcher.White;
-        }
-        else if (GpuTextures.Get(_device, source) is { } uploaded)
-        {
-            texture = uploaded;
-        }
-        else
+        var picture = source == null ? GpuTextures.White(_device) : GpuTextures.Get(_device, source);
+        if (picture == null)
         {
             return;
         }
         var tint = graphic.Tint;
         var mul = new Color4(tint.R, tint.G, tint.B, tint.A * alpha);
         var mesh = graphic.GetMesh();
+        // Untextured meshes sample the middle of the white patch whatever their coordinates say.
+        var flat = source == null;
         for (var i = 0; i + 3 < mesh.Count; i += 4)
         {
             _batcher.Add(
-                texture,
-                MeshVertex(mesh[i], world, mul),
-                MeshVertex(mesh[i + 1], world, mul),
-                MeshVertex(mesh[i + 2], world, mul),
-                MeshVertex(mesh[i + 3], world, mul));
+                picture.Texture,
+                MeshVertex(mesh[i], world, mul, picture, flat),
+                MeshVertex(mesh[i + 1], world, mul, picture, flat),
+                MeshVertex(mesh[i + 2], world, mul, picture, flat),
+                MeshVertex(mesh[i + 3], world, mul, picture, flat));
         }
     }
 
-    private static VertexPositionColorTexture MeshVertex(in UIVertex v, Matrix3x2 world, Color4 mul)
+    private static VertexPositionColorTexture MeshVertex(in UIVertex v, Matrix3x2 world, Color4 mul, GpuPicture picture, bool flat)
     {
         var p = Vector2.Transform(new Vector2(v.Position.X, v.Position.Y), world);
         var c = v.Color;
         var color = Premultiplied(c.R / 255f * mul.R, c.G / 255f * mul.G, c.B / 255f * mul.B, c.A / 255f * mul.A);
         // Meshes count v from the texture's bottom; uploaded rows start at the top.
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, new XnaVector2(v.Uv0.X, 1f - v.Uv0.Y));
+        var uv = picture.Map(flat ? new XnaVector2(0.5f, 0.5f) : new XnaVector2(v.Uv0.X, 1f - v.Uv0.Y));
+        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, uv);
     }
 
     private void DrawLabel(Label label, Matrix3x2 world, float alpha)

@@ -19,6 +19,14 @@ public sealed partial class SceneNode
     private Vector2 _sizeDelta;
     private Vector2 _anchoredPosition;
 
+    // Cached results of the walk up the tree. Invariant: a node whose transform is stale has only stale
+    // descendants, so marking can stop at the first node already marked and reading refreshes the parents first.
+    private bool _transformStale = true;
+    private bool _sizeStale = true;
+    private Matrix3x2 _world;
+    private float _worldZ;
+    private Vector2 _size;
+
     /// <summary>Bumped whenever the rectangle's size or pivot may have changed, so graphics know to rebuild.</summary>
     public int LayoutVersion { get; private set; }
 
@@ -53,7 +61,7 @@ public sealed partial class SceneNode
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
-        set => _anchoredPosition = value;
+        set { _anchoredPosition = value; MarkTransformStale(); }
     }
 
     /// <summary>The rectangle's size in the node's own units.</summary>
@@ -61,8 +69,13 @@ public sealed partial class SceneNode
     {
         get
         {
-            var parentSize = Parent?.Size ?? Vector2.Zero;
-            return (parentSize * (_anchorMax - _anchorMin)) + _sizeDelta;
+            if (_sizeStale)
+            {
+                var parentSize = Parent?.Size ?? Vector2.Zero;
+                _size = (parentSize * (_anchorMax - _anchorMin)) + _sizeDelta;
+                _sizeStale = false;
+            }
+            return _size;
         }
     }
 
@@ -157,10 +170,52 @@ public sealed partial class SceneNode
     private void TouchLayout()
     {
         LayoutVersion++;
+        _sizeStale = true;
+        MarkTransformStale();
         foreach (var c in _children)
         {
             c.TouchLayout();
         }
+    }
+
+    /// <summary>After a move to another parent: sizes and placements below come from the new chain of parents.</summary>
+    private void ForgetLayoutCache()
+    {
+        _sizeStale = true;
+        _transformStale = true;
+        foreach (var c in _children)
+        {
+            c.ForgetLayoutCache();
+        }
+    }
+
+    private void MarkTransformStale()
+    {
+        if (_transformStale)
+        {
+            return;
+        }
+        _transformStale = true;
+        foreach (var c in _children)
+        {
+            c.MarkTransformStale();
+        }
+    }
+
+    private void RefreshTransform()
+    {
+        var local = LocalMatrix;
+        if (Parent == null)
+        {
+            _world = local;
+            _worldZ = _localZ;
+        }
+        else
+        {
+            _world = local * Parent.WorldMatrix;
+            _worldZ = _localZ + Parent.WorldZ;
+        }
+        _transformStale = false;
     }
 
     /// <summary>Where the anchors put the pivot before the anchored position is added, in the parent's space.</summary>
@@ -191,6 +246,7 @@ public sealed partial class SceneNode
         {
             _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
             _localZ = value.Z;
+            MarkTransformStale();
         }
     }
 
@@ -198,13 +254,13 @@ public sealed partial class SceneNode
     public Vector3 LocalEulerAngles
     {
         get => _localEuler;
-        set => _localEuler = value;
+        set { _localEuler = value; MarkTransformStale(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set { _localScale = value; MarkTransformStale(); }
     }
 
     public Matrix3x2 LocalMatrix
@@ -218,8 +274,18 @@ public sealed partial class SceneNode
         }
     }
 
-    /// <summary>Local-to-world transform (row vectors: world = local * WorldMatrix).</summary>
-    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    /// <summary>Local-to-world transform (row vectors: world = local * WorldMatrix); recomputed only after a change at or above the node.</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (_transformStale)
+            {
+                RefreshTransform();
+            }
+            return _world;
+        }
+    }
 
     /// <summary>World position of the pivot.</summary>
     public Vector3 Position
@@ -240,7 +306,17 @@ public sealed partial class SceneNode
         }
     }
 
-    private float WorldZ => _localZ + (Parent?.WorldZ ?? 0f);
+    private float WorldZ
+    {
+        get
+        {
+            if (_transformStale)
+            {
+                RefreshTransform();
+            }
+            return _worldZ;
+        }
+    }
 
     /// <summary>Uniform-ish world scale along x and y (ignores skew).</summary>
     public Vector2 LossyScale

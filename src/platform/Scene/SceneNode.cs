@@ -218,6 +218,7 @@ public sealed partial class SceneNode
             Scene.RemoveRoot(this);
         }
         Parent = null;
+        ForgetLayoutCache();
     }
 
     private List<SceneNode> SiblingList => Parent?._children ?? Scene.RootList;

@@ -35,9 +35,13 @@ public sealed class Image : Graphic
         set
         {
             _sprite = value;
+            SpriteAssignments++;
             SetVerticesDirty();
         }
     }
+
+    /// <summary>Counts sprite assignments in every scene, so the renderer looks for new pictures only after one.</summary>
+    internal static int SpriteAssignments { get; private set; }
 
     public ImageType Type
     {

@@ -18,6 +18,7 @@ public sealed class AssetBundleTests : IDisposable
 
     // Two by two: red, green on the top row; blue, half-transparent white below.
     private static readonly byte[] Pixels = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128];
+    private static readonly byte[] Premultiplied = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 128, 128, 128, 128];
 
     public void Dispose() => _files.Dispose();
 
@@ -67,7 +68,7 @@ public sealed class AssetBundleTests : IDisposable
 
         var bar = bundle.Load<Texture>("Bar")!;
         Assert.Equal(("Bar", 2, 2), (bar.Name, bar.Width, bar.Height));
-        Assert.Equal(Pixels, bar.Rgba);
+        Assert.Equal(Premultiplied, bar.Pixels);
         Assert.Same(bar, bundle.Load("Bar"));
         Assert.Equal(new Vector4(1, 2, 3, 4), bar.Border);
         Assert.Equal(new Vector4(1, 2, 3, 4), bundle.Load<Sprite>("Bar")!.Border);

@@ -25,7 +25,10 @@ internal static class TinyPng
     }
 
     /// <summary>A PNG whose chunks are whole and check out, around whatever compressed pixel data is given.</summary>
-    public static byte[] WithPixelData(int width, int height, byte[] idat)
+    public static byte[] WithPixelData(int width, int height, byte[] idat) => WithPixelData(width, height, 6, [idat]);
+
+    /// <summary>The same with the pixel data split over several chunks and any colour type.</summary>
+    public static byte[] WithPixelData(int width, int height, byte colourType, byte[][] idats)
     {
         using var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
@@ -34,9 +37,12 @@ internal static class TinyPng
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 6; // colour type: RGBA
+        header[9] = colourType; // 6: RGBA
         Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", idat);
+        foreach (var idat in idats)
+        {
+            Chunk(png, "IDAT", idat);
+        }
         Chunk(png, "IEND", []);
         return png.ToArray();
     }
