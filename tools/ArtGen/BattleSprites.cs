@@ -11,7 +11,8 @@ internal static class BattleSprites
         a.Add("GameBg", 1080, 1920, "battle background: meadow, opponent's fence at the top, player's porch at the bottom", Scenes.Battle);
         a.Add("BgRoad1", 120, 360, "one lane: sandy path with pebble edges, stretched vertically", Road, new Border(30, 48, 30, 48));
         a.Add("CardFrame", 200, 220, "player's card plate (blue); ball sits in the well, level under it", c => Card(c, Widgets.Blue));
-        a.Add("CardFrameEnemy", 200, 220, "opponent's card plate (red)", c => Card(c, Widgets.Red));
+        a.Add("CardFrameEnemy", 200, 220, "opponent's card plate (orange)", c => Card(c, EnemyTone));
+        a.Add("CardFrameOff", 200, 220, "card plate of a card that cannot be played now (grey), swapped in by the game", c => Card(c, Widgets.Grey));
         a.Add("CDMask", 200, 220, "cool-down cover: white card shape, filled vertically and tinted by the game", c =>
         {
             using var p = Gfx.RoundRectPath(new SKRect(8, 6, 192, 210), 34);
@@ -27,14 +28,14 @@ internal static class BattleSprites
         a.Add("BallFace", 172, 172, "cute face drawn over a ball", BallFace);
         a.Add("BallKill", 172, 172, "bomb drawn over the KILL ball", Bomb);
         a.Add("BallMax", 172, 172, "crown with a star drawn over the MAX ball", Crown);
-        a.Add("SideMarkMy", 180, 180, "ring around a player's ball, chevron pointing up (blue)", c => SideMark(c, Palette.PlayerBlue, true));
-        a.Add("SideMarkEnemy", 180, 180, "ring around an opponent's ball, chevron pointing down (red)", c => SideMark(c, Palette.EnemyRed, false));
+        a.Add("SideMarkMy", 200, 200, "smooth deep-blue ring around a player's ball with a big arrow pointing up the lane", PlayerMark);
+        a.Add("SideMarkEnemy", 200, 200, "spiked orange ring around an opponent's ball with a big arrow pointing down the lane", EnemyMark);
         a.Add("RoadBlock", 110, 70, "wooden crate blocking a lane", c => Crate(c, false));
         a.Add("RoadBlockCracked", 110, 70, "the crate, cracked and chipped", c => Crate(c, true));
         a.Add("LineMy", 24, 96, "player's advance line, light blue strip (tintable)", c => Strip(c, 24, 96, Gfx.Hex(0xD6ECFF), true), new Border(10, 16, 10, 16));
-        a.Add("LineEnemy", 24, 96, "opponent's advance line, light red strip (tintable)", c => Strip(c, 24, 96, Gfx.Hex(0xFFDADA), true), new Border(10, 16, 10, 16));
+        a.Add("LineEnemy", 24, 96, "opponent's advance line, light orange strip (tintable)", c => Strip(c, 24, 96, Gfx.Hex(0xFFE2C2), true), new Border(10, 16, 10, 16));
         a.Add("WallMy", 160, 32, "end-of-lane bar on the player's side (blue)", c => Strip(c, 160, 32, Palette.PlayerBlue, false), new Border(16, 12, 16, 12));
-        a.Add("WallEnemy", 160, 32, "end-of-lane bar on the opponent's side (red)", c => Strip(c, 160, 32, Palette.EnemyRed, false), new Border(16, 12, 16, 12));
+        a.Add("WallEnemy", 160, 32, "end-of-lane bar on the opponent's side (orange)", c => Strip(c, 160, 32, Palette.EnemyOrange, false), new Border(16, 12, 16, 12));
 
         a.Group = "Tutorial";
         a.Add("Finger", 160, 200, "pointing hand, fingertip at the top left (about x 22, y 20)", Finger);
@@ -147,22 +148,58 @@ internal static class BattleSprites
         }, 4, 3, 80);
     }
 
-    private static void SideMark(SKCanvas c, SKColor tint, bool up)
+    /// <summary>The opponent's card plates: the same orange as its rims, darker at the bottom.</summary>
+    private static readonly Widgets.Tone EnemyTone = new(Gfx.Hex(0xFFC98A), Gfx.Hex(0xF07A1A));
+
+    // The player's mark: a smooth ring, dark enough to stand out from the orange one by lightness alone.
+    private static void PlayerMark(SKCanvas c)
     {
-        var deep = Gfx.Deep(tint, 0.4f);
-        using (var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, Color = tint.WithAlpha(230) })
+        var tint = Gfx.Deep(Palette.PlayerBlue, 0.2f);
+        Ring(c, tint, spiked: false);
+        Arrow(c, tint, up: true);
+    }
+
+    // The opponent's mark: a ring with short spikes, so its outline differs even where the colours do not.
+    private static void EnemyMark(SKCanvas c)
+    {
+        var tint = Palette.EnemyOrange;
+        Ring(c, tint, spiked: true);
+        Arrow(c, tint, up: false);
+    }
+
+    private static void Ring(SKCanvas c, SKColor tint, bool spiked)
+    {
+        var deep = Gfx.Deep(tint, 0.45f);
+        if (spiked)
         {
-            c.DrawCircle(90, 90, 76, ring);
+            using var spikes = Gfx.Star(100, 100, 90, 76, 16, -90 + (360f / 32));
+            using var rs = Gfx.Rounded(spikes, 3);
+            Gfx.Shape(c, rs, Gfx.Light(tint, 0.15f), tint, deep, 3);
+            using var hole = Gfx.Circle(100, 100, 70);
+            using var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+            c.DrawPath(hole, clear);
         }
-        using (var thin = Gfx.Stroke(Gfx.Light(tint, 0.6f).WithAlpha(200), 3))
+        else
         {
-            c.DrawCircle(90, 90, 76, thin);
+            using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, Color = tint };
+            c.DrawCircle(100, 100, 76, ring);
+            using var outer = Gfx.Stroke(deep, 3);
+            c.DrawCircle(100, 100, 83, outer);
         }
-        var tip = up ? 2f : 178f;
-        var back = up ? 22f : 158f;
-        using var chev = Gfx.Polygon(new SKPoint(90, tip), new SKPoint(112, back + (up ? 4 : -4)), new SKPoint(68, back + (up ? 4 : -4)));
-        using var rc = Gfx.Rounded(chev, 3);
-        Gfx.Shape(c, rc, Gfx.Light(tint, 0.2f), tint, deep, 3);
+        using var inner = Gfx.Stroke(SKColors.White.WithAlpha(220), 3);
+        c.DrawCircle(100, 100, 70, inner);
+    }
+
+    private static void Arrow(SKCanvas c, SKColor tint, bool up)
+    {
+        var deep = Gfx.Deep(tint, 0.5f);
+        float Y(float y) => up ? y : 200 - y;
+        using var arrow = Gfx.Polygon(new SKPoint(100, Y(2)), new SKPoint(132, Y(34)), new SKPoint(68, Y(34)));
+        using var ra = Gfx.Rounded(arrow, 4);
+        Gfx.Shape(c, ra, Gfx.Light(tint, 0.25f), tint, deep, 4);
+        using var gloss = Gfx.Polygon(new SKPoint(100, Y(12)), new SKPoint(114, Y(26)), new SKPoint(86, Y(26)));
+        using var g = Gfx.Fill(SKColors.White.WithAlpha(120));
+        c.DrawPath(gloss, g);
     }
 
     private static void Road(SKCanvas c)

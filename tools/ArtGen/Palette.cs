@@ -42,5 +42,6 @@ internal static class Palette
 
     public static readonly SKColor Cheek = Gfx.Hex(0xFF8FA8, 150);
     public static readonly SKColor PlayerBlue = Gfx.Hex(0x4FA8FF);
-    public static readonly SKColor EnemyRed = Gfx.Hex(0xFF6464);
+    // Blue against orange: told apart by players who cannot tell red from green, and by lightness alone.
+    public static readonly SKColor EnemyOrange = Gfx.Hex(0xFF9A2E);
 }

@@ -29,6 +29,7 @@ public static class Program
         var atlas = new Atlas();
         UiSprites.Register(atlas);
         BattleSprites.Register(atlas);
+        BattleLookSprites.Register(atlas);
         LotterySprites.Register(atlas);
         Scenes.RegisterAds(atlas);
         AnimalSprites.Register(atlas);

@@ -82,10 +82,15 @@ public sealed partial class AnimalControl
         {
             return;
         }
+        if (tag == TagConfig.KillWallTag || tag == TagConfig.KillEnemyWallTag)
+        {
+            Battle.Fx?.WallHit(this);
+        }
         if (tag == TagConfig.KillWallTag)
         {
             if (!isEnemy)
             {
+                Battle.Fx?.Kill(this);
                 AnimalDead();
             }
             else
@@ -98,6 +103,7 @@ public sealed partial class AnimalControl
         {
             if (isEnemy)
             {
+                Battle.Fx?.Kill(this);
                 AnimalDead();
             }
             else
@@ -150,6 +156,7 @@ public sealed partial class AnimalControl
         }
         other.UpdateAnimal(1);
         other.UpdateAddForce(1);
+        Battle.Fx?.Merge(other);
         AnimalDead();
     }
 
@@ -234,6 +241,7 @@ public sealed partial class AnimalControl
         var targetId = KillTargetAnimal.AnimalUDId;
         if (targetId == AnimalUDId || targetId == enemy.AnimalUDId)
         {
+            Battle.Fx?.Blast(enemy);
             enemy.AnimalDead();
             AnimalDead();
         }

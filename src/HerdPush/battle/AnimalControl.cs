@@ -115,6 +115,10 @@ public sealed partial class AnimalControl : AnimalBase
                 Battle.AnimalTouch(this);
                 BringAlongAlliesBehind();
             }
+            if (value is AnimalTouchType.TouchEnemy or AnimalTouchType.TouchBox)
+            {
+                Battle.Fx?.Contact(this);
+            }
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using HerdPush.Data;
+using HerdPush.Platform.Assets;
 using HerdPush.Platform.Input;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
@@ -25,9 +27,21 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
 
     public Label LvLab = null!;
 
+    /// <summary>Plate of a card that cannot be played now.</summary>
+    public const string OffPlateSprite = "CardFrameOff";
+
+    /// <summary>The gold rim over a card that can be played now (the player's cards only).</summary>
+    public const string ReadyRimName = "ReadyRim";
+
+    private static readonly Color4 OffBallColor = new(0.8f, 0.81f, 0.85f, 1f);
+    private static readonly Color4 OffPictureColor = new(0.5f, 0.5f, 0.56f, 1f);
+
     private bool _isReady;
     private SceneNode? _cdFrame;
     private Image? _cdBar;
+    private Sprite? _plate;
+    private Sprite? _offPlate;
+    private Color4? _plateColor;
 
     public BattleControl Battle
     {
@@ -60,7 +74,51 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
         }
     }
 
+    /// <summary>
+    /// Whether the card shows itself playable: coloured plate and ball with a gold rim, or a grey plate and a greyed
+    /// ball. Null until the first state is shown after a set-up.
+    /// </summary>
+    public bool? ShownAvailable { get; private set; }
+
     protected override void Start() => _ = Battle;
+
+    /// <summary>
+    /// Shows the card as playable or not: a cool-down that runs or a reward ball count of 0 greys plate and ball, so
+    /// nobody reaches for a card that will not go; a ready card keeps its colours and gets the gold rim. Only the
+    /// plate's picture and colours change, so a highlight laid over the card sits on top of either state.
+    /// </summary>
+    public void ShowAvailable(bool available)
+    {
+        if (ShownAvailable == available)
+        {
+            return;
+        }
+        ShownAvailable = available;
+        var plate = Node.Require<Image>();
+        _plate ??= plate.Sprite;
+        _offPlate ??= ResManager.Instance.LoadSprite(OffPlateSprite);
+        _plateColor ??= plate.Color;
+        plate.Sprite = available ? _plate : _offPlate;
+        // The reward cards tint their plate gold; grey is grey whatever the card.
+        plate.Color = available ? _plateColor.Value : Color4.White;
+        if (ShowBall != null)
+        {
+            var ball = ShowBallControl;
+            ball.BallColor.Enabled = available;
+            ball.BallImg.Color = available ? Color4.White : OffBallColor;
+            SetPictureColor(ShowBall.FindChild(ShowBallImg.AnimalNodeName), available);
+            SetPictureColor(ShowBall.FindChild(ShowBallImg.SymbolNodeName), available);
+        }
+        Node.FindChild(ReadyRimName)?.SetActive(available);
+    }
+
+    private static void SetPictureColor(SceneNode? node, bool available)
+    {
+        if (node?.GetComponent<Image>() is { } image)
+        {
+            image.Color = available ? Color4.White : OffPictureColor;
+        }
+    }
 
     public void InitCard(InitAnimalData animalData)
     {
@@ -75,15 +133,22 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
             ball.Require<ShowBallImg>().ChangeBallSize(type, 1);
             ShowBall = ball;
         }
+        // Every battle: the choice on the hub may have changed since the last one.
+        ShowBallControl.ShowAnimal(type, animalData.IsEnemy);
         LvLab = Node.Require("LvFrame/LvLab").Require<Label>();
         LvLab.Text = GameTools.MixString("Lv.", animalData.AnimalLv.ToString(CultureInfo.InvariantCulture));
         _cdFrame = Node.FindChild("CDFrame");
         _cdBar = _cdFrame?.FindChild("CDBar")?.GetComponent<Image>();
         IsReady = false;
+        ShownAvailable = null;
     }
 
-    public void RefreshRewardBallCount() =>
-        LvLab.Text = GameTools.GetRewardBallCount((int)CardData.AnimalType).ToString(CultureInfo.InvariantCulture);
+    public void RefreshRewardBallCount()
+    {
+        var count = GameTools.GetRewardBallCount((int)CardData.AnimalType);
+        LvLab.Text = count.ToString(CultureInfo.InvariantCulture);
+        ShowAvailable(count >= 1);
+    }
 
     /// <summary>The cover stays over the card while its cool-down runs.</summary>
     public void SetCDFrameShown(bool shown)

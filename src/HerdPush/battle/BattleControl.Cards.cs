@@ -40,6 +40,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
             var elapsed = CardCDTimerLs[i];
             var card = CardLs[i];
             card.SetCDFrameShown(elapsed < length);
+            card.ShowAvailable(elapsed >= length);
             if (elapsed < length)
             {
                 elapsed += CDUpateTimeSpace;
@@ -76,7 +77,9 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         var type = dragCard.CardData.AnimalType;
         DragBall = GameTools.CreateBall(type);
         DragBall.SetParent(Node, worldPositionStays: false);
-        DragBall.Require<ShowBallImg>().ChangeBallSize(type, 1);
+        var dragView = DragBall.Require<ShowBallImg>();
+        dragView.ChangeBallSize(type, 1);
+        dragView.ShowAnimal(type, false);
         DragBall.Position = dragCard.Node.Position;
         IsDragCard = true;
     }
@@ -205,6 +208,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         else
         {
             CardCDTimerLs[t] = 0;
+            card.ShowAvailable(false);
         }
     }
 

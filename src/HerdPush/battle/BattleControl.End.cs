@@ -284,6 +284,8 @@ public sealed partial class BattleControl
         ball.SetParent(parent, worldPositionStays: false);
         ball.LocalPosition = Vector3.Zero;
         ball.LocalScale = Vector3.One;
+        // The merge explanation shows the player's own animals merging.
+        ball.Require<ShowBallImg>().ShowAnimal(type, false);
         return ball;
     }
 

@@ -19,6 +19,9 @@ public sealed partial class BattleControl : Component
 {
     public const int RoadCount = 3;
 
+    /// <summary>Language key of the level plate's text; "{0}" stands for the level's number.</summary>
+    public const string LevelTextKey = "LevelNow";
+
     /// <summary>Walking kinds (LOW, NORMAL, HIGH) with one card each per side; the reward balls are the kinds after them.</summary>
     public const int CardTypeCount = 3;
 
@@ -69,6 +72,9 @@ public sealed partial class BattleControl : Component
     public Vector3 InitScale = new(3, 3, 0);
     public Vector3 TargetScale = new(4, 4, 0);
 
+    /// <summary>The field's small visual answers to contacts, merges and kills; none on a page without its layer.</summary>
+    public BattleFx? Fx;
+
     private bool _closeHandlerAdded;
 
     // Bumped at every set-up: delayed steps of an earlier battle (result panel, gold flight, hints) see it and stop.
@@ -116,8 +122,22 @@ public sealed partial class BattleControl : Component
             _closeHandlerAdded = true;
             GameTools.AddBtnEvent(CloseMixPanelBtn, CloseMixPanel, true);
         }
+        Fx = root.FindChild("FxLayer")?.GetComponent<BattleFx>();
+        Fx?.Clear();
         CancelDrag();
         RefreshRoad();
+        ShowLevel();
+    }
+
+    // The level being played, over the field: battles won so far plus one.
+    private void ShowLevel()
+    {
+        var label = Node.FindChild("LevelTag")?.FindChild("LevelLab")?.GetComponent<Label>();
+        if (label != null)
+        {
+            var level = ((long)GameTools.UnlockLevelCount + 1).ToString(CultureInfo.InvariantCulture);
+            label.Text = GameTools.GetLangItemValue(LevelTextKey).Replace("{0}", level, StringComparison.Ordinal);
+        }
     }
 
     public void RefreshRoad()

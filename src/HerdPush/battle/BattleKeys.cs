@@ -145,7 +145,7 @@ public sealed class BattleKeys : Component
         }
     }
 
-    /// <summary>A tint over the whole lane with its key at the player's end, behind the units (first under the lane).</summary>
+    /// <summary>A tint over the whole lane with its key at the player's end, behind the units (just above the lane's track).</summary>
     private SceneNode LaneHint(int lane)
     {
         if (_laneHints[lane] is { IsDestroyed: false } hint)
@@ -153,8 +153,10 @@ public sealed class BattleKeys : Component
             return hint;
         }
         hint = SceneNode.CreateInactive("KeyLaneHint");
-        hint.SetParent(Battle.BattleNode.GetChild(lane), worldPositionStays: false);
-        hint.SetAsFirstSibling();
+        var laneNode = Battle.BattleNode.GetChild(lane);
+        hint.SetParent(laneNode, worldPositionStays: false);
+        // Over the lane's wide track, which covers the lane's own picture, and under everything else.
+        hint.SetSiblingIndex(laneNode.FindChild("Track") is { } track ? track.GetSiblingIndex() + 1 : 0);
         hint.StretchToParent();
         var tint = hint.AddComponent<Image>();
         tint.Color = LaneHintColor;

@@ -65,6 +65,7 @@ public sealed class RoadBlockControl : Component
             NowHp -= (int)MathF.Abs(TouchMeAnimalLs[i].AddForce);
             if (NowHp <= 0)
             {
+                TouchMeAnimalLs[i].Battle.Fx?.BlockBroken(Node.Position);
                 RefreshAllAnimal();
                 HaveAnimal = false;
                 Node.Destroy();

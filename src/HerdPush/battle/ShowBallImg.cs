@@ -1,7 +1,9 @@
 using System.Numerics;
 using HerdPush.Data;
+using HerdPush.Platform.Assets;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
+using HerdPush.Startup;
 
 namespace HerdPush.Battle;
 
@@ -11,6 +13,12 @@ namespace HerdPush.Battle;
 /// </summary>
 public sealed class ShowBallImg : Component
 {
+    /// <summary>The child that holds the animal's picture; only the walking types have one.</summary>
+    public const string AnimalNodeName = "Animal";
+
+    /// <summary>The face, bomb or crown drawn on the ball itself.</summary>
+    public const string SymbolNodeName = "Symbol";
+
     private bool _isBallActive;
 
     /// <summary>Size of a ball of factor 1; each type scales it by its entry of <see cref="GameTools.StarSizeArr"/>.</summary>
@@ -18,6 +26,9 @@ public sealed class ShowBallImg : Component
 
     /// <summary>The unit this ball belongs to; none for card, drag and panel balls. Not cleared on release.</summary>
     public AnimalControl? FollowAnimal;
+
+    /// <summary>The picture in the ball's window, or null while it shows none.</summary>
+    public string? ShownAnimal { get; private set; }
 
     public bool IsBallActive
     {
@@ -45,6 +56,7 @@ public sealed class ShowBallImg : Component
         BallImg.Enabled = true;
         ChangeBallSize(animal.ThisAnimData.AnimalType, 1);
         ShowSide(animal.ThisAnimData.IsEnemy);
+        ShowAnimal(animal.ThisAnimData.AnimalType, animal.ThisAnimData.IsEnemy);
         animal.ChangeAnimalBoxColliderSize(Node.Size);
     }
 
@@ -54,7 +66,31 @@ public sealed class ShowBallImg : Component
         Node.SetSize(InitBallSize.X * factor * moreBigSize, InitBallSize.Y * factor * moreBigSize);
     }
 
-    /// <summary>The ring that tells the two sides apart on the field: blue for the player, red for the opponent.</summary>
+    /// <summary>
+    /// Puts the side's animal for the type into the ball's window, over the type's gradient; the plain face stays for
+    /// balls without a window (KILL, MAX) and for a picture that is missing.
+    /// </summary>
+    public void ShowAnimal(AllAnimalType type, bool isEnemy)
+    {
+        var window = Node.FindChild(AnimalNodeName);
+        if (window == null)
+        {
+            return;
+        }
+        var name = BallAnimalPicture.SpriteName(type, isEnemy);
+        var image = window.Require<Image>();
+        // Pooled balls mostly come back for the same animal: the picture is only looked up when it changes.
+        if (name != null && !string.Equals(name, ShownAnimal, StringComparison.Ordinal))
+        {
+            image.Sprite = ResManager.Instance.LoadSprite(name);
+            ShownAnimal = name;
+        }
+        var shown = name != null && image.Sprite != null && image.Sprite.Texture != Texture.Empty;
+        window.SetActive(shown);
+        Node.FindChild(SymbolNodeName)?.SetActive(!shown);
+    }
+
+    /// <summary>The ring that tells the two sides apart on the field: smooth blue pointing up for the player, spiked orange pointing down for the opponent.</summary>
     public void ShowSide(bool isEnemy)
     {
         SetMark("MyMark", !isEnemy);

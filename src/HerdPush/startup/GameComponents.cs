@@ -48,6 +48,7 @@ public static class GameComponents
         ComponentRegistry.Register<Battle.AnimalControl>();
         ComponentRegistry.Register<Battle.ShowBallImg>();
         ComponentRegistry.Register<Battle.MagicColor>();
+        ComponentRegistry.Register<Battle.BattleFx>();
         ComponentRegistry.Register<GuideItemControl>();
         SceneHooks.Add(Battle.AutoPlayer.Attach);
         ComponentRegistry.Register<AnimalFigureIdle>();
