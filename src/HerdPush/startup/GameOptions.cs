@@ -10,6 +10,8 @@ public sealed class GameOptions : ICommandLineExtension
 {
     public const string AutoplayFlag = "--autoplay";
     public const string BattlesFlag = "--battles";
+    public const string RecordFlag = "--record";
+    public const string ReplayFlag = "--replay";
     public const string BalanceFlag = "--balance";
     public const string ReportFlag = "--report";
 
@@ -18,6 +20,12 @@ public sealed class GameOptions : ICommandLineExtension
 
     /// <summary>With <see cref="Autoplay"/>: the number of battles to play before exiting; null to keep playing.</summary>
     public int? Battles { get; set; }
+
+    /// <summary><c>--record FILE</c>: this run's recording is also written to FILE.</summary>
+    public string? Record { get; set; }
+
+    /// <summary><c>--replay FILE</c>: the run plays the recording FILE back.</summary>
+    public string? Replay { get; set; }
 
     /// <summary><c>--balance N</c>: N battles played headless by the player bot, for the balance report; null for none.</summary>
     public int? Balance { get; set; }
@@ -36,6 +44,10 @@ public sealed class GameOptions : ICommandLineExtension
           --autoplay            the player's side plays itself (deploys each ready card where the opponent threatens most)
           --battles N           with --autoplay: play N battles in a row, print one line per battle
                                 (level, result, game seconds, gold), then exit
+          --record FILE         record this run's input, seed, language, ad mode, version and starting store into FILE
+                                (every run also records itself into <data-dir>/recordings/, the last few kept)
+          --replay FILE         play a recording back frame for frame from the store it started with; a recording
+                                of another version is refused (exit 2)
           --balance N           play N battles headless with the player bot from a fresh store (or --data-dir's)
           --report FILE         with --balance: write the balance picture (PNG) to FILE and its figures as CSV beside it
 
@@ -50,6 +62,12 @@ public sealed class GameOptions : ICommandLineExtension
                 return true;
             case BattlesFlag:
                 Battles = flag.WholeNumber(Battles, "N", min: 1);
+                return true;
+            case RecordFlag:
+                Record = flag.Text(Record, "FILE");
+                return true;
+            case ReplayFlag:
+                Replay = flag.Text(Replay, "FILE");
                 return true;
             case BalanceFlag:
                 Balance = flag.WholeNumber(Balance, "N", min: 1);
@@ -68,6 +86,10 @@ public sealed class GameOptions : ICommandLineExtension
         {
             throw new UsageException(BattlesFlag + " needs " + AutoplayFlag);
         }
+        if (Replay != null && ReplayConflict(options) is { } other)
+        {
+            throw new UsageException($"{ReplayFlag} plays the recording's own input, seed, language and ad mode; leave out {other}");
+        }
         if (Report != null && Balance == null)
         {
             throw new UsageException(ReportFlag + " needs " + BalanceFlag);
@@ -77,6 +99,16 @@ public sealed class GameOptions : ICommandLineExtension
             CheckBalance(options);
         }
     }
+
+    private string? ReplayConflict(RunOptions options) =>
+        options.ScriptFile != null ? "--script"
+        : options.Seed != null ? "--seed"
+        : options.Language != null ? "--lang"
+        : options.Ads != Platform.Ads.AdsMode.Normal ? "--ads"
+        : options.ExitAfter != null ? "--exit-after"
+        : Autoplay ? AutoplayFlag
+        : Balance != null ? BalanceFlag
+        : null;
 
     // A balance run is the bot's alone and headless: a count of its own, no script to fight the bot, no window.
     private void CheckBalance(RunOptions options)

@@ -22,17 +22,18 @@ public sealed class FlagArgument
     /// <summary>A switch: refuses a value and a second mention; <paramref name="current"/> is what was read so far.</summary>
     public bool Switch(bool current) => RunOptions.Switch(Name, _inlineValue, current);
 
+    /// <summary>A non-empty text such as a file name; <paramref name="current"/> is what was read so far (null for nothing).</summary>
+    public string Text(string? current, string placeholder)
+    {
+        RunOptions.Once(current, Name);
+        var value = _reader.Value(Name, _inlineValue, placeholder);
+        return string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{Name} needs a non-empty value") : value;
+    }
+
     /// <summary>A whole number of at least <paramref name="min"/>; <paramref name="current"/> is what was read so far (null for nothing).</summary>
     public int WholeNumber(int? current, string placeholder, int min)
     {
         RunOptions.Once(current, Name);
         return RunOptions.Int(Name, _reader.Value(Name, _inlineValue, placeholder), min);
-    }
-
-    /// <summary>A non-empty value such as a file name; <paramref name="current"/> is what was read so far (null for nothing).</summary>
-    public string Text(string? current, string placeholder)
-    {
-        RunOptions.Once(current, Name);
-        return RunOptions.NonEmpty(Name, _reader.Value(Name, _inlineValue, placeholder));
     }
 }

@@ -8,7 +8,8 @@ namespace HerdPush.Platform.Hosting;
 /// One frame of a run, the same for the headless and the window hosts: overlays, the script step, the engine tick and
 /// the exit conditions. The window host calls <see cref="RunFrame"/> from its update with the real frame time, and feeds
 /// the mouse and keyboard through <see cref="PointerPressed"/>, <see cref="PointerMoved"/>, <see cref="PointerReleased"/>
-/// and <see cref="PressKey"/>, the very entry points a script uses, so both reach the game the same way.
+/// and <see cref="PressKey"/>, the very entry points a script uses, so both reach the game the same way; a
+/// <see cref="Recorder"/> on them writes down a person's input and a script's alike.
 /// </summary>
 public sealed class GameRunner : IScriptHost
 {
@@ -24,6 +25,9 @@ public sealed class GameRunner : IScriptHost
     private readonly List<Overlay> _updating = [];
     private ScriptRunner? _script;
     private bool _modalShown;
+    private bool _paused;
+    private bool _inFrame;
+    private bool _stoppedBeforeTick;
 
     public GameRunner(Engine engine, EventSystem events, RunOptions options)
     {
@@ -59,8 +63,41 @@ public sealed class GameRunner : IScriptHost
     /// <summary>The current page's back button, set by the game; returns whether it did anything.</summary>
     public Func<bool>? BackAction { get; set; }
 
-    /// <summary>Set by the window host while the window has no focus: game time stands still, overlays carry on.</summary>
-    public bool Paused { get; set; }
+    /// <summary>
+    /// Set by the window host while the window has no focus (or by a replay where the recorded window had none):
+    /// game time stands still from the next frame on, overlays carry on.
+    /// </summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value)
+            {
+                return;
+            }
+            _paused = value;
+            Recorder?.FocusChanged(FrameCount, focused: !value);
+        }
+    }
+
+    /// <summary>Writes down every input that reaches the game and the frame it came in; null for none.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// The window's input of the frame, handed over where a script's is (after the overlays, before the script), so a
+    /// recording puts a person's input and a script's in the same place of their frame.
+    /// </summary>
+    public Action? FrameInput { get; set; }
+
+    /// <summary>The game time every frame advances, whatever the host measured (a replay sets the recorded one); null to go by the options.</summary>
+    public float? FrameTime { get; set; }
+
+    /// <summary>
+    /// The frame a replay of this run ends in: the last one if the run stopped before that frame's tick (a script's
+    /// end), else the one after it (an exit after the tick, the window closed, an internal error in the tick).
+    /// </summary>
+    public long StopFrame => _stoppedBeforeTick ? FrameCount : FrameCount + 1;
 
     /// <summary>Where a failed script step's line is printed; standard error unless a test wants it.</summary>
     public TextWriter? ErrorOutput { get; set; }
@@ -93,6 +130,7 @@ public sealed class GameRunner : IScriptHost
     /// <summary>Ends the run after this frame with the given code; the first request wins.</summary>
     public void RequestExit(int code) => ExitCode ??= code;
 
+    /// <summary>One frame; <paramref name="realDt"/> counts only without fixed frames and without a <see cref="FrameTime"/>.</summary>
     public void RunFrame(float realDt)
     {
         if (ExitCode != null)
@@ -100,8 +138,21 @@ public sealed class GameRunner : IScriptHost
             return;
         }
         FrameCount++;
-        var dt = Options.FixedDt ? FixedFrameTime : Math.Clamp(realDt, 0f, MaxFrameTime);
+        var dt = FrameTime ?? (Options.FixedDt ? FixedFrameTime : Math.Clamp(realDt, 0f, MaxFrameTime));
+        Recorder?.FrameStarted(FrameCount, dt, Paused);
+        _inFrame = true;
+        try
+        {
+            RunFrameOf(dt);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
 
+    private void RunFrameOf(float dt)
+    {
         _updating.AddRange(_overlays);
         try
         {
@@ -118,11 +169,13 @@ public sealed class GameRunner : IScriptHost
         KeepOverlaysOnTop();
 
         var ticks = !modal && !Paused;
+        FrameInput?.Invoke();
         // A full-screen overlay stops game time, but a script still has to sit through its countdown,
         // so script waits keep counting the run's frame time while one shows.
         RunScript(Paused ? 0f : dt);
         if (ExitCode != null)
         {
+            _stoppedBeforeTick = true;
             return;
         }
 
@@ -141,6 +194,8 @@ public sealed class GameRunner : IScriptHost
 
     public void PointerPressed(Vector2 worldPosition)
     {
+        worldPosition = InputGrid.Snap(worldPosition);
+        Recorder?.PointerEvent(InputFrame, PointerAction.Press, worldPosition);
         if (TopModal() is { } overlay)
         {
             overlay.PointerPressed(worldPosition);
@@ -152,6 +207,8 @@ public sealed class GameRunner : IScriptHost
     /// <summary>Overlays only hear presses and releases; moves matter to the game alone.</summary>
     public void PointerMoved(Vector2 worldPosition)
     {
+        worldPosition = InputGrid.Snap(worldPosition);
+        Recorder?.PointerEvent(InputFrame, PointerAction.Move, worldPosition);
         if (TopModal() == null)
         {
             Events.Move(worldPosition);
@@ -160,6 +217,8 @@ public sealed class GameRunner : IScriptHost
 
     public void PointerReleased(Vector2 worldPosition)
     {
+        worldPosition = InputGrid.Snap(worldPosition);
+        Recorder?.PointerEvent(InputFrame, PointerAction.Release, worldPosition);
         if (TopModal() is { } overlay)
         {
             overlay.PointerReleased(worldPosition);
@@ -175,6 +234,7 @@ public sealed class GameRunner : IScriptHost
     /// </summary>
     public void PressKey(string name)
     {
+        Recorder?.Key(InputFrame, name);
         var modal = TopModal();
         if (name == "Escape" && modal != null)
         {
@@ -191,6 +251,16 @@ public sealed class GameRunner : IScriptHost
         }
         OnKey?.Invoke(name);
     }
+
+    public void SetFocus(bool focused) => Paused = !focused;
+
+    public void SetFrameTime(float seconds) => FrameTime = seconds;
+
+    /// <summary>The window tells its new size; only a recording keeps it (input arrives in world units whatever the size).</summary>
+    public void WindowResized(int width, int height) => Recorder?.WindowResized(InputFrame, width, height);
+
+    // Input that comes between two frames belongs to the next one, where the game first sees it.
+    private long InputFrame => _inFrame ? FrameCount : FrameCount + 1;
 
     private void RunScript(float gameDt)
     {

@@ -19,4 +19,10 @@ public interface IScriptHost
 
     /// <summary>A key pressed and released; <paramref name="name"/> is a MonoGame key name.</summary>
     void PressKey(string name);
+
+    /// <summary>The window's focus as a replay or a script has it: without focus, game time stands still from the next frame on.</summary>
+    void SetFocus(bool focused);
+
+    /// <summary>Every frame from the next on advances <paramref name="seconds"/> of game time.</summary>
+    void SetFrameTime(float seconds);
 }

@@ -57,6 +57,10 @@ public static class RunFailure
                 }
                 Write(stderr, "error: " + OneLine(storage.Message));
                 return ExitCodes.BadInput;
+            case RecordingException recording:
+                Log.Error(recording.Message);
+                Write(stderr, "error: " + OneLine(recording.Message));
+                return ExitCodes.BadInput;
             case UnusableEnvironmentException environment:
                 Log.Error(environment.Message);
                 Write(stderr, "error: " + OneLine(environment.Message));

@@ -125,7 +125,7 @@ public sealed partial record RunOptions
         return true;
     }
 
-    internal static string NonEmpty(string flag, string value) =>
+    private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{flag} needs a non-empty value") : value;
 
     private static string LanguageTag(string value) =>

@@ -46,6 +46,27 @@ public sealed partial record RunOptions
     /// <summary><c>--help</c> or <c>-h</c> was given: print the program's usage (<see cref="HostedProgram.Usage"/>) to standard output and exit 0.</summary>
     public bool Help { get; init; }
 
+    /// <summary>
+    /// The options a replay of <paramref name="recording"/> runs with: this command line's window or headless choice,
+    /// the recording's seed, language and ad mode, <paramref name="dataDir"/>, and fixed frames (of the recorded length).
+    /// </summary>
+    public RunOptions ForReplay(Recording recording, string dataDir)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        return new RunOptions
+        {
+            DataDir = dataDir,
+            Language = recording.Header.Language,
+            Seed = recording.Header.Seed,
+            FixedDtRequested = true,
+            Headless = Headless,
+            WindowWidth = WindowWidth,
+            WindowHeight = WindowHeight,
+            Fullscreen = Fullscreen,
+            Ads = recording.Header.Ads,
+        };
+    }
+
     /// <summary><c>--version</c> was given: print the program's name and version to standard output and exit 0.</summary>
     public bool ShowVersion { get; init; }
 }

@@ -10,7 +10,7 @@ public static class ScriptParser
     internal static readonly string[] StepWords =
     [
         "wait", "wait-until", "tap", "tap-if-active", "if-active", "tap-at", "drag", "press", "move", "release", "key",
-        "screenshot", "dump", "expect", "expect-text", "log", "quit",
+        "screenshot", "dump", "expect", "expect-text", "log", "quit", "at", "focus", "frame-time",
     ];
 
     private static readonly string StepNames = "a step (" + string.Join(", ", StepWords) + ")";
@@ -118,6 +118,29 @@ public static class ScriptParser
             case "quit":
                 step = new QuitStep(line, r.AtEnd ? 0 : ExitCode(r));
                 break;
+            case "at":
+            {
+                var frame = FrameNumber(r);
+                if (r.AtEnd)
+                {
+                    throw r.Fail("a step after the FRAME", null);
+                }
+                return new AtStep(line, frame, ParseStep(r));
+            }
+            case "focus":
+            {
+                var word = r.Require("'lost' or 'gained'");
+                step = word switch
+                {
+                    "lost" => new FocusStep(line, Gained: false),
+                    "gained" => new FocusStep(line, Gained: true),
+                    _ => throw r.Fail("'lost' or 'gained'", word),
+                };
+                break;
+            }
+            case "frame-time":
+                step = new FrameTimeStep(line, FrameSeconds(r));
+                break;
             default:
                 throw r.Fail(StepNames, name);
         }
@@ -209,6 +232,29 @@ public static class ScriptParser
             throw r.Fail("an exit CODE from 0 to 255", word);
         }
         return code;
+    }
+
+    private static long FrameNumber(ScriptLineReader r)
+    {
+        const string What = "a FRAME number (1 or more)";
+        var word = r.Require(What);
+        if (!long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            throw r.Fail(What, word);
+        }
+        return frame;
+    }
+
+    private static float FrameSeconds(ScriptLineReader r)
+    {
+        const string What = "SECONDS a frame (0 to 1)";
+        var word = r.Require(What);
+        // Read as a float, not narrowed from a double: the shortest text of a float a recording wrote comes back as that float.
+        if (!float.TryParse(word, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s > 1)
+        {
+            throw r.Fail(What, word);
+        }
+        return s;
     }
 
     private static double Seconds(ScriptLineReader r, string what)

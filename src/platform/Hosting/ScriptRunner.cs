@@ -21,6 +21,7 @@ public sealed class ScriptRunner
     private readonly IScriptHost _host;
     private readonly IEnumerator<object?> _steps;
     private double _clock;
+    private long _frame;
 
     public ScriptRunner(InputScript script, IScriptHost host)
     {
@@ -41,6 +42,9 @@ public sealed class ScriptRunner
     /// <summary>Game time the script has seen pass.</summary>
     public double Time => _clock;
 
+    /// <summary>The frame being played: 1 in the first <see cref="Update"/>, counted whether game time goes on or not.</summary>
+    public long Frame => _frame;
+
     /// <summary>Advances the script by one frame. A failed step throws <see cref="ScriptException"/> and finishes the script.</summary>
     public void Update(float gameDt)
     {
@@ -48,6 +52,7 @@ public sealed class ScriptRunner
         {
             return;
         }
+        _frame++;
         try
         {
             if (!_steps.MoveNext())
@@ -81,22 +86,29 @@ public sealed class ScriptRunner
         }
     }
 
-    private IEnumerable<object?> Run(ScriptStep step) => step switch
+    /// <summary>
+    /// The frames of one step. An input step lets a frame pass at its end so the next step sees what it did, unless
+    /// <paramref name="frameAfter"/> is false (under <c>at</c>, whose next line says when it plays).
+    /// </summary>
+    private IEnumerable<object?> Run(ScriptStep step, bool frameAfter = true) => step switch
     {
         WaitStep s => Wait(s),
         WaitUntilStep s => WaitUntil(s),
-        TapStep s => Tap(s),
-        IfActiveStep s => IsActive(s.Path) ? Run(s.Then) : [],
-        TapAtStep s => Tap(ScreenSpace.ToWorld(s.Screen)),
-        DragStep s => Drag(s),
-        PointerStep s => Pointer(s),
-        KeyStep s => Key(s),
+        TapStep s => Tap(s, frameAfter),
+        IfActiveStep s => IsActive(s.Path) ? Run(s.Then, frameAfter) : [],
+        TapAtStep s => Tap(ScreenSpace.ToWorld(s.Screen), frameAfter),
+        DragStep s => Drag(s, frameAfter),
+        PointerStep s => Pointer(s, frameAfter),
+        KeyStep s => Input(() => _host.PressKey(s.Name), frameAfter),
         ScreenshotStep s => Screenshot(s),
         DumpStep s => Do(() => Dump(s)),
         ExpectStep s => Do(() => Expect(s)),
         ExpectTextStep s => Do(() => ExpectText(s)),
         LogStep s => Do(() => Log.Info(s.Text)),
         QuitStep s => Do(() => ExitCode = s.Code),
+        AtStep s => At(s),
+        FocusStep s => Input(() => _host.SetFocus(s.Gained), frameAfter),
+        FrameTimeStep s => Input(() => _host.SetFrameTime(s.Seconds), frameAfter),
         _ => throw new InvalidOperationException($"no runner for {step.GetType().Name}"),
     };
 
@@ -104,6 +116,32 @@ public sealed class ScriptRunner
     {
         action();
         return [];
+    }
+
+    private static IEnumerable<object?> Input(Action action, bool frameAfter)
+    {
+        action();
+        if (frameAfter)
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>Waits for the frame and runs the step in it, with no frame after it.</summary>
+    private IEnumerable<object?> At(AtStep step)
+    {
+        while (_frame < step.Frame)
+        {
+            yield return null;
+        }
+        if (_frame > step.Frame)
+        {
+            throw Fail(step, $"frame {step.Frame} still to come", $"frame {_frame} already playing");
+        }
+        foreach (var frame in Run(step.Then, frameAfter: false))
+        {
+            yield return frame;
+        }
     }
 
     private IEnumerable<object?> Wait(WaitStep step)
@@ -135,7 +173,7 @@ public sealed class ScriptRunner
         }
     }
 
-    private IEnumerable<object?> Tap(TapStep step)
+    private IEnumerable<object?> Tap(TapStep step, bool frameAfter)
     {
         if (step.OnlyIfActive && !IsActive(step.Path))
         {
@@ -147,18 +185,21 @@ public sealed class ScriptRunner
             // Nobody can tap what is not on screen; going ahead would tap whatever lies beneath.
             throw Fail(step, $"{step.Path} active to tap it", "it inactive");
         }
-        return Tap(Centre(node));
+        return Tap(Centre(node), frameAfter);
     }
 
-    private IEnumerable<object?> Tap(Vector2 world)
+    private IEnumerable<object?> Tap(Vector2 world, bool frameAfter)
     {
         _host.PointerPressed(world);
         yield return null;
         _host.PointerReleased(world);
-        yield return null;
+        if (frameAfter)
+        {
+            yield return null;
+        }
     }
 
-    private IEnumerable<object?> Drag(DragStep step)
+    private IEnumerable<object?> Drag(DragStep step, bool frameAfter)
     {
         // Both ends are fixed when the drag starts, as a finger aims before it moves.
         var from = Resolve(step, step.From);
@@ -178,10 +219,13 @@ public sealed class ScriptRunner
         }
         _host.PointerMoved(to);
         _host.PointerReleased(to);
-        yield return null;
+        if (frameAfter)
+        {
+            yield return null;
+        }
     }
 
-    private IEnumerable<object?> Pointer(PointerStep step)
+    private IEnumerable<object?> Pointer(PointerStep step, bool frameAfter)
     {
         var world = ScreenSpace.ToWorld(step.Screen);
         switch (step.Action)
@@ -196,13 +240,10 @@ public sealed class ScriptRunner
                 _host.PointerReleased(world);
                 break;
         }
-        yield return null;
-    }
-
-    private IEnumerable<object?> Key(KeyStep step)
-    {
-        _host.PressKey(step.Name);
-        yield return null;
+        if (frameAfter)
+        {
+            yield return null;
+        }
     }
 
     private IEnumerable<object?> Screenshot(ScreenshotStep step)

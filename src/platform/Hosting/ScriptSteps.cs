@@ -59,3 +59,15 @@ public sealed record ExpectTextStep(int Line, string Path, string Text) : Script
 public sealed record LogStep(int Line, string Text) : ScriptStep(Line);
 
 public sealed record QuitStep(int Line, int Code) : ScriptStep(Line);
+
+/// <summary>
+/// <c>at FRAME STEP</c>: STEP runs in frame FRAME of the run (the first frame is 1), and no frame passes after it,
+/// so several <c>at</c> lines of one frame all happen in that frame. Recordings are written in these.
+/// </summary>
+public sealed record AtStep(int Line, long Frame, ScriptStep Then) : ScriptStep(Line);
+
+/// <summary><c>focus lost</c> / <c>focus gained</c>: from the next frame on, game time stands still (lost) or goes on (gained).</summary>
+public sealed record FocusStep(int Line, bool Gained) : ScriptStep(Line);
+
+/// <summary><c>frame-time SECONDS</c>: from the next frame on, every frame advances this much game time.</summary>
+public sealed record FrameTimeStep(int Line, float Seconds) : ScriptStep(Line);

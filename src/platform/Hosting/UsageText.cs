@@ -48,6 +48,9 @@ internal static class UsageText
           expect-text PATH TEXT               fail unless the node's label reads TEXT
           log TEXT                            a line in the log
           quit [CODE]                         end the run with CODE (default 0)
+          at FRAME STEP                       run STEP in frame FRAME of the run (from 1), no frame after it
+          focus lost|gained                   the window's focus: without it game time stands still
+          frame-time SECONDS                  from the next frame on, each frame advances SECONDS
 
         Exit codes: 0 normal end; 1 internal error (details in DIR/{program.LogFileName}); 2 bad command line, broken shipped data
         or an unusable environment (no display, a data folder that cannot be used), with one line on stderr;

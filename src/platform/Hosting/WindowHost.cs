@@ -60,6 +60,8 @@ public sealed partial class WindowHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         runner.Screenshots = this;
         runner.OnKey = HandleKey;
+        // The window's input goes in where a script's does, so a recording places both alike in their frame.
+        runner.FrameInput = DeliverInput;
         // MonoGame has started SDL by now, so the event watch goes on the very library the window runs on.
         StartInput();
     }
@@ -126,7 +128,6 @@ public sealed partial class WindowHost : Game
     {
         TrackPosition();
         UpdateFocus();
-        DeliverInput();
         _runner.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         // A screenshot asked for in the last frame is still written by the draw that follows.
         if (_runner.ExitCode != null && !HasPendingScreenshots)
@@ -233,6 +234,7 @@ public sealed partial class WindowHost : Game
         {
             return;
         }
+        _runner.WindowResized(bounds.Width, bounds.Height);
         _playerChangedWindow = true;
         _windowedWidth = bounds.Width;
         _windowedHeight = bounds.Height;

@@ -12,6 +12,9 @@ public interface IKeyValueStore : IDisposable
 
     StoredValue Read(string key);
 
+    /// <summary>Every key with its content, in key order (ordinal): the store as it stands, for copying it.</summary>
+    IReadOnlyList<KeyValuePair<string, StoredValue>> ReadAll();
+
     /// <exception cref="StoreWriteException">The write could not be made (full disk, unwritable file).</exception>
     void SetInt(string key, int value);
 

@@ -140,6 +140,23 @@ public sealed class KeyValueStore : IKeyValueStore
         }
     }
 
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> ReadAll()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            using var command = _connection.CreateCommand();
+            command.CommandText = "SELECT key, coalesce(ival, sval) FROM entries ORDER BY key COLLATE BINARY;";
+            using var reader = command.ExecuteReader();
+            var entries = new List<KeyValuePair<string, StoredValue>>();
+            while (reader.Read())
+            {
+                entries.Add(new(reader.GetString(0), StoredValue.FromDatabase(reader.GetValue(1))));
+            }
+            return entries;
+        }
+    }
+
     public void SetInt(string key, int value)
     {
         lock (_gate)

@@ -48,6 +48,13 @@ public sealed class GameOptionsTests
     [InlineData("--balance 3 --window 540x960", "--balance runs headless; leave out --window and --fullscreen")]
     [InlineData("--balance 3 --report", "--report needs a value (FILE)")]
     [InlineData("--balance 3 --report /no/such/folder/r.png", "--report names a file in a folder that does not exist: /no/such/folder")]
+    [InlineData("--record", "--record needs a value (FILE)")]
+    [InlineData("--replay run.txt --replay other.txt", "--replay is given more than once")]
+    [InlineData("--replay run.txt --seed 4", "--replay plays the recording's own input, seed, language and ad mode; leave out --seed")]
+    [InlineData("--replay run.txt --script s.txt", "--replay plays the recording's own input, seed, language and ad mode; leave out --script")]
+    [InlineData("--replay run.txt --ads fail", "--replay plays the recording's own input, seed, language and ad mode; leave out --ads")]
+    [InlineData("--replay run.txt --autoplay", "--replay plays the recording's own input, seed, language and ad mode; leave out --autoplay")]
+    [InlineData("--replay run.txt --balance 3", "--replay plays the recording's own input, seed, language and ad mode; leave out --balance")]
     public void A_bad_game_flag_is_refused_with_its_reason(string commandLine, string reason)
     {
         var ex = Assert.Throws<UsageException>(() => Parse(commandLine));

@@ -8,7 +8,7 @@ public sealed class ScriptParserTests
 {
     private const string StepNames =
         "a step (wait, wait-until, tap, tap-if-active, if-active, tap-at, drag, press, move, release, key, "
-        + "screenshot, dump, expect, expect-text, log, quit)";
+        + "screenshot, dump, expect, expect-text, log, quit, at, focus, frame-time)";
 
     public static TheoryData<string, ScriptStep> GoodLines => new()
     {
@@ -38,6 +38,13 @@ public sealed class ScriptParserTests
         { "log hello   flock", new LogStep(1, "hello   flock") },
         { "quit", new QuitStep(1, 0) },
         { "quit 4", new QuitStep(1, 4) },
+        { "at 120 press 540.328125 1500", new AtStep(1, 120, new PointerStep(1, PointerAction.Press, new Vector2(540.328125f, 1500))) },
+        { "at 7 if-active Panel tap Panel/Close", new AtStep(1, 7, new IfActiveStep(1, "Panel", new TapStep(1, "Panel/Close", false))) },
+        { "focus lost", new FocusStep(1, Gained: false) },
+        { "at 3 focus gained", new AtStep(1, 3, new FocusStep(1, Gained: true)) },
+        // The float a recording wrote for a frame time comes back as that very float.
+        { "frame-time 0.016666668", new FrameTimeStep(1, 1f / 60f) },
+        { "frame-time 0", new FrameTimeStep(1, 0) },
     };
 
     [Theory]
@@ -103,6 +110,15 @@ public sealed class ScriptParserTests
     [InlineData("if-active", "PATH, found end of line")]
     [InlineData("if-active Page/Play wait", "SECONDS (a number, 0 or more), found end of line")]
     [InlineData("if-active Page/Play jump", StepNames + ", found 'jump'")]
+    [InlineData("at", "a FRAME number (1 or more), found end of line")]
+    [InlineData("at 0 quit", "a FRAME number (1 or more), found '0'")]
+    [InlineData("at 1.5 quit", "a FRAME number (1 or more), found '1.5'")]
+    [InlineData("at 12", "a step after the FRAME, found end of line")]
+    [InlineData("at 12 press 1", "Y (a number), found end of line")]
+    [InlineData("focus", "'lost' or 'gained', found end of line")]
+    [InlineData("focus away", "'lost' or 'gained', found 'away'")]
+    [InlineData("frame-time -0.5", "SECONDS a frame (0 to 1), found '-0.5'")]
+    [InlineData("frame-time 2", "SECONDS a frame (0 to 1), found '2'")]
     public void A_malformed_line_names_the_file_the_line_and_what_was_wanted(string line, string expectedFound)
     {
         var ex = Assert.Throws<ScriptException>(() => ScriptParser.Parse("bad.txt", "# setup\n" + line + "\nwait 1\n"));

@@ -279,6 +279,41 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void At_steps_of_one_frame_all_happen_in_that_frame()
+    {
+        var scene = new HostingScene();
+        var log = scene.Add("Card", 100, 200, 300, 100).AddComponent<PointerLog>();
+
+        scene.Run("at 3 press 250 250\nat 3 release 250 250\nat 5 tap Page/Card\nat 9 quit");
+
+        var centre = HostingScene.World(250, 250);
+        Assert.Equal([("down", centre, 3L), ("up", centre, 3L), ("down", centre, 5L), ("up", centre, 6L)], log.Events);
+        Assert.Equal(9, scene.Runner.FrameCount);
+    }
+
+    [Fact]
+    public void An_at_step_whose_frame_has_passed_fails_with_its_line()
+    {
+        var scene = new HostingScene();
+
+        var code = scene.Run("wait 0.1\nat 3 press 1 1");
+
+        Assert.Equal(ExitCodes.ScriptFailed, code);
+        Assert.Equal("script t.txt:2: expected frame 3 still to come, found frame 7 already playing", scene.ErrorLine);
+    }
+
+    [Fact]
+    public void Without_focus_game_time_stands_still_from_the_next_frame_on()
+    {
+        var scene = new HostingScene();
+
+        scene.Run("at 2 focus lost\nat 10 focus gained\nat 12 quit");
+
+        // Frames 1 and 2 ran; 3 to 10 stood still; 11 ran; 12 quit before its tick.
+        Assert.Equal(3 * GameRunner.FixedFrameTime, GameTime.Time, 1e-5);
+    }
+
+    [Fact]
     public void Key_steps_reach_the_runner_s_key_handling()
     {
         var scene = new HostingScene();

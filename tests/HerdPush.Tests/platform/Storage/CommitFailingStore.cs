@@ -24,6 +24,8 @@ internal sealed class CommitFailingStore : IKeyValueStore
 
     public StoredValue Read(string key) => _inner.Read(key);
 
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> ReadAll() => _inner.ReadAll();
+
     public void SetInt(string key, int value) => Write(() => _inner.SetInt(key, value));
 
     public void SetString(string key, string value) => Write(() => _inner.SetString(key, value));
