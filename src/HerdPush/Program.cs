@@ -33,6 +33,10 @@ public static class Program
             Log.PrintLine($"{GameProgram.Name} {GameVersion.Text}");
             return ExitCodes.Ok;
         }
+        if (flags.Balance != null)
+        {
+            options = options with { Headless = true };
+        }
         if (flags.Replay is not { } replayFile)
         {
             StartupChecks.RequireDisplay(options);
@@ -64,7 +68,8 @@ public static class Program
         {
             Run = options,
             Game = flags,
-            SavedData = SavedData.DataFolder,
+            // A balance run measures the game as a new player meets it, unless it is pointed at a player's folder.
+            SavedData = flags.Balance != null && options.DataDir == null ? SavedData.FreshInMemory : SavedData.DataFolder,
         });
         // Held until the store is closed: a second game on the same folder is refused for the whole run.
         using var folderLock = game.FolderLock;

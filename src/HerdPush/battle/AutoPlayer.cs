@@ -4,6 +4,7 @@ using HerdPush.Platform.Ads;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Report;
 using HerdPush.Screens;
 using HerdPush.Startup;
 
@@ -12,7 +13,8 @@ namespace HerdPush.Battle;
 /// <summary>
 /// The player's side playing itself (<c>--autoplay</c>): it starts battles from the start page, deploys every
 /// ready card and held reward ball where the opponent threatens most, through the same drop a drag ends in,
-/// closes the merge explanation, presses Next on the result, and with <c>--battles N</c> prints one line per
+/// closes the merge explanation, presses Next on the result, spends its gold on upgrades at the start page
+/// (<see cref="AutoPlayerSpending"/>), and with <c>--battles N</c> prints one line per
 /// battle and ends the run after the last.
 /// </summary>
 public sealed class AutoPlayer : Component
@@ -22,6 +24,12 @@ public sealed class AutoPlayer : Component
     /// <summary>Battles to play before the run ends; 0 plays on without end.</summary>
     public int BattleLimit;
 
+    /// <summary>
+    /// Told of every battle played instead of printing its line: a balance run collects the battles and prints each
+    /// line itself, between the redraws of its progress bar.
+    /// </summary>
+    public Action<BattleRecord>? BattlePlayed;
+
     private int _played;
     private int _seenSerial = -1;
     private bool _reported;
@@ -29,17 +37,23 @@ public sealed class AutoPlayer : Component
     private double _endTime;
     private int _startGold;
     private int _level;
+    private CardLevels _botCards;
+    private CardLevels _opponentCards;
 
     /// <summary>Adds the player bot to the scene when the run asks for it.</summary>
     public static void Attach()
     {
         var options = GameSession.Flags;
-        if (!options.Autoplay)
+        if (!options.BotPlays)
         {
             return;
         }
         var bot = new SceneNode(NodeName).AddComponent<AutoPlayer>();
-        bot.BattleLimit = options.Battles ?? 0;
+        bot.BattleLimit = options.BattleCount ?? 0;
+        if (options.Balance is { } balance)
+        {
+            bot.BattlePlayed = new BalanceRun(balance, options.Report).Played;
+        }
     }
 
     /// <summary>One result line, as the run prints it.</summary>
@@ -96,6 +110,7 @@ public sealed class AutoPlayer : Component
         var start = (UIStartView)UIControl.Instance.GetPage(UIConfig.UI_START);
         if (start.PageObj.ActiveInHierarchy && start.IsLogoDone)
         {
+            AutoPlayerSpending.SpendAtHub(start);
             start.StartBtn.Press();
         }
     }
@@ -108,6 +123,9 @@ public sealed class AutoPlayer : Component
         _startTime = GameTime.Time;
         _startGold = GameTools.GameGoldCount;
         _level = Saturating.Add(GameTools.UnlockLevelCount, 1);
+        _botCards = new CardLevels(GameTools.GetAnimalLv(AllAnimalType.LOW), GameTools.GetAnimalLv(AllAnimalType.NORMAL), GameTools.GetAnimalLv(AllAnimalType.HIGH));
+        _opponentCards = new CardLevels(GameTools.GetEnemyAnimalLv(AllAnimalType.LOW), GameTools.GetEnemyAnimalLv(AllAnimalType.NORMAL),
+            GameTools.GetEnemyAnimalLv(AllAnimalType.HIGH));
     }
 
     private void FinishBattle(UIBattleView view, BattleControl battle)
@@ -126,7 +144,15 @@ public sealed class AutoPlayer : Component
             _played++;
             if (BattleLimit > 0)
             {
-                Log.PrintLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, GameTools.GameGoldCount - _startGold));
+                var gold = GameTools.GameGoldCount - _startGold;
+                if (BattlePlayed != null)
+                {
+                    BattlePlayed(new BattleRecord(_played, _level, battle.IsGameWin, _endTime - _startTime, gold, _botCards, _opponentCards));
+                }
+                else
+                {
+                    Log.PrintLine(ResultLine(_played, _level, battle.IsGameWin, _endTime - _startTime, gold));
+                }
                 if (_played >= BattleLimit)
                 {
                     GameSession.Runner?.RequestExit(0);

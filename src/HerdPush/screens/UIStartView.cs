@@ -201,7 +201,11 @@ public class UIStartView : GameViewBase
 
     private void RefreshGoldCount() => GoldNumLab.Text = GameTools.GameGoldCount.ToString(CultureInfo.InvariantCulture);
 
-    private static int UpgradeCost(int i) => GameTools.GetAnimalUpCost((AllAnimalType)i, GameTools.GetAnimalLv((AllAnimalType)i));
+    /// <summary>The gold the card's next level costs, as its button shows it.</summary>
+    public static int UpgradeCost(int i) => GameTools.GetAnimalUpCost((AllAnimalType)i, GameTools.GetAnimalLv((AllAnimalType)i));
+
+    /// <summary>Whether a press of the card's button now pays its next level with gold (rather than offering an advertisement).</summary>
+    public static bool CanPayUpgrade(int i) => GameTools.GameGoldCount >= UpgradeCost(i);
 
     /// <summary>An advertisement pays an upgrade if none was ever taken, or the card has climbed two levels since the last one.</summary>
     private static bool AdUpgradeAllowed(int i)
@@ -281,7 +285,7 @@ public class UIStartView : GameViewBase
         var lab = buyLab.Require<Label>();
         lab.Text = cost.ToString(CultureInfo.InvariantCulture);
         buyLab.SetActive(true);
-        if (GameTools.GameGoldCount >= cost || !AdUpgradeAllowed(i))
+        if (CanPayUpgrade(i) || !AdUpgradeAllowed(i))
         {
             // Gold look, also when it cannot be paid: the price says what the next level takes.
             btn.Image!.Sprite = ResManager.Instance.LoadSprite("LotteryGoldFrame");
@@ -308,7 +312,7 @@ public class UIStartView : GameViewBase
     {
         var type = (AllAnimalType)i;
         var cost = UpgradeCost(i);
-        if (GameTools.GameGoldCount >= cost)
+        if (CanPayUpgrade(i))
         {
             // The price and the level are one commit: a kill between them must not keep the gold and lose the level.
             ShowUpgrade(i, Prefs.Batch(() =>

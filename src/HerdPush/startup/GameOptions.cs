@@ -2,13 +2,18 @@ using HerdPush.Platform.Hosting;
 
 namespace HerdPush.Startup;
 
-/// <summary>The game's own flags on the platform's command line: the player's side playing itself, and a run of battles.</summary>
+/// <summary>
+/// The game's own flags on the platform's command line: the player's side playing itself, a run of battles, and a
+/// balance run with its report.
+/// </summary>
 public sealed class GameOptions : ICommandLineExtension
 {
     public const string AutoplayFlag = "--autoplay";
     public const string BattlesFlag = "--battles";
     public const string RecordFlag = "--record";
     public const string ReplayFlag = "--replay";
+    public const string BalanceFlag = "--balance";
+    public const string ReportFlag = "--report";
 
     /// <summary><c>--autoplay</c>: the player's side plays itself.</summary>
     public bool Autoplay { get; set; }
@@ -22,6 +27,18 @@ public sealed class GameOptions : ICommandLineExtension
     /// <summary><c>--replay FILE</c>: the run plays the recording FILE back.</summary>
     public string? Replay { get; set; }
 
+    /// <summary><c>--balance N</c>: N battles played headless by the player bot, for the balance report; null for none.</summary>
+    public int? Balance { get; set; }
+
+    /// <summary>With <see cref="Balance"/>: the balance picture's file (PNG); its figures go beside it as CSV.</summary>
+    public string? Report { get; set; }
+
+    /// <summary>Whether the player bot plays this run: asked for, or as the player of a balance run.</summary>
+    public bool BotPlays => Autoplay || Balance != null;
+
+    /// <summary>The battles the bot plays before the run ends, one line printed for each; null to keep playing.</summary>
+    public int? BattleCount => Balance ?? Battles;
+
     public string UsageLines =>
         """
           --autoplay            the player's side plays itself (deploys each ready card where the opponent threatens most)
@@ -31,6 +48,8 @@ public sealed class GameOptions : ICommandLineExtension
                                 (every run also records itself into <data-dir>/recordings/, the last few kept)
           --replay FILE         play a recording back frame for frame from the store it started with; a recording
                                 of another version is refused (exit 2)
+          --balance N           play N battles headless with the player bot from a fresh store (or --data-dir's)
+          --report FILE         with --balance: write the balance picture (PNG) to FILE and its figures as CSV beside it
 
         """;
 
@@ -50,6 +69,12 @@ public sealed class GameOptions : ICommandLineExtension
             case ReplayFlag:
                 Replay = flag.Text(Replay, "FILE");
                 return true;
+            case BalanceFlag:
+                Balance = flag.WholeNumber(Balance, "N", min: 1);
+                return true;
+            case ReportFlag:
+                Report = flag.Text(Report, "FILE");
+                return true;
             default:
                 return false;
         }
@@ -65,6 +90,14 @@ public sealed class GameOptions : ICommandLineExtension
         {
             throw new UsageException($"{ReplayFlag} plays the recording's own input, seed, language and ad mode; leave out {other}");
         }
+        if (Report != null && Balance == null)
+        {
+            throw new UsageException(ReportFlag + " needs " + BalanceFlag);
+        }
+        if (Balance != null)
+        {
+            CheckBalance(options);
+        }
     }
 
     private string? ReplayConflict(RunOptions options) =>
@@ -74,5 +107,36 @@ public sealed class GameOptions : ICommandLineExtension
         : options.Ads != Platform.Ads.AdsMode.Normal ? "--ads"
         : options.ExitAfter != null ? "--exit-after"
         : Autoplay ? AutoplayFlag
+        : Balance != null ? BalanceFlag
         : null;
+
+    // A balance run is the bot's alone and headless: a count of its own, no script to fight the bot, no window.
+    private void CheckBalance(RunOptions options)
+    {
+        if (Battles != null)
+        {
+            throw new UsageException(BalanceFlag + " counts its own battles; leave out " + BattlesFlag);
+        }
+        if (options.ScriptFile != null)
+        {
+            throw new UsageException(BalanceFlag + " is played by the player bot; leave out --script");
+        }
+        if (options.Fullscreen || options.WindowSizeRequested)
+        {
+            throw new UsageException(BalanceFlag + " runs headless; leave out --window and --fullscreen");
+        }
+        if (Report == null)
+        {
+            return;
+        }
+        if (!string.Equals(Path.GetExtension(Report), ".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new UsageException(ReportFlag + " expects a file name ending in .png, found '" + Report + "'");
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(Report));
+        if (folder != null && !Directory.Exists(folder))
+        {
+            throw new UsageException(ReportFlag + " names a file in a folder that does not exist: " + folder);
+        }
+    }
 }

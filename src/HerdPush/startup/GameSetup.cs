@@ -21,6 +21,8 @@ public static class GameSetup
         var options = setup.Run;
         GameSession.Options = options;
         GameSession.Flags = setup.Game;
+        // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
+        Log.EchoInfoToConsole = setup.Game.BattleCount == null;
         var folderLock = OpenSavedData(setup.SavedData, options);
         try
         {
@@ -97,8 +99,6 @@ public static class GameSetup
         {
             Log.Error(rotationFailure);
         }
-        // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
-        Log.EchoInfoToConsole = GameSession.Flags.Battles == null;
         try
         {
             Prefs.Open(Path.Combine(dataDir, GameProgram.StoreFileName));

@@ -4,7 +4,7 @@ using HerdPush.Platform.Services;
 
 namespace HerdPush.Platform.Hosting;
 
-public sealed partial class RunOptions
+public sealed partial record RunOptions
 {
     // Far beyond any real display; a bigger number is a typo, not a wish.
     private const int MaxWindowSide = 16384;

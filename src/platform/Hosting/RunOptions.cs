@@ -2,8 +2,11 @@ using HerdPush.Platform.Ads;
 
 namespace HerdPush.Platform.Hosting;
 
-/// <summary>How this run was asked to start, read from the command line by <see cref="Parse"/>.</summary>
-public sealed partial class RunOptions
+/// <summary>
+/// How this run was asked to start, read from the command line by <see cref="Parse"/>. A record, so a program
+/// flag that implies a platform setting (a headless run, say) can make its copy with <c>with</c>.
+/// </summary>
+public sealed partial record RunOptions
 {
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;

@@ -19,10 +19,11 @@ public sealed class ReleaseBuildTests(ReleaseFolders release) : IClassFixture<Re
 
     /// <summary>
     /// The Linux archive unpacked in a fresh folder plays the first battle with nothing of the SDK on PATH and no
-    /// variable of the test's environment, as on a player's machine.
+    /// variable of the test's environment, as on a player's machine, and draws a balance report there: the picture
+    /// needs SkiaSharp's native library and the game's font beside the executable, with no system fonts to fall back on.
     /// </summary>
     [Fact]
-    public void The_linux_archive_unpacked_elsewhere_plays_the_first_battle_without_the_sdk()
+    public void The_linux_archive_unpacked_elsewhere_plays_the_first_battle_and_a_balance_run_without_the_sdk()
     {
         var unpacked = Path.Combine(release.Root, "unpacked");
         Directory.CreateDirectory(unpacked);
@@ -43,6 +44,11 @@ public sealed class ReleaseBuildTests(ReleaseFolders release) : IClassFixture<Re
         var battle = RunBare(game, unpacked, "--headless", "--ads", "none", "--seed", "1", "--data-dir", data, "--script", FirstBattleScript);
         Assert.True(battle.Code == 0, battle.All);
         Assert.True(File.Exists(Path.Combine(unpacked, "result-scene.json")), "the script did not reach the result panel\n" + battle.All);
+
+        var report = Path.Combine(unpacked, "balance.png");
+        var balance = RunBare(game, unpacked, "--balance", "2", "--ads", "none", "--seed", "1", "--report", report);
+        Assert.True(balance.Code == 0, balance.All);
+        Assert.True(new FileInfo(report) is { Exists: true, Length: > 0 } && File.Exists(Path.Combine(unpacked, "balance.csv")), balance.All);
     }
 
     [Fact]
@@ -65,13 +71,15 @@ public sealed class ReleaseBuildTests(ReleaseFolders release) : IClassFixture<Re
     }
 
     [Theory]
-    [InlineData("linux-x64", "", "HerdPush")]
-    [InlineData("win-x64", "", "HerdPush.exe")]
-    [InlineData("osx-arm64", "HerdPush.app/Contents/MacOS", "HerdPush")]
-    public void Each_folder_holds_the_executable_the_bundles_and_the_fonts(string platform, string inner, string executable)
+    [InlineData("linux-x64", "", "HerdPush", "libSkiaSharp.so")]
+    [InlineData("win-x64", "", "HerdPush.exe", "libSkiaSharp.dll")]
+    [InlineData("osx-arm64", "HerdPush.app/Contents/MacOS", "HerdPush", "libSkiaSharp.dylib")]
+    public void Each_folder_holds_the_executable_the_bundles_the_fonts_and_the_report_library(string platform, string inner, string executable, string skia)
     {
         var dir = Path.Combine(release.Folder(platform), inner);
         Assert.True(File.Exists(Path.Combine(dir, executable)), $"{platform}: no {executable}");
+        // The balance report's picture is drawn by SkiaSharp, whose native library a single-file build leaves beside the executable.
+        Assert.True(File.Exists(Path.Combine(dir, skia)), $"{platform}: no {skia}");
         foreach (var bundle in Bundles)
         {
             Assert.True(new FileInfo(Path.Combine(dir, "StreamingAssets", "android", bundle)) is { Exists: true, Length: > 0 }, $"{platform}: no bundle {bundle}");

@@ -27,15 +27,34 @@ public sealed class GameOptionsTests
     }
 
     [Theory]
+    [InlineData("--balance 5", 5, null)]
+    [InlineData("--balance=7 --report r.png --data-dir d", 7, "r.png")]
+    [InlineData("--autoplay --balance 2", 2, null)]
+    public void A_balance_run_is_played_by_the_bot_for_its_own_count_of_battles(string commandLine, int battles, string? report)
+    {
+        var (flags, _) = Parse(commandLine);
+
+        Assert.Equal((true, battles, report), (flags.BotPlays, flags.BattleCount, flags.Report));
+    }
+
+    [Theory]
     [InlineData("--battles 3", "--battles needs --autoplay")]
     [InlineData("--autoplay --battles 0", "--battles expects a number of at least 1, found '0'")]
     [InlineData("--autoplay --autoplay", "--autoplay is given more than once")]
+    [InlineData("--balance 3 --balance 4", "--balance is given more than once")]
+    [InlineData("--balance 0", "--balance expects a number of at least 1, found '0'")]
+    [InlineData("--balance 3 --script s.txt", "--balance is played by the player bot; leave out --script")]
+    [InlineData("--balance 3 --fullscreen", "--balance runs headless; leave out --window and --fullscreen")]
+    [InlineData("--balance 3 --window 540x960", "--balance runs headless; leave out --window and --fullscreen")]
+    [InlineData("--balance 3 --report", "--report needs a value (FILE)")]
+    [InlineData("--balance 3 --report /no/such/folder/r.png", "--report names a file in a folder that does not exist: /no/such/folder")]
     [InlineData("--record", "--record needs a value (FILE)")]
     [InlineData("--replay run.txt --replay other.txt", "--replay is given more than once")]
     [InlineData("--replay run.txt --seed 4", "--replay plays the recording's own input, seed, language and ad mode; leave out --seed")]
     [InlineData("--replay run.txt --script s.txt", "--replay plays the recording's own input, seed, language and ad mode; leave out --script")]
     [InlineData("--replay run.txt --ads fail", "--replay plays the recording's own input, seed, language and ad mode; leave out --ads")]
     [InlineData("--replay run.txt --autoplay", "--replay plays the recording's own input, seed, language and ad mode; leave out --autoplay")]
+    [InlineData("--replay run.txt --balance 3", "--replay plays the recording's own input, seed, language and ad mode; leave out --balance")]
     public void A_bad_game_flag_is_refused_with_its_reason(string commandLine, string reason)
     {
         var ex = Assert.Throws<UsageException>(() => Parse(commandLine));

@@ -1,0 +1,59 @@
+using System.Globalization;
+using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Rendering;
+using HerdPush.Platform.Services;
+using HerdPush.Report;
+using HerdPush.Startup;
+
+namespace HerdPush.Battle;
+
+/// <summary>
+/// A balance run (<c>--balance N</c>): collects each battle the player bot plays, shows the progress on standard
+/// error, and after the last one writes the report (<c>--report FILE</c>) from exactly those battles.
+/// </summary>
+public sealed class BalanceRun
+{
+    private readonly List<BattleRecord> _battles = [];
+    private readonly int _total;
+    private readonly string? _reportFile;
+    private readonly TerminalProgress _progress;
+
+    public BalanceRun(int total, string? reportFile, TerminalProgress? progress = null)
+    {
+        _total = total;
+        _reportFile = reportFile;
+        _progress = progress ?? new TerminalProgress("balance", total);
+        _progress.Report(0);
+    }
+
+    /// <summary>The battles played so far.</summary>
+    public IReadOnlyList<BattleRecord> Battles => _battles;
+
+    /// <summary>Takes one played battle and prints its line above the progress bar; the last writes the report.</summary>
+    public void Played(BattleRecord battle)
+    {
+        _battles.Add(battle);
+        _progress.Clear();
+        Log.PrintLine(AutoPlayer.ResultLine(battle.Battle, battle.Level, battle.Win, battle.Seconds, battle.Gold));
+        _progress.Report(_battles.Count);
+        if (_battles.Count == _total && _reportFile != null)
+        {
+            WriteReport(_reportFile);
+        }
+    }
+
+    private void WriteReport(string pngFile)
+    {
+        var seed = Rng.CurrentSeed.ToString(CultureInfo.InvariantCulture);
+        var title = $"{GameProgram.Name} {GameVersion.Text} balance: {_battles.Count.ToString(CultureInfo.InvariantCulture)} battles, seed {seed}";
+        try
+        {
+            BalanceReport.Write(pngFile, _battles, title, Path.Combine(FontLibrary.DefaultFolder, FontLibrary.Regular));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new UnusableEnvironmentException($"cannot write the balance report {pngFile}: {ex.Message}");
+        }
+        Log.PrintLine($"balance report: {pngFile} and {BalanceReport.CsvFile(pngFile)}");
+    }
+}
