@@ -17,60 +17,19 @@ public static class Program
         switch (mode)
         {
             case "battle":
-                // The game logs every estimate and deployment; those lines would bury the figures.
-                Console.SetOut(TextWriter.Null);
-                try
-                {
-                    return BattleBench.Run(report);
-                }
-                finally
-                {
-                    Console.SetOut(report);
-                }
+                return Quietly(report, () => BattleBench.Run(report));
             case "digest":
-                Console.SetOut(TextWriter.Null);
-                try
-                {
-                    return BattleDigest.Run(report, args[1..]);
-                }
-                finally
-                {
-                    Console.SetOut(report);
-                }
+                return Quietly(report, () => BattleDigest.Run(report, args[1..]));
             case "alloc":
-                Console.SetOut(TextWriter.Null);
-                try
-                {
-                    return AllocTrace.Run(report, args[1..]);
-                }
-                finally
-                {
-                    Console.SetOut(report);
-                }
+                return Quietly(report, () => AllocTrace.Run(report, args[1..]));
             case "boot":
                 return BootBench.Run(report, args[1..]);
             case "bare-window":
                 return BareWindow.RunOnce();
             case "draw":
-                Console.SetOut(TextWriter.Null);
-                try
-                {
-                    return DrawBench.Run(report);
-                }
-                finally
-                {
-                    Console.SetOut(report);
-                }
+                return Quietly(report, () => DrawBench.Run(report));
             case "heap":
-                Console.SetOut(TextWriter.Null);
-                try
-                {
-                    return HeapBench.Run(report);
-                }
-                finally
-                {
-                    Console.SetOut(report);
-                }
+                return Quietly(report, () => HeapBench.Run(report));
             case "micro":
                 Console.SetOut(new GameLogFilter(report));
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
@@ -78,6 +37,20 @@ public static class Program
             default:
                 Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] | draw | micro [BenchmarkDotNet options]");
                 return 2;
+        }
+    }
+
+    // The game logs every estimate and deployment; those lines would bury the figures on standard output.
+    private static int Quietly(TextWriter report, Func<int> run)
+    {
+        Console.SetOut(TextWriter.Null);
+        try
+        {
+            return run();
+        }
+        finally
+        {
+            Console.SetOut(report);
         }
     }
 }

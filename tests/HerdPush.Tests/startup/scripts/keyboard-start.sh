@@ -4,16 +4,9 @@
 # Usage: keyboard-start.sh GAME_DLL DATA_DIR
 set -u
 game=$1 data=$2
-dotnet "$game" --data-dir "$data" --exit-after 10 --ads none --seed 1 &
-pid=$!
+. "$(dirname "$0")/game-window.sh"
 # The hub takes presses once the logo is gone (3.4 s of game time after boot); the rest is slack for a slow machine.
-for _ in $(seq 1 300); do
-  grep -q "boot finished" "$data/player.log" 2>/dev/null && break
-  sleep 0.05
-done
-sleep 5
-wid=$(xdotool search --name '^HerdPush$' | head -n1)
-[ -n "$wid" ] || { echo "no game window" >&2; kill "$pid"; exit 9; }
+start_game_window "$game" "$data" 5 -- --exit-after 10 --ads none --seed 1
 xdotool windowfocus --sync "$wid" 2>/dev/null || true
 xdotool key Return
 # The battle opens and its tutorial card is ready at once.

@@ -5,15 +5,9 @@
 # Usage: person-drags.sh GAME_DLL DATA_DIR RECORDING
 set -u
 game=$1 data=$2 recording=$3
-dotnet "$game" --data-dir "$data" --exit-after 14 --ads instant --seed 9 --record "$recording" &
-pid=$!
-for _ in $(seq 1 300); do
-  grep -q "boot finished" "$data/player.log" 2>/dev/null && break
-  sleep 0.05
-done
-sleep 5
-wid=$(xdotool search --name '^HerdPush$' | head -n1)
-[ -n "$wid" ] || { echo "no game window" >&2; kill "$pid"; exit 9; }
+. "$(dirname "$0")/game-window.sh"
+# The hub takes presses once the logo is gone (3.4 s of game time after boot); the rest is slack for a slow machine.
+start_game_window "$game" "$data" 5 -- --exit-after 14 --ads instant --seed 9 --record "$recording"
 # The start button's centre in the 540x960 window (540,1155 of the 1080x1920 screen).
 xdotool mousemove --window "$wid" 270 577 click 1
 sleep 1.5
