@@ -112,20 +112,7 @@ internal static class BattleLookSprites
             }
         }
         // The sand in the middle, as wide as the lane's own picture.
-        using (var p = Gfx.RoundRectPath(new SKRect(40, 10, 160, 350), 26))
-        {
-            Gfx.Shape(c, p, Gfx.Hex(0xCFA868), null);
-        }
-        using (var p = Gfx.RoundRectPath(new SKRect(46, 14, 154, 346), 22))
-        {
-            using var sand = new SKPaint
-            {
-                IsAntialias = true,
-                Shader = SKShader.CreateLinearGradient(new SKPoint(46, 0), new SKPoint(154, 0),
-                    [Palette.Sand, Palette.SandLight, Palette.SandLight, Palette.Sand], [0, 0.3f, 0.7f, 1], SKShaderTileMode.Clamp),
-            };
-            c.DrawPath(p, sand);
-        }
+        BattleSprites.SandStrip(c, new SKRect(40, 10, 160, 350), 26, Gfx.Hex(0xCFA868), new SKRect(46, 14, 154, 346), 22);
         var rng = new Random(11);
         using var dots = Gfx.Fill(Gfx.Hex(0xE0C083, 170));
         for (var i = 0; i < 30; i++)

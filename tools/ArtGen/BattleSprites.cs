@@ -202,22 +202,28 @@ internal static class BattleSprites
         c.DrawPath(gloss, g);
     }
 
-    private static void Road(SKCanvas c)
+    /// <summary>A lane's sand: a rounded border and inside it sand lighter along the middle.</summary>
+    internal static void SandStrip(SKCanvas c, SKRect border, float borderRadius, SKColor borderColour, SKRect sand, float sandRadius)
     {
-        using (var p = Gfx.RoundRectPath(new SKRect(4, 4, 116, 356), 26))
+        using (var p = Gfx.RoundRectPath(border, borderRadius))
         {
-            Gfx.Shape(c, p, Gfx.Hex(0xD9B373), null);
+            Gfx.Shape(c, p, borderColour, null);
         }
-        using (var p = Gfx.RoundRectPath(new SKRect(12, 10, 108, 350), 22))
+        using (var p = Gfx.RoundRectPath(sand, sandRadius))
         {
-            using var sand = new SKPaint
+            using var paint = new SKPaint
             {
                 IsAntialias = true,
-                Shader = SKShader.CreateLinearGradient(new SKPoint(12, 0), new SKPoint(108, 0),
+                Shader = SKShader.CreateLinearGradient(new SKPoint(sand.Left, 0), new SKPoint(sand.Right, 0),
                     [Palette.Sand, Palette.SandLight, Palette.SandLight, Palette.Sand], [0, 0.3f, 0.7f, 1], SKShaderTileMode.Clamp),
             };
-            c.DrawPath(p, sand);
+            c.DrawPath(p, paint);
         }
+    }
+
+    private static void Road(SKCanvas c)
+    {
+        SandStrip(c, new SKRect(4, 4, 116, 356), 26, Gfx.Hex(0xD9B373), new SKRect(12, 10, 108, 350), 22);
         // Pebbles along the edges only: the middle rows repeat when the lane is stretched.
         var rng = new Random(7);
         for (var y = 20f; y < 345; y += 24)
