@@ -4,6 +4,7 @@ using HerdPush.Platform.Input;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Data;
 using HerdPush.Platform.Storage;
 
 namespace HerdPush.Startup;
@@ -51,7 +52,10 @@ public static class GameSetup
         {
             Config.PATH_STREAMINGASSETS = setup.BundleDir;
         }
-        ResManager.StartReadingBundles();
+        // Before the bundles: their templates are read on the workers, and reading one looks its components up.
+        GameComponents.RegisterAll();
+        ResManager.StartReadingBundles(drawing: !options.Headless);
+        GameTools.PrepareRecords();
         Log.Info($"{GameProgram.Name} {GameVersion.Text} starting: data {GameSession.DataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
 
         var engine = new Engine();
@@ -64,7 +68,6 @@ public static class GameSetup
             AudioSystem.UseSilent();
         }
 
-        GameComponents.RegisterAll();
         SceneBuilder.Build();
 
         var runner = new GameRunner(engine, events, options);

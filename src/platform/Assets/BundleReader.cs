@@ -4,7 +4,11 @@ using HerdPush.Platform.Hosting;
 namespace HerdPush.Platform.Assets;
 
 /// <summary>What reading a bundle file gave: its files, a text worth logging, and the fault that makes it unusable as shipped.</summary>
-internal sealed record BundleContents(List<BundleEntry> Entries, string? Error, ShippedDataException? Fault, bool Missing = false);
+internal sealed record BundleContents(List<BundleEntry> Entries, string? Error, ShippedDataException? Fault, bool Missing = false)
+{
+    /// <summary>The bundle already made on the worker, with some assets decoded ahead; null to make it on the main thread.</summary>
+    public AssetBundle? Bundle { get; init; }
+}
 
 /// <summary>
 /// Reads a bundle's zip into memory and checks every file in it, off the main thread. Never throws: a failure

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using HerdPush.Platform.Scene;
 
 namespace HerdPush.Platform.Templates;
@@ -43,9 +42,11 @@ public static class ComponentRegistry
     /// copies whatever the node carries); null when the type has no such constructor.
     /// </summary>
     internal static Func<Component>? FactoryFor(Type type) => ByType.GetOrAdd(type, static t =>
-        t.IsAbstract || t.GetConstructor(Type.EmptyTypes) == null
-            ? null
-            : Expression.Lambda<Func<Component>>(Expression.New(t)).Compile());
+        t.IsAbstract || t.GetConstructor(Type.EmptyTypes) == null ? null : Activate(t));
+
+    // The runtime caches a type's constructor on the first call, so this costs about what 'new' does; a compiled
+    // expression per type cost a millisecond each at start, for every platform component.
+    private static Func<Component> Activate(Type type) => () => (Component)Activator.CreateInstance(type)!;
 
     /// <summary>
     /// Registers every public, concrete component of the platform assembly under its class name, so components
@@ -60,7 +61,7 @@ public static class ComponentRegistry
             {
                 continue;
             }
-            var factory = Expression.Lambda<Func<Component>>(Expression.New(type)).Compile();
+            var factory = Activate(type);
             // Two platform classes of the same name in different namespaces: the first keeps the name.
             ByName.TryAdd(type.Name, new ComponentType(type.Name, type, factory));
         }
