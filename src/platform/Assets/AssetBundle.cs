@@ -118,38 +118,32 @@ public sealed class AssetBundle
     }
 
     /// <summary>A bundle made on a worker, with the wanted assets decoded (pictures down to their pixels) before the main thread sees it.</summary>
-    internal static AssetBundle DecodedAhead(string filePath, IReadOnlyList<BundleEntry> entries, Func<string, string, bool> wanted)
+    internal static AssetBundle DecodedAhead(
+        string filePath, IReadOnlyList<BundleEntry> entries, Dictionary<string, byte[]> decodedPictures, Func<string, string, bool> wanted)
     {
         var bundle = new AssetBundle(filePath, entries);
         foreach (var name in bundle._names)
         {
             if (wanted(bundle.Name, name))
             {
-                bundle.DecodeAhead(name);
+                bundle.DecodeAhead(name, decodedPictures);
             }
         }
         return bundle;
     }
 
-    private void DecodeAhead(string name)
+    private void DecodeAhead(string name, Dictionary<string, byte[]> decodedPictures)
     {
-        object? asset;
         try
         {
-            asset = Load(name);
+            if (Load(name) is Texture texture && decodedPictures.TryGetValue(name, out var pixels))
+            {
+                texture.UseDecodedPixels(pixels);
+            }
         }
         catch (Exception ex)
         {
             _failedAhead[name] = ExceptionDispatchInfo.Capture(ex);
-            return;
-        }
-        try
-        {
-            _ = (asset as Texture)?.Pixels;
-        }
-        catch (InvalidDataException)
-        {
-            // Left encoded: the first draw decodes it again and meets the fault where it always has.
         }
     }
 

@@ -30,9 +30,14 @@ public static class AssetBundles
 
     private static Task<BundleContents> Read(string filePath, Func<string, string, bool>? decodeAhead) => Task.Run(() =>
     {
-        var contents = BundleReader.Read(filePath);
-        return decodeAhead == null || contents.Fault != null
+        if (decodeAhead == null)
+        {
+            return BundleReader.Read(filePath);
+        }
+        var bundleName = Path.GetFileName(filePath);
+        var contents = BundleReader.Read(filePath, asset => decodeAhead(bundleName, asset));
+        return contents.Fault != null
             ? contents
-            : contents with { Bundle = AssetBundle.DecodedAhead(filePath, contents.Entries, decodeAhead) };
+            : contents with { Bundle = AssetBundle.DecodedAhead(filePath, contents.Entries, contents.DecodedPictures, decodeAhead) };
     });
 }

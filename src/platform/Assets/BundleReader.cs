@@ -8,6 +8,9 @@ internal sealed record BundleContents(List<BundleEntry> Entries, string? Error, 
 {
     /// <summary>The bundle already made on the worker, with some assets decoded ahead; null to make it on the main thread.</summary>
     public AssetBundle? Bundle { get; init; }
+
+    /// <summary>Pixels of the pictures decoded in full while the bundle was checked, by asset name.</summary>
+    public Dictionary<string, byte[]> DecodedPictures { get; init; } = [];
 }
 
 /// <summary>
@@ -16,7 +19,11 @@ internal sealed record BundleContents(List<BundleEntry> Entries, string? Error, 
 /// </summary>
 internal static class BundleReader
 {
-    public static BundleContents Read(string filePath)
+    /// <param name="decodePicture">
+    /// Pictures (by asset name) whose check is a full decode, kept in <see cref="BundleContents.DecodedPictures"/>:
+    /// their pixel data is inflated once, for the check and the first draw alike.
+    /// </param>
+    public static BundleContents Read(string filePath, Func<string, bool>? decodePicture = null)
     {
         if (!File.Exists(filePath))
         {
@@ -55,11 +62,12 @@ internal static class BundleReader
             {
                 return Unusable(filePath, "the bundle holds no assets");
             }
-            var fault = FirstFault(bundleName, entries);
+            var decoded = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var fault = FirstFault(bundleName, entries, decodePicture, decoded);
             var error = fault?.Message ?? (duplicates.Count == 0
                 ? null
                 : $"asset bundle {filePath}: names used twice, the first of each is kept: {string.Join(", ", duplicates)}");
-            return new(entries, error, fault);
+            return new(entries, error, fault) { DecodedPictures = decoded };
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -73,11 +81,31 @@ internal static class BundleReader
     private static BundleContents Unusable(string filePath, string reason, Exception? inner = null) =>
         new([], $"asset bundle {filePath}: {reason}", new ShippedDataException(filePath, reason, inner));
 
-    private static ShippedDataException? FirstFault(string bundleName, List<BundleEntry> entries)
+    private static ShippedDataException? FirstFault(
+        string bundleName, List<BundleEntry> entries, Func<string, bool>? decodePicture, Dictionary<string, byte[]> decoded)
     {
         // Checked side by side (inflating every picture is the bulk of it); the first fault in the bundle's order is told.
         var faults = new (int Line, int Column, string Reason)?[entries.Count];
-        Parallel.For(0, entries.Count, i => faults[i] = AssetCheck.Find(entries[i]));
+        var pixels = new byte[]?[entries.Count];
+        Parallel.For(0, entries.Count, i =>
+        {
+            var entry = entries[i];
+            if (entry.Kind == AssetKind.Texture && decodePicture?.Invoke(entry.Name) == true)
+            {
+                (faults[i], pixels[i]) = AssetCheck.Decode(entry);
+            }
+            else
+            {
+                faults[i] = AssetCheck.Find(entry);
+            }
+        });
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (pixels[i] is { } picture)
+            {
+                decoded[entries[i].Name] = picture;
+            }
+        }
         for (var i = 0; i < entries.Count; i++)
         {
             if (faults[i] is var (line, column, reason))

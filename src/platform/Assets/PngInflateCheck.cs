@@ -11,6 +11,8 @@ namespace HerdPush.Platform.Assets;
 /// </summary>
 internal static class PngInflateCheck
 {
+    public const string DamagedReason = "the picture's pixel data is damaged: ";
+
     /// <summary>Why the pixel data does not inflate, or null when it does. Call after <see cref="PngCheck.Find"/> passed.</summary>
     public static string? Find(byte[] png)
     {
@@ -37,7 +39,7 @@ internal static class PngInflateCheck
         }
         catch (InvalidDataException ex)
         {
-            return "the picture's pixel data is damaged: " + ex.Message;
+            return DamagedReason + ex.Message;
         }
         finally
         {

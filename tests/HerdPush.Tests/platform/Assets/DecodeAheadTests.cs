@@ -56,4 +56,26 @@ public sealed class DecodeAheadTests : IDisposable
 
         Assert.Equal([128, 128, 128, 128], bundle.Load<Texture>("Dot")!.Pixels);
     }
+
+    public static IEnumerable<object[]> DamagedPictures() =>
+        BundleFaultTests.DamagedFiles.Where(row => ((string)row[0]).EndsWith(".png", StringComparison.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(DamagedPictures))]
+    public void A_damaged_picture_decoded_whole_is_the_fault_the_check_tells(string file, byte[] bytes, int line, int column, string words)
+    {
+        var path = _files.Write("pictures.normal", ("Good.png", TinyPng.Encode(1, 1, [1, 2, 3, 4])), ("sub/" + file, bytes));
+        AssetBundles.StartReading([path], static (_, _) => true);
+
+        var request = AssetBundles.LoadAsync(path);
+        request.WaitForRead();
+        _engine.Tick(1f / 60);
+        Assert.True(request.IsDone);
+
+        var fault = request.Fault;
+        Assert.NotNull(fault);
+        Assert.Equal(("pictures.normal/sub/" + file, line, column), (fault.File, fault.Line, fault.Column));
+        Assert.Contains(words, fault.Reason, StringComparison.Ordinal);
+        Assert.True(request.Bundle!.Contains("Good"));
+    }
 }
