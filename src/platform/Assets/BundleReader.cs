@@ -41,6 +41,7 @@ internal static class BundleReader
             var entries = new List<BundleEntry>();
             var seen = new Dictionary<string, string>(StringComparer.Ordinal);
             var duplicates = new List<string>();
+            var wholeDecodes = new Dictionary<int, Task<((int, int, string)?, byte[]?)>>();
             foreach (var e in zip.Entries)
             {
                 // Directory entries have no file name; files of other kinds are not the bundle's business.
@@ -55,7 +56,13 @@ internal static class BundleReader
                     continue;
                 }
                 current = e.FullName;
-                entries.Add(new BundleEntry(name, e.FullName, kind, ReadAll(e)));
+                var entry = new BundleEntry(name, e.FullName, kind, ReadAll(e));
+                if (kind == AssetKind.Texture && decodePicture?.Invoke(name) == true)
+                {
+                    // Started at once, while the rest of the zip is read: these are what the first frame waits for.
+                    wholeDecodes[entries.Count] = Task.Run(() => AssetCheck.Decode(entry));
+                }
+                entries.Add(entry);
             }
             current = null;
             if (entries.Count == 0)
@@ -63,7 +70,7 @@ internal static class BundleReader
                 return Unusable(filePath, "the bundle holds no assets");
             }
             var decoded = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            var fault = FirstFault(bundleName, entries, decodePicture, decoded);
+            var fault = FirstFault(bundleName, entries, wholeDecodes, decoded);
             var error = fault?.Message ?? (duplicates.Count == 0
                 ? null
                 : $"asset bundle {filePath}: names used twice, the first of each is kept: {string.Join(", ", duplicates)}");
@@ -82,23 +89,23 @@ internal static class BundleReader
         new([], $"asset bundle {filePath}: {reason}", new ShippedDataException(filePath, reason, inner));
 
     private static ShippedDataException? FirstFault(
-        string bundleName, List<BundleEntry> entries, Func<string, bool>? decodePicture, Dictionary<string, byte[]> decoded)
+        string bundleName, List<BundleEntry> entries, Dictionary<int, Task<((int, int, string)?, byte[]?)>> wholeDecodes,
+        Dictionary<string, byte[]> decoded)
     {
         // Checked side by side (inflating every picture is the bulk of it); the first fault in the bundle's order is told.
         var faults = new (int Line, int Column, string Reason)?[entries.Count];
         var pixels = new byte[]?[entries.Count];
         Parallel.For(0, entries.Count, i =>
         {
-            var entry = entries[i];
-            if (entry.Kind == AssetKind.Texture && decodePicture?.Invoke(entry.Name) == true)
+            if (!wholeDecodes.ContainsKey(i))
             {
-                (faults[i], pixels[i]) = AssetCheck.Decode(entry);
-            }
-            else
-            {
-                faults[i] = AssetCheck.Find(entry);
+                faults[i] = AssetCheck.Find(entries[i]);
             }
         });
+        foreach (var (i, decode) in wholeDecodes)
+        {
+            (faults[i], pixels[i]) = decode.Result;
+        }
         for (var i = 0; i < entries.Count; i++)
         {
             if (pixels[i] is { } picture)
