@@ -126,9 +126,24 @@ internal static class BundleReader
     private static byte[] ReadAll(ZipArchiveEntry entry)
     {
         using var s = entry.Open();
-        using var buffer = new MemoryStream(entry.Length is > 0 and < int.MaxValue ? (int)entry.Length : 0);
-        s.CopyTo(buffer);
-        var bytes = buffer.ToArray();
+        byte[] bytes;
+        if (entry.Length >= 0 && entry.Length <= Array.MaxLength)
+        {
+            // Straight into an array of the size the zip says: no second copy of every file of the bundle. A zip that
+            // says wrong ends early (caught below by its checksum or here) or has bytes left over.
+            bytes = new byte[entry.Length];
+            s.ReadExactly(bytes);
+            if (s.ReadByte() != -1)
+            {
+                throw new InvalidDataException("it is longer than the bundle says");
+            }
+        }
+        else
+        {
+            using var buffer = new MemoryStream();
+            s.CopyTo(buffer);
+            bytes = buffer.ToArray();
+        }
         // The zip reader does not check an entry against its checksum, so a bundle damaged in its middle would
         // otherwise hand out wrong bytes that may still look like a picture or a table.
         if (Crc32.Of(bytes) != entry.Crc32)
