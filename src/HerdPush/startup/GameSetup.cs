@@ -27,6 +27,7 @@ public static class GameSetup
     public static DataFolderClaim Prepare(GameSetupOptions setup)
     {
         var options = setup.Run;
+        Log.PrepareConsole();
         GameSession.Options = options;
         GameSession.Flags = setup.Game;
         if (setup.BundleDir != null)
