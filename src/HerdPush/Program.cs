@@ -71,7 +71,8 @@ public static class Program
             // A balance run measures the game as a new player meets it, unless it is pointed at a player's folder.
             SavedData = flags.Balance != null && options.DataDir == null ? SavedData.FreshInMemory : SavedData.DataFolder,
         };
-        var claim = GameSetup.Prepare(setup);
+        // With a window, MonoGame's sound is opened on a worker once MonoGame has started, so the two never start side by side.
+        var claim = GameSetup.Prepare(setup, openAudio: options.Headless);
         // Held until the store is closed: a second game on the same folder is refused for the whole run.
         using var folderLock = claim.Lock;
         var started = new StartedGame();
@@ -88,7 +89,12 @@ public static class Program
             {
                 // The store, the scene and the recording are made on a worker while the window and its GPU device come
                 // up, which take about as long; the window takes the runner before its first frame.
-                building = Task.Run(() => Start(started, setup, claim, flags, replay));
+                var windowMade = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                building = Task.Run(() => Start(started, setup, claim, flags, replay, () =>
+                {
+                    windowMade.Task.GetAwaiter().GetResult();
+                    GameSetup.OpenAudio(options);
+                }));
                 code = WindowHost.Run(
                     () =>
                     {
@@ -97,7 +103,8 @@ public static class Program
                     },
                     options,
                     claim.DataDir,
-                    program);
+                    program,
+                    windowMade);
             }
             GameRecording.Finish(started.Recorder, started.Game!.Runner, GameRecording.Ending(started.Game.Runner));
             return code;
@@ -120,10 +127,13 @@ public static class Program
         }
     }
 
-    private static void Start(StartedGame started, GameSetupOptions setup, DataFolderClaim claim, GameOptions flags, Recording? replay)
+    /// <param name="beforeRecording">What must come between the build and the recording: a window's sound device.</param>
+    private static void Start(
+        StartedGame started, GameSetupOptions setup, DataFolderClaim claim, GameOptions flags, Recording? replay, Action? beforeRecording = null)
     {
         var game = GameSetup.Build(setup, claim);
         started.Game = game;
+        beforeRecording?.Invoke();
         if (replay != null)
         {
             GameReplay.Begin(replay, game.Runner);

@@ -24,7 +24,11 @@ public static class GameSetup
     /// data folder is claimed and its log opened with the run's first line, and the sound device is opened, so that the
     /// rest (<see cref="Build(GameSetupOptions, DataFolderClaim)"/>) may run on a worker while a window opens.
     /// </summary>
-    public static DataFolderClaim Prepare(GameSetupOptions setup)
+    /// <param name="openAudio">
+    /// False to leave the sound device to <see cref="OpenAudio"/>, for a caller that opens it on a worker once the
+    /// window exists.
+    /// </param>
+    public static DataFolderClaim Prepare(GameSetupOptions setup, bool openAudio = true)
     {
         var options = setup.Run;
         Log.PrepareConsole();
@@ -44,6 +48,10 @@ public static class GameSetup
         try
         {
             StartRun(options);
+            if (openAudio)
+            {
+                OpenAudio(options);
+            }
             return claim;
         }
         catch
@@ -69,7 +77,16 @@ public static class GameSetup
         }
     }
 
-    // The run's first line and the sound device: MonoGame's audio is opened on the thread that opens its window.
+    /// <summary>Opens the sound device, or makes the run silent (always for a headless run).</summary>
+    public static void OpenAudio(RunOptions options)
+    {
+        if (options.Headless || !AudioSystem.TryInitDevice())
+        {
+            AudioSystem.UseSilent();
+        }
+    }
+
+    // The run's first line.
     private static void StartRun(RunOptions options)
     {
         if (options.Language != null)
@@ -82,10 +99,6 @@ public static class GameSetup
         }
         GameTools.PrepareRecords();
         Log.Info($"{GameProgram.Name} {GameVersion.Text} starting: data {GameSession.DataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
-        if (options.Headless || !AudioSystem.TryInitDevice())
-        {
-            AudioSystem.UseSilent();
-        }
     }
 
     private static BuiltGame BuildScene(GameSetupOptions setup, DataFolderLock? folderLock)

@@ -33,7 +33,7 @@ public sealed partial class WindowHost : Game
 
     /// <param name="runnerWhenBuilt">
     /// The runner, asked for once the window and its GPU device are up (before the first frame): the game may still be
-    /// building it on a worker while they come up. Whatever that build throws comes out of <see cref="Run(Func{GameRunner}, RunOptions, string, HostedProgram)"/>.
+    /// building it on a worker while they come up. Whatever that build throws comes out of <see cref="Run(Func{GameRunner}, RunOptions, string, HostedProgram, TaskCompletionSource)"/>.
     /// </param>
     public WindowHost(Func<GameRunner> runnerWhenBuilt, RunOptions options, string dataDirectory, HostedProgram program)
     {
@@ -89,10 +89,23 @@ public sealed partial class WindowHost : Game
         Run(() => runner, runner.Options, dataDirectory, program);
 
     /// <summary>As <see cref="Run(GameRunner, string, HostedProgram)"/>, with the runner taken once the window is up.</summary>
-    public static int Run(Func<GameRunner> runnerWhenBuilt, RunOptions options, string dataDirectory, HostedProgram program)
+    /// <param name="windowMade">Told once MonoGame has made the window and started SDL (before its GPU device), or that it could not.</param>
+    public static int Run(
+        Func<GameRunner> runnerWhenBuilt, RunOptions options, string dataDirectory, HostedProgram program, TaskCompletionSource? windowMade = null)
     {
         NameTheWindow(program.Name);
-        using var host = new WindowHost(runnerWhenBuilt, options, dataDirectory, program);
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(runnerWhenBuilt, options, dataDirectory, program);
+        }
+        catch (Exception ex)
+        {
+            windowMade?.TrySetException(ex);
+            throw;
+        }
+        windowMade?.TrySetResult();
+        using var owned = host;
         host.Run();
         host.KeepPlacement();
         return host._runnerAttached ? host._runner.ExitCode ?? ExitCodes.Ok : ExitCodes.Ok;
