@@ -49,22 +49,22 @@ public static class ComponentRegistry
     private static Func<Component> Activate(Type type) => () => (Component)Activator.CreateInstance(type)!;
 
     /// <summary>
-    /// Registers every public, concrete component of the platform assembly under its class name, so components
-    /// added to the platform later need no list kept up to date here.
+    /// The platform's own components, by class name. Listed rather than found by reflection, which loads every type of
+    /// the assembly at start (some 10 ms); a test fails when a public component is missing here.
     /// </summary>
     public static void RegisterPlatformComponents()
     {
-        foreach (var type in typeof(Component).Assembly.GetExportedTypes())
-        {
-            if (type.IsAbstract || type.IsGenericTypeDefinition || !type.IsSubclassOf(typeof(Component))
-                || type.GetConstructor(Type.EmptyTypes) == null)
-            {
-                continue;
-            }
-            var factory = Activate(type);
-            // Two platform classes of the same name in different namespaces: the first keeps the name.
-            ByName.TryAdd(type.Name, new ComponentType(type.Name, type, factory));
-        }
+        Register<UI.Button>();
+        Register<UI.ScrollRect>();
+        Register<UI.CanvasGroup>();
+        Register<UI.RectMask>();
+        Register<UI.Image>();
+        Register<UI.Label>();
+        Register<UI.HorizontalLayoutGroup>();
+        Register<UI.VerticalLayoutGroup>();
+        Register<Physics.BoxCollider2D>();
+        Register<Physics.RigidBody2D>();
+        Register<Audio.AudioSource>();
     }
 
     private static void Add(ComponentType entry)
