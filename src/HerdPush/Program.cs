@@ -71,8 +71,7 @@ public static class Program
             // A balance run measures the game as a new player meets it, unless it is pointed at a player's folder.
             SavedData = flags.Balance != null && options.DataDir == null ? SavedData.FreshInMemory : SavedData.DataFolder,
         };
-        // With a window, MonoGame's sound is opened on a worker once MonoGame has started, so the two never start side by side.
-        var claim = GameSetup.Prepare(setup, openAudio: options.Headless);
+        var claim = GameSetup.Prepare(setup);
         // Held until the store is closed: a second game on the same folder is refused for the whole run.
         using var folderLock = claim.Lock;
         var started = new StartedGame();
@@ -87,10 +86,11 @@ public static class Program
             }
             else
             {
-                // The store, the scene and the recording are made on a worker while the window and its GPU device come
-                // up, which take about as long; the window takes the runner before its first frame.
+                // The game is built on a worker while the window and its GPU device come up, which take about as long;
+                // the window takes the runner before its first frame. MonoGame's sound is opened once MonoGame has
+                // started, so that the two never start side by side.
                 var windowMade = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-                building = Task.Run(() => Start(started, setup, claim, flags, replay, () =>
+                building = Task.Run(() => Start(started, setup, claim, flags, replay, openAudio: false, () =>
                 {
                     windowMade.Task.GetAwaiter().GetResult();
                     GameSetup.OpenAudio(options);
@@ -129,9 +129,10 @@ public static class Program
 
     /// <param name="beforeRecording">What must come between the build and the recording: a window's sound device.</param>
     private static void Start(
-        StartedGame started, GameSetupOptions setup, DataFolderClaim claim, GameOptions flags, Recording? replay, Action? beforeRecording = null)
+        StartedGame started, GameSetupOptions setup, DataFolderClaim claim, GameOptions flags, Recording? replay,
+        bool openAudio = true, Action? beforeRecording = null)
     {
-        var game = GameSetup.Build(setup, claim);
+        var game = GameSetup.Build(setup, claim, openAudio);
         started.Game = game;
         beforeRecording?.Invoke();
         if (replay != null)

@@ -20,15 +20,11 @@ public static class GameSetup
     public static BuiltGame Build(GameSetupOptions setup) => Build(setup, Prepare(setup));
 
     /// <summary>
-    /// The first part of <see cref="Build(GameSetupOptions)"/>, on the calling thread: the bundles start reading, the
-    /// data folder is claimed and its log opened with the run's first line, and the sound device is opened, so that the
-    /// rest (<see cref="Build(GameSetupOptions, DataFolderClaim)"/>) may run on a worker while a window opens.
+    /// The first part of <see cref="Build(GameSetupOptions)"/>, on the calling thread: the data folder is claimed and its
+    /// log opened, so that the rest (<see cref="Build(GameSetupOptions, DataFolderClaim, bool)"/>) may run on a worker
+    /// while a window opens.
     /// </summary>
-    /// <param name="openAudio">
-    /// False to leave the sound device to <see cref="OpenAudio"/>, for a caller that opens it on a worker once the
-    /// window exists.
-    /// </param>
-    public static DataFolderClaim Prepare(GameSetupOptions setup, bool openAudio = true)
+    public static DataFolderClaim Prepare(GameSetupOptions setup)
     {
         var options = setup.Run;
         Log.PrepareConsole();
@@ -38,34 +34,32 @@ public static class GameSetup
         {
             Config.PATH_STREAMINGASSETS = setup.BundleDir;
         }
-        // First of all: the bundles are the longest wait of the start, and nothing they need comes from the saved data.
-        // Their templates are read on the workers, and reading one looks its components up, so those come first.
-        GameComponents.RegisterAll();
-        ResManager.StartReadingBundles(drawing: !options.Headless);
         // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
         Log.EchoInfoToConsole = setup.Game.BattleCount == null;
-        var claim = ClaimFolder(setup.SavedData, options);
+        return ClaimFolder(setup.SavedData, options);
+    }
+
+    /// <summary>
+    /// The rest of the build, after <see cref="Prepare"/>: the bundles start reading, the run's first line, the sound
+    /// device, the store, the scene and the frame driver.
+    /// </summary>
+    /// <param name="openAudio">
+    /// False to leave the sound device to <see cref="OpenAudio"/>, for a caller that opens it once its window exists.
+    /// </param>
+    public static BuiltGame Build(GameSetupOptions setup, DataFolderClaim claim, bool openAudio = true)
+    {
         try
         {
+            var options = setup.Run;
+            // First of all: the bundles are the longest wait of the start, and nothing they need comes from the saved
+            // data. Their templates are read on the workers, and reading one looks its components up, so those come first.
+            GameComponents.RegisterAll();
+            ResManager.StartReadingBundles(drawing: !options.Headless);
             StartRun(options);
             if (openAudio)
             {
                 OpenAudio(options);
             }
-            return claim;
-        }
-        catch
-        {
-            claim.Lock?.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>The rest of the build, after <see cref="Prepare"/>: the store, the scene and the frame driver.</summary>
-    public static BuiltGame Build(GameSetupOptions setup, DataFolderClaim claim)
-    {
-        try
-        {
             OpenStore(setup.SavedData, claim);
             return BuildScene(setup, claim.Lock);
         }
