@@ -122,6 +122,12 @@ public static partial class GameTools
         ClothID = 0,
     };
 
+    /// <summary>
+    /// Has a worker build the saved choice's record contract while the window opens: the boot writes or reads a choice
+    /// soon after, and the first use of a contract is the slowest thing in it.
+    /// </summary>
+    public static void PrepareRecords() => _ = Task.Run(static () => JsonRecords.Prepare(typeof(FightAnimalData)));
+
     public static void SetAnimalChooseName(AllAnimalType type, FightAnimalData data) =>
         Prefs.SetString(AnimalChooseKey + Num((int)type), JsonRecords.ToJson(data));
 

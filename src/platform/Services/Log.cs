@@ -131,6 +131,12 @@ public static class Log
     // The date too: a file holds one run, but a run can pass midnight and files are read days later.
     private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Sets up standard output on a worker now: the first write otherwise pays for it (some 10 ms of terminal and
+    /// encoding set-up) on the thread that logs the run's first line.
+    /// </summary>
+    public static void PrepareConsole() => _ = Task.Run(static () => Console.Out);
+
     private static void WriteConsole(LogLevel level, string stamp, string message)
     {
         try
