@@ -83,6 +83,7 @@ public static class Program
             {
                 Start(started, setup, claim, flags, replay);
                 code = HeadlessHost.Run(started.Game!.Runner);
+                GameSession.Balance?.Finish();
             }
             else
             {

@@ -30,6 +30,7 @@ public static class GameSetup
         Log.PrepareConsole();
         GameSession.Options = options;
         GameSession.Flags = setup.Game;
+        GameSession.Balance = null;
         if (setup.BundleDir != null)
         {
             Config.PATH_STREAMINGASSETS = setup.BundleDir;
