@@ -19,6 +19,10 @@ public sealed class SoundControl : Component
         (Engine.Current.Scene.Find("/" + SceneBuilder.SoundName)
             ?? throw new InvalidOperationException("the scene has no node SoundControl")).Require<SoundControl>());
 
+    private static readonly Action<object?> DestroyNode = static node => ((SceneNode)node!).Destroy();
+
+    private Action<object?>? _endGuard;
+
     /// <summary>1 while an effect is inside its guard window, else 0 or absent.</summary>
     public Dictionary<string, int> PlaySoundDic = [];
 
@@ -45,11 +49,10 @@ public sealed class SoundControl : Component
         source.Loop = isLoop;
         source.Play();
         var timer = GameTimerControl.Instance;
-        timer.DelayTodo(RepeatGuardSeconds, () => PlaySoundDic[soundName] = 0);
+        timer.After(RepeatGuardSeconds, EndGuard, soundName);
         if (!isLoop)
         {
-            var node = source.Node;
-            timer.DelayTodo(OneShotSeconds, node.Destroy);
+            timer.After(OneShotSeconds, DestroyNode, source.Node);
         }
         return source;
     }
@@ -58,8 +61,10 @@ public sealed class SoundControl : Component
     public void PlayNoLimitSound(string soundName)
     {
         MakeSource(soundName).Play();
-        GameTimerControl.Instance.DelayTodo(RepeatGuardSeconds, () => PlaySoundDic[soundName] = 0);
+        GameTimerControl.Instance.After(RepeatGuardSeconds, EndGuard, soundName);
     }
+
+    private Action<object?> EndGuard => _endGuard ??= soundName => PlaySoundDic[(string)soundName!] = 0;
 
     private AudioSource MakeSource(string soundName)
     {

@@ -184,15 +184,31 @@ public sealed partial class AnimalControl : AnimalBase
     /// <summary>The collider takes the ball's size half a second later, so a new or merged ball first keeps its old box.</summary>
     public void ChangeAnimalBoxColliderSize(Vector2 newSize)
     {
-        var box = AnimalBox;
-        GameTimerControl.Instance.DelayTodo(0.5f, () =>
+        var pending = FreeBoxSizes.Count > 0 ? FreeBoxSizes.Pop() : new PendingBoxSize();
+        pending.Box = AnimalBox;
+        pending.Size = newSize;
+        GameTimerControl.Instance.After(0.5f, ApplyBoxSize, pending);
+    }
+
+    // Each deployment and merge schedules a box size; the waiting sizes are recycled, not made anew.
+    private static readonly Stack<PendingBoxSize> FreeBoxSizes = new();
+
+    private static readonly Action<object?> ApplyBoxSize = static state =>
+    {
+        var pending = (PendingBoxSize)state!;
+        // Units of earlier battles are destroyed at the next set-up; their boxes are gone with them.
+        if (!pending.Box.IsDestroyed)
         {
-            // Units of earlier battles are destroyed at the next set-up; their boxes are gone with them.
-            if (!box.IsDestroyed)
-            {
-                box.Size = newSize;
-            }
-        });
+            pending.Box.Size = pending.Size;
+        }
+        pending.Box = null!;
+        FreeBoxSizes.Push(pending);
+    };
+
+    private sealed class PendingBoxSize
+    {
+        public BoxCollider2D Box = null!;
+        public Vector2 Size;
     }
 
     public void InitRoadIndex(int index) => ThisAnimData.AnimalRoadIndex = index;

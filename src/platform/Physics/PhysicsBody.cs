@@ -1,8 +1,8 @@
 using System.Numerics;
 using HerdPush.Platform.Scene;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace HerdPush.Platform.Physics;
 
@@ -82,6 +82,7 @@ internal sealed class PhysicsBody
         {
             Body.Remove(collider.Fixture);
             collider.Fixture = null;
+            collider.CornerOrder = -1;
         }
         collider.Bound = null;
         _colliders.Remove(collider);
@@ -200,24 +201,34 @@ internal sealed class PhysicsBody
         var width = MathF.Max(MathF.Abs(collider.Size.X * _scale.X), MinEdge);
         var height = MathF.Max(MathF.Abs(collider.Size.Y * _scale.Y), MinEdge);
         var centre = collider.Offset * _scale;
-        var vertices = PolygonTools.CreateRectangle(
+        Span<XnaVector2> corners = stackalloc XnaVector2[4];
+        BoxShape.Corners(
             width / 2f / PhysicsWorld2D.UnitsPerMeter,
             height / 2f / PhysicsWorld2D.UnitsPerMeter,
             PhysicsUnits.ToMeters(centre),
-            0f);
+            corners);
         if (collider.Fixture is { Shape: PolygonShape shape })
         {
             // Reshaping in place keeps the fixture, so touching pairs stay the same contact and do not begin again.
-            shape.Vertices = vertices;
+            if (collider.CornerOrder >= 0)
+            {
+                BoxShape.Reshape(shape, collider.CornerOrder, corners);
+            }
+            else
+            {
+                shape.Vertices = BoxShape.Create(corners).Vertices;
+                collider.CornerOrder = BoxShape.OrderOf(shape, corners);
+            }
             Body.ResetMassData();
             return;
         }
-        var fixture = Body.CreateFixture(new PolygonShape(vertices, 1f));
+        var fixture = Body.CreateFixture(BoxShape.Create(corners));
         fixture.Tag = collider;
         fixture.IsSensor = collider.IsTrigger;
         fixture.Friction = collider.Friction;
         fixture.Restitution = collider.Restitution;
         collider.Fixture = fixture;
+        collider.CornerOrder = BoxShape.OrderOf((PolygonShape)fixture.Shape, corners);
     }
 
     private static Vector2 ScaleOf(Matrix3x2 m)

@@ -72,25 +72,38 @@ public sealed partial class SceneNode
     /// <summary>Follows a relative path of direct-child names separated by '/'; "#N" selects the child at index N.</summary>
     public SceneNode? Find(string path)
     {
+        // Walked segment by segment over the path itself: units and the bot look nodes up by path when they deploy.
         var node = this;
-        foreach (var segment in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (node != null && !rest.IsEmpty)
         {
-            node = node.ChildBySegment(segment);
-            if (node == null)
+            var slash = rest.IndexOf('/');
+            var segment = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (!segment.IsEmpty)
             {
-                return null;
+                node = node.ChildBySegment(segment);
             }
         }
         return node;
     }
 
-    internal SceneNode? ChildBySegment(string segment)
+    internal SceneNode? ChildBySegment(string segment) => ChildBySegment(segment.AsSpan());
+
+    private SceneNode? ChildBySegment(ReadOnlySpan<char> segment)
     {
-        if (segment.Length > 1 && segment[0] == '#' && int.TryParse(segment.AsSpan(1), out var index))
+        if (segment.Length > 1 && segment[0] == '#' && int.TryParse(segment[1..], out var index))
         {
             return index >= 0 && index < _children.Count ? _children[index] : null;
         }
-        return FindChild(segment);
+        foreach (var c in _children)
+        {
+            if (segment.SequenceEqual(c.Name))
+            {
+                return c;
+            }
+        }
+        return null;
     }
 
     /// <summary>Finds a node anywhere below this one (depth-first, in child order), active or not.</summary>
