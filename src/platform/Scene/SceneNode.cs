@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace HerdPush.Platform.Scene;
@@ -368,15 +369,54 @@ public sealed partial class SceneNode
 
     private void MarkDestroyedRecursive()
     {
-        foreach (var comp in _components.ToArray())
+        // The hooks may add or remove components and children, so each list is walked as it was; the copies are
+        // borrowed, since sound effects and units are destroyed in the middle of battles.
+        var componentCount = _components.Count;
+        var components = Borrow(_components);
+        try
         {
-            comp.HandleDestroyed();
+            for (var i = 0; i < componentCount; i++)
+            {
+                components[i].HandleDestroyed();
+            }
+        }
+        finally
+        {
+            GiveBack(components);
         }
         IsDestroyed = true;
         Scene.Engine.Coroutines.StopAllOn(this);
-        foreach (var child in _children.ToArray())
+        var childCount = _children.Count;
+        var children = Borrow(_children);
+        try
         {
-            child.MarkDestroyedRecursive();
+            for (var i = 0; i < childCount; i++)
+            {
+                children[i].MarkDestroyedRecursive();
+            }
+        }
+        finally
+        {
+            GiveBack(children);
+        }
+    }
+
+    private static T[] Borrow<T>(List<T> items)
+    {
+        if (items.Count == 0)
+        {
+            return [];
+        }
+        var copy = ArrayPool<T>.Shared.Rent(items.Count);
+        items.CopyTo(copy);
+        return copy;
+    }
+
+    private static void GiveBack<T>(T[] copy)
+    {
+        if (copy.Length > 0)
+        {
+            ArrayPool<T>.Shared.Return(copy, clearArray: true);
         }
     }
 
