@@ -78,9 +78,11 @@ internal sealed class PhysicsBody
 
     public void Remove(BoxCollider2D collider)
     {
-        if (collider.Fixture != null)
+        if (collider.Fixture is { } fixture)
         {
-            Body.Remove(collider.Fixture);
+            Body.Remove(fixture);
+            fixture.Tag = null;
+            World.KeepSpareFixture(fixture, collider.CornerOrder);
             collider.Fixture = null;
             collider.CornerOrder = -1;
         }
@@ -222,13 +224,26 @@ internal sealed class PhysicsBody
             Body.ResetMassData();
             return;
         }
-        var fixture = Body.CreateFixture(BoxShape.Create(corners));
+        Fixture fixture;
+        if (World.TakeSpareFixture(out var spare, out var order))
+        {
+            // A box that left the world is as good as a new one once it has the new corners: units die and are
+            // deployed all battle long, and the library would make a fixture, its shape and their lists each time.
+            BoxShape.Reshape((PolygonShape)spare.Shape, order, corners);
+            Body.Add(spare);
+            fixture = spare;
+        }
+        else
+        {
+            fixture = Body.CreateFixture(BoxShape.Create(corners));
+            order = BoxShape.OrderOf((PolygonShape)fixture.Shape, corners);
+        }
         fixture.Tag = collider;
         fixture.IsSensor = collider.IsTrigger;
         fixture.Friction = collider.Friction;
         fixture.Restitution = collider.Restitution;
         collider.Fixture = fixture;
-        collider.CornerOrder = BoxShape.OrderOf((PolygonShape)fixture.Shape, corners);
+        collider.CornerOrder = order;
     }
 
     private static Vector2 ScaleOf(Matrix3x2 m)

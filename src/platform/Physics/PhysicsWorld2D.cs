@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HerdPush.Platform.Scene;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -17,6 +18,7 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
     private readonly List<PhysicsBody> _bodies = new(128);
     private readonly ContactBegins _begins = new();
     private readonly QueryReportFixtureDelegate _wakeFixture = WakeFixture;
+    private readonly Stack<(Fixture Fixture, int CornerOrder)> _spareFixtures = new(32);
 
     public PhysicsWorld2D()
     {
@@ -79,6 +81,31 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
             body.FixtureList[i].GetAABB(out var box, 0);
             Aether.QueryAABB(_wakeFixture, ref box);
         }
+    }
+
+    /// <summary>
+    /// Keeps a box fixture taken off its body for the next collider that joins: taking it back is the library's own
+    /// way of adding a fixture, and <see cref="BoxShape.Reshape"/> gives it the numbers a new shape would have.
+    /// Fixtures whose corner order is unknown are left to the collector.
+    /// </summary>
+    internal void KeepSpareFixture(Fixture fixture, int cornerOrder)
+    {
+        if (cornerOrder >= 0 && fixture.Body == null && fixture.Shape is PolygonShape)
+        {
+            _spareFixtures.Push((fixture, cornerOrder));
+        }
+    }
+
+    internal bool TakeSpareFixture(out Fixture fixture, out int cornerOrder)
+    {
+        if (_spareFixtures.TryPop(out var spare))
+        {
+            (fixture, cornerOrder) = spare;
+            return true;
+        }
+        fixture = null!;
+        cornerOrder = -1;
+        return false;
     }
 
     internal void AttachRigidBody(RigidBody2D rigidBody)
