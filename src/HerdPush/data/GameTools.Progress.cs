@@ -120,7 +120,7 @@ public static partial class GameTools
         {
             return cached.Choice;
         }
-        var choice = Prefs.GetRecord<FightAnimalData>(key, d => IsChoiceOf(type, d), () => FirstRunChoice(type));
+        var choice = ReadChoice(key, type);
         saved = Prefs.GetString(key);
         if ((uint)t < (uint)ChoiceCache.Length && saved.Length > 0 && AnimalTypeDic.ContainsKey(type))
         {
@@ -128,6 +128,10 @@ public static partial class GameTools
         }
         return choice;
     }
+
+    // Apart, so that the checks' closures are made only when the record is read, not on every call.
+    private static FightAnimalData? ReadChoice(string key, AllAnimalType type) =>
+        Prefs.GetRecord<FightAnimalData>(key, d => IsChoiceOf(type, d), () => FirstRunChoice(type));
 
     /// <summary>What a new player has chosen for the type: the type's first animal in its base skin.</summary>
     public static FightAnimalData FirstRunChoice(AllAnimalType type) => new()

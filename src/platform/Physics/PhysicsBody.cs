@@ -37,7 +37,7 @@ internal sealed class PhysicsBody
         _lastAngle = MathF.Atan2(m.M12, m.M11);
         _scale = ScaleOf(m);
         var type = owner?.AetherType ?? BodyType.Static;
-        Body = world.Aether.CreateBody(PhysicsUnits.ToMeters(_lastPosition), _lastAngle, type);
+        Body = world.CreateBody(PhysicsUnits.ToMeters(_lastPosition), _lastAngle, type);
         Body.Tag = this;
         if (owner != null)
         {

@@ -20,6 +20,9 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
     private readonly QueryReportFixtureDelegate _wakeFixture = WakeFixture;
     private readonly Stack<(Fixture Fixture, int CornerOrder)> _spareFixtures = new(32);
 
+    // Bodies that left the world without fixtures, by body type (static, kinematic, dynamic).
+    private readonly Stack<Body>[] _spareBodies = [new(16), new(4), new(32)];
+
     public PhysicsWorld2D()
     {
         Aether = new World(XnaVector2.Zero);
@@ -106,6 +109,32 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         fixture = null!;
         cornerOrder = -1;
         return false;
+    }
+
+    /// <summary>
+    /// A body in the world as <c>World.CreateBody</c> makes it. A body that left the world earlier is taken back if
+    /// one of the type is spare: the library makes a body and its fixture list each time otherwise, and units die and
+    /// are deployed all battle long. It is first brought to a new body's state through the library's own setters:
+    /// still and awake with no sleep time counted (the two wake settings), free to turn, no mass yet (its fixtures
+    /// left with a mass reset, and the type setter, which would reset it again, skips a type it already has), then
+    /// placed and added as a new body is.
+    /// </summary>
+    internal Body CreateBody(XnaVector2 position, float angle, BodyType type)
+    {
+        var spare = _spareBodies[(int)type];
+        if (!spare.TryPop(out var body))
+        {
+            return Aether.CreateBody(position, angle, type);
+        }
+        body.Awake = false;
+        body.Awake = true;
+        body.FixedRotation = false;
+        body.LinearDamping = 0f;
+        body.Position = position;
+        body.Rotation = angle;
+        body.ResetMassData();
+        Aether.Add(body);
+        return body;
     }
 
     internal void AttachRigidBody(RigidBody2D rigidBody)
@@ -202,7 +231,13 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         _bodies[body.Slot] = last;
         last.Slot = body.Slot;
         _bodies.RemoveAt(_bodies.Count - 1);
-        Aether.Remove(body.Body);
+        var gone = body.Body;
+        Aether.Remove(gone);
+        gone.Tag = null;
+        if (gone.FixtureList.Count == 0 && gone.JointList == null && (uint)gone.BodyType < (uint)_spareBodies.Length)
+        {
+            _spareBodies[(int)gone.BodyType].Push(gone);
+        }
     }
 
     private void AdoptLive(SceneNode node)
