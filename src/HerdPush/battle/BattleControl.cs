@@ -241,8 +241,9 @@ public sealed partial class BattleControl : Component
         return (cell[0] - '0', cell.Length > 1);
     }
 
-    // The units of the last battle leave the field for good: released, then destroyed with the end of the frame,
-    // so that they neither slow the walks over the spawn nodes nor hold memory in later battles.
+    // The units of the last battle leave the field: released, then put aside for the next deployments (anything
+    // else on the spawn node is destroyed with the end of the frame), so that they do not slow the walks over the
+    // spawn nodes.
     private static void ClearBornNode(SceneNode born)
     {
         for (var c = 0; c < born.ChildCount; c++)
@@ -253,9 +254,17 @@ public sealed partial class BattleControl : Component
                 GameTools.ReleaseAnimal(unit);
             }
         }
-        for (var c = 0; c < born.ChildCount; c++)
+        for (var c = born.ChildCount - 1; c >= 0; c--)
         {
-            born.GetChild(c).Destroy();
+            var child = born.GetChild(c);
+            if (child.GetComponent<AnimalControl>() is { } unit && !unit.IsDestroyed)
+            {
+                GameTools.KeepSpareUnit(unit);
+            }
+            else
+            {
+                child.Destroy();
+            }
         }
     }
 
