@@ -147,8 +147,7 @@ public sealed partial class BattleControl : Component
             GameTools.GuideStepIndex = GuideStepConfig.GuideDragCard;
         }
         _isGuideDragStep = GameTools.GuideStepIndex == GuideStepConfig.GuideDragCard;
-        AnimalDic = [];
-        RoadAnimalDic = [];
+        ClearContactLists();
 
         var level = GameTools.UnlockLevelCount;
         AIDelayPushCardTimeSpace = [2f, 4f, 6f];
@@ -221,7 +220,7 @@ public sealed partial class BattleControl : Component
         {
             RoadLs.Add(road);
         }
-        RoadAnimalDic[GetRoadAnimalDicKey(i)] = [];
+        RoadAnimalDic[GetRoadAnimalDicKey(i)] = NewContactList();
     }
 
     /// <summary>The lane's digit (1 to 3) and whether it has blocks; a malformed cell is logged and read as "1".</summary>

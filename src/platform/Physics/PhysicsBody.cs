@@ -30,26 +30,7 @@ internal sealed class PhysicsBody
         World = world;
         Node = node;
         Owner = owner;
-        var world3 = node.Position;
-        var m = node.WorldMatrix;
-        _lastPosition = new Vector2(world3.X, world3.Y);
-        _z = world3.Z;
-        _lastAngle = MathF.Atan2(m.M12, m.M11);
-        _scale = ScaleOf(m);
-        var type = owner?.AetherType ?? BodyType.Static;
-        Body = world.CreateBody(PhysicsUnits.ToMeters(_lastPosition), _lastAngle, type);
-        Body.Tag = this;
-        if (owner != null)
-        {
-            Body.FixedRotation = owner.FixedRotation;
-            Body.LinearDamping = owner.LinearDamping;
-            Body.LinearVelocity = PhysicsUnits.ToMeters(owner.PendingVelocity);
-        }
-        else
-        {
-            // A wall turned by code should turn its box; the solver never turns a static body by itself.
-            Body.FixedRotation = false;
-        }
+        Body = Join();
     }
 
     public PhysicsWorld2D World { get; }
@@ -59,7 +40,43 @@ internal sealed class PhysicsBody
     /// <summary>Null for the static body of a collider on a node without a rigid body.</summary>
     public RigidBody2D? Owner { get; }
 
-    public Body Body { get; }
+    public Body Body { get; private set; }
+
+    /// <summary>
+    /// The same node's body joining the world again after it left (a unit deployed again): a new solver body in
+    /// the world, as the constructor makes it, on this wrapper and its collider list.
+    /// </summary>
+    public PhysicsBody Rejoin()
+    {
+        _colliders.Clear();
+        Body = Join();
+        return this;
+    }
+
+    private Body Join()
+    {
+        var world3 = Node.Position;
+        var m = Node.WorldMatrix;
+        _lastPosition = new Vector2(world3.X, world3.Y);
+        _z = world3.Z;
+        _lastAngle = MathF.Atan2(m.M12, m.M11);
+        _scale = ScaleOf(m);
+        var type = Owner?.AetherType ?? BodyType.Static;
+        var body = World.CreateBody(PhysicsUnits.ToMeters(_lastPosition), _lastAngle, type);
+        body.Tag = this;
+        if (Owner != null)
+        {
+            body.FixedRotation = Owner.FixedRotation;
+            body.LinearDamping = Owner.LinearDamping;
+            body.LinearVelocity = PhysicsUnits.ToMeters(Owner.PendingVelocity);
+        }
+        else
+        {
+            // A wall turned by code should turn its box; the solver never turns a static body by itself.
+            body.FixedRotation = false;
+        }
+        return body;
+    }
 
     /// <summary>Index in the world's list of live bodies.</summary>
     public int Slot { get; set; }

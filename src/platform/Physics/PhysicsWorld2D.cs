@@ -143,7 +143,8 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         {
             return;
         }
-        var body = new PhysicsBody(this, rigidBody.Node, rigidBody);
+        var body = rigidBody.Left is { } left && left.World == this ? left.Rejoin() : new PhysicsBody(this, rigidBody.Node, rigidBody);
+        rigidBody.Left = null;
         rigidBody.Bound = body;
         AddBody(body);
         // Colliders that went live before the rigid body sit on static bodies of their own; move them over.
@@ -181,6 +182,7 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
             }
         }
         RemoveBody(body);
+        rigidBody.Left = body;
     }
 
     internal void AttachCollider(BoxCollider2D collider)
@@ -209,12 +211,14 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         if (body.Owner == null)
         {
             RemoveBody(body);
+            collider.LeftLone = body;
         }
     }
 
     private void AttachLoneCollider(BoxCollider2D collider)
     {
-        var body = new PhysicsBody(this, collider.Node, null);
+        var body = collider.LeftLone is { } left && left.World == this ? left.Rejoin() : new PhysicsBody(this, collider.Node, null);
+        collider.LeftLone = null;
         AddBody(body);
         body.Add(collider);
     }
