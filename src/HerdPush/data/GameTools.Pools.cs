@@ -41,6 +41,11 @@ public static partial class GameTools
         {
             return;
         }
+        // Units kept from a scene that has been replaced (a test's previous scene) would keep it alive.
+        if (SpareUnits.TryPeek(out var kept) && kept.Node.Scene != unit.Node.Scene)
+        {
+            SpareUnits.Clear();
+        }
         unit.ResetForReuse();
         SpareUnits.Push(unit);
     }
