@@ -1,4 +1,3 @@
-using HerdPush.Platform.Mathx;
 using HerdPush.Platform.UI;
 
 namespace HerdPush.Screens;
@@ -12,17 +11,15 @@ namespace HerdPush.Screens;
 /// </summary>
 public sealed class HubFocus
 {
-    private static readonly Color4 RingColor = new(1f, 0.86f, 0.2f, 1f);
-
     private readonly UIStartView _hub;
     private readonly List<Button> _order = [];
-    private FocusRing? _ring;
+    private readonly FocusCursor _cursor = new();
     private bool _orderForPanel;
 
     public HubFocus(UIStartView hub) => _hub = hub;
 
     /// <summary>The button in the ring, or null while none has it.</summary>
-    public Button? Focused { get; private set; }
+    public Button? Focused => _cursor.Focused;
 
     /// <summary>The buttons Tab goes through now, in order (the settings panel's while it is open).</summary>
     public IReadOnlyList<Button> Order
@@ -63,46 +60,18 @@ public sealed class HubFocus
         LetGo();
     }
 
-    private void LetGo()
-    {
-        Focused = null;
-        _ring?.Hide();
-    }
+    private void LetGo() => _cursor.LetGo();
 
     private void Move(int step)
     {
         BuildOrder();
-        var count = _order.Count;
-        if (count == 0)
-        {
-            return;
-        }
-        var at = Focused == null ? -1 : _order.IndexOf(Focused);
-        var next = at < 0 ? (step > 0 ? 0 : count - 1) : (at + step + count) % count;
-        for (var tried = 0; tried < count && !IsReachable(_order[next]); tried++)
-        {
-            next = (next + step + count) % count;
-        }
-        if (!IsReachable(_order[next]))
-        {
-            LetGo();
-            return;
-        }
-        Focused = _order[next];
-        _ring ??= new FocusRing("KeyFocusRing", RingColor, 12f, 10f);
-        _ring.Show(Focused.Node);
+        _cursor.Move(_order, step);
     }
 
     private bool PressFocused()
     {
         BuildOrder();
-        var button = Focused != null && IsReachable(Focused) ? Focused : DefaultButton();
-        if (button == null || !IsReachable(button))
-        {
-            return false;
-        }
-        button.Press();
-        return true;
+        return _cursor.Press(DefaultButton());
     }
 
     private Button? DefaultButton() => _orderForPanel ? _order[^1] : _hub.StartBtn;
@@ -130,6 +99,4 @@ public sealed class HubFocus
         _order.Add(_hub.LotteryBtn);
         _order.Add(_hub.SettingBtn);
     }
-
-    private static bool IsReachable(Button button) => button.Interactable && button.Node.ActiveInHierarchy;
 }
