@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
@@ -18,14 +17,12 @@ namespace HerdPush.Platform.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly Vector2[] OutlineDirections = UnitCircle(8);
-    private static readonly Vector2[] ThickOutlineDirections = UnitCircle(16);
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batcher;
-    private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = [];
     private readonly List<Assets.Texture> _toDecode = [];
     private int _spriteAssignmentsSeen = -1;
     private Letterbox _box;
+    private GpuPicture? _white;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts)
     {
@@ -116,10 +113,13 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The white patch untextured quads sample, on the device's first shared page.</summary>
+    private GpuPicture White => _white ??= GpuTextures.White(_device);
+
     private void FillGameArea()
     {
         var c = BackgroundColor;
-        var white = GpuTextures.White(_device);
+        var white = White;
         var uv = white.Map(new XnaVector2(0.5f, 0.5f));
         _batcher.Add(
             white.Texture,
@@ -207,35 +207,18 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(Graphic graphic, Matrix3x2 world, float alpha)
     {
         var source = graphic.MainTexture;
-        var picture = source == null ? GpuTextures.White(_device) : GpuTextures.Get(_device, source);
+        var picture = source == null ? White : GpuTextures.Get(_device, source);
         if (picture == null)
         {
             return;
         }
-        var tint = graphic.Tint;
-        var mul = new Color4(tint.R, tint.G, tint.B, tint.A * alpha);
-        var mesh = graphic.GetMesh();
-        // Untextured meshes sample the middle of the white patch whatever their coordinates say.
-        var flat = source == null;
-        for (var i = 0; i + 3 < mesh.Count; i += 4)
+        if (graphic.RendererState is not MeshQuads quads || quads.Owner != this)
         {
-            _batcher.Add(
-                picture.Texture,
-                MeshVertex(mesh[i], world, mul, picture, flat),
-                MeshVertex(mesh[i + 1], world, mul, picture, flat),
-                MeshVertex(mesh[i + 2], world, mul, picture, flat),
-                MeshVertex(mesh[i + 3], world, mul, picture, flat));
+            graphic.RendererState = quads = new MeshQuads(this);
         }
-    }
-
-    private static VertexPositionColorTexture MeshVertex(in UIVertex v, Matrix3x2 world, Color4 mul, GpuPicture picture, bool flat)
-    {
-        var p = Vector2.Transform(new Vector2(v.Position.X, v.Position.Y), world);
-        var c = v.Color;
-        var color = Premultiplied(c.R / 255f * mul.R, c.G / 255f * mul.G, c.B / 255f * mul.B, c.A / 255f * mul.A);
-        // Meshes count v from the texture's bottom; uploaded rows start at the top.
-        var uv = picture.Map(flat ? new XnaVector2(0.5f, 0.5f) : new XnaVector2(v.Uv0.X, 1f - v.Uv0.Y));
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, uv);
+        var tint = graphic.Tint;
+        quads.Refresh(graphic, picture, source == null, new Color4(tint.R, tint.G, tint.B, tint.A * alpha));
+        quads.Draw(_batcher, world);
     }
 
     private void DrawLabel(Label label, Matrix3x2 world, float alpha)
@@ -244,82 +227,17 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var layout = _layouts.GetValue(label, static _ => new LabelLayout());
-        layout.Refresh(label, Fonts, _device, _box.Scale);
-        if (layout.Quads.Count == 0)
+        if (label.RendererState is not LabelQuads quads || quads.Owner != this)
+        {
+            label.RendererState = quads = new LabelQuads(this);
+        }
+        quads.Layout.Refresh(label, Fonts, _device, _box.Scale);
+        if (quads.Layout.Quads.Count == 0 || !LabelLook.TryOf(label, alpha, out var look))
         {
             return;
         }
-        var tint = label.Tint;
-        var fill = label.Color * tint;
-        alpha *= fill.A;
-        if (alpha <= 0f)
-        {
-            return;
-        }
-        var shadow = label.ShadowColor;
-        if (label.ShadowOffset != Vector2.Zero && shadow.A > 0)
-        {
-            DrawGlyphs(layout, world, label.ShadowOffset, Premultiplied(shadow.R, shadow.G, shadow.B, shadow.A * alpha));
-        }
-        if (label.OutlineWidth > 0)
-        {
-            var o = label.OutlineColor;
-            var outline = Premultiplied(o.R, o.G, o.B, o.A * alpha);
-            var w = label.OutlineWidth;
-            var directions = w > 3f ? ThickOutlineDirections : OutlineDirections;
-            for (var i = 0; i < directions.Length; i++)
-            {
-                DrawGlyphs(layout, world, directions[i] * w, outline);
-            }
-        }
-        var color = Premultiplied(fill.R, fill.G, fill.B, alpha);
-        if (layout.NeedsFauxBold)
-        {
-            // Two shifted copies give the regular-weight Chinese glyphs the weight of the Latin bold face.
-            var shift = new Vector2(Math.Max(0.6f, layout.EffectiveSize * 0.03f), 0);
-            DrawGlyphs(layout, world, shift, color);
-            DrawGlyphs(layout, world, -shift, color);
-        }
-        DrawGlyphs(layout, world, Vector2.Zero, color);
-    }
-
-    private void DrawGlyphs(LabelLayout layout, Matrix3x2 world, Vector2 offset, XnaColor color)
-    {
-        var quads = layout.Quads;
-        for (var i = 0; i < quads.Count; i++)
-        {
-            var q = quads[i];
-            _batcher.Add(
-                q.Texture,
-                GlyphVertex(q.BottomLeft + offset, q.UvBottomLeft, world, color),
-                GlyphVertex(q.TopLeft + offset, q.UvTopLeft, world, color),
-                GlyphVertex(q.TopRight + offset, q.UvTopRight, world, color),
-                GlyphVertex(q.BottomRight + offset, q.UvBottomRight, world, color));
-        }
-    }
-
-    private static VertexPositionColorTexture GlyphVertex(Vector2 local, XnaVector2 uv, Matrix3x2 world, XnaColor color)
-    {
-        var p = Vector2.Transform(local, world);
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, uv);
-    }
-
-    private static XnaColor Premultiplied(float r, float g, float b, float a)
-    {
-        a = Math.Clamp(a, 0f, 1f);
-        return new XnaColor(Math.Clamp(r, 0f, 1f) * a, Math.Clamp(g, 0f, 1f) * a, Math.Clamp(b, 0f, 1f) * a, a);
-    }
-
-    private static Vector2[] UnitCircle(int count)
-    {
-        var result = new Vector2[count];
-        for (var i = 0; i < count; i++)
-        {
-            var angle = i * MathF.Tau / count;
-            result[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
-        return result;
+        quads.Refresh(look);
+        quads.Draw(_batcher, world);
     }
 
     public void Dispose() => _batcher.Dispose();
