@@ -18,6 +18,7 @@ internal sealed class QuadOrder<TTexture>
     // before it starts a run of its own: the bounds keep a frame of many small runs linear.
     private const int RunsSearched = 64;
     private const int PiecesTested = 256;
+    private const int FewPieces = 16;
 
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4 * 1024];
     private Piece[] _pieces = new Piece[256];
@@ -79,6 +80,7 @@ internal sealed class QuadOrder<TTexture>
         }
         run.Last = p;
         run.Quads += count;
+        run.Pieces++;
     }
 
     /// <summary>Copies the quads into <see cref="Ordered"/>, run after run, each run's pieces in the order they came.</summary>
@@ -106,8 +108,8 @@ internal sealed class QuadOrder<TTexture>
 
     /// <summary>
     /// The earliest run of the texture and clip that the piece can join without moving past a piece it overlaps, or
-    /// -1. Once one is found, a run further back is only gone past if its bounds leave the piece clear: the pieces of
-    /// a run are tested one by one only while the piece has nowhere to go yet.
+    /// -1. Runs whose bounds overlap the piece's have their pieces tested one by one; once the piece has somewhere
+    /// to go, only runs of a few pieces are, and a longer one whose bounds overlap ends the search.
     /// </summary>
     private int JoinableRun(TTexture texture, Rectangle scissor, QuadBounds bounds)
     {
@@ -121,7 +123,7 @@ internal sealed class QuadOrder<TTexture>
             {
                 found = r;
             }
-            if (run.Bounds.Overlaps(bounds) && (found >= 0 || PieceOverlaps(ref run, bounds, ref budget)))
+            if (run.Bounds.Overlaps(bounds) && ((found >= 0 && run.Pieces > FewPieces) || PieceOverlaps(ref run, bounds, ref budget)))
             {
                 break;
             }
@@ -181,6 +183,7 @@ internal sealed class QuadOrder<TTexture>
         public int First;
         public int Last;
         public int Quads;
+        public int Pieces;
         public int Start;
     }
 }
