@@ -56,10 +56,16 @@ public sealed class SceneRenderer : IDisposable
     {
         _box = Letterbox.Fit(backBufferWidth, backBufferHeight);
         _device.Viewport = new Viewport(0, 0, _box.WindowWidth, _box.WindowHeight);
-        _device.Clear(BarColor);
         var area = new XnaRectangle(_box.X, _box.Y, _box.Width, _box.Height);
+        // A game area without bars and an opaque background: clearing to it gives the same pixels as a quad over
+        // the bars' colour, at a fraction of the cost.
+        var clearToBackground = _box.Width == _box.WindowWidth && _box.Height == _box.WindowHeight && BackgroundColor.A == byte.MaxValue;
+        _device.Clear(clearToBackground ? BackgroundColor : BarColor);
         _batcher.Begin(new Viewport(area), area);
-        FillGameArea();
+        if (!clearToBackground)
+        {
+            FillGameArea();
+        }
         var roots = scene.Roots;
         DecodeNewPictures(roots);
         for (var i = 0; i < roots.Count; i++)
