@@ -12,6 +12,16 @@ internal sealed class MeshQuads(SceneRenderer owner) : DrawnQuads(owner)
     private Color4 _multiplier;
     private GpuPicture? _picture;
 
+    /// <summary>
+    /// The picture the quads were built from while the graphic's mesh still stands: a graphic that changes its
+    /// picture (an image given a new sprite) rebuilds its mesh. Null when the mesh was rebuilt or never built.
+    /// </summary>
+    public GpuPicture? StandingPicture(Graphic graphic)
+    {
+        graphic.GetMesh();
+        return graphic.MeshVersion == _meshVersion ? _picture : null;
+    }
+
     /// <param name="flat">Untextured: every vertex samples the middle of the white patch whatever its coordinates say.</param>
     public void Refresh(Graphic graphic, GpuPicture picture, bool flat, Color4 multiplier)
     {

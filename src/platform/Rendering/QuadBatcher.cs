@@ -108,9 +108,7 @@ public sealed class QuadBatcher : IDisposable
             return;
         }
         BeforeDraw?.Invoke();
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _order.Arrange();
-        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         var vertices = _order.Ordered;
         for (var r = 0; r < _order.RunCount; r++)
         {
@@ -129,13 +127,7 @@ public sealed class QuadBatcher : IDisposable
             }
         }
         _order.Clear();
-        ArrangeTicks += t1 - t0;
-        GlTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
     }
-#pragma warning disable CA2211
-    public static long GlTicks;
-    public static long ArrangeTicks, AddTicks;
-#pragma warning restore CA2211
 
     public void Dispose()
     {

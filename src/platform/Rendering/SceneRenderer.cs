@@ -212,20 +212,21 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(Graphic graphic, Matrix3x2 world, float alpha)
     {
-        var source = graphic.MainTexture;
-        var picture = source == null ? White : GpuTextures.Get(_device, source);
-        if (picture == null)
-        {
-            return;
-        }
         if (graphic.RendererState is not MeshQuads quads || quads.Owner != this)
         {
             graphic.RendererState = quads = new MeshQuads(this);
         }
+        var picture = quads.StandingPicture(graphic) ?? PictureOf(graphic.MainTexture);
+        if (picture == null)
+        {
+            return;
+        }
         var tint = graphic.Tint;
-        quads.Refresh(graphic, picture, source == null, new Color4(tint.R, tint.G, tint.B, tint.A * alpha));
+        quads.Refresh(graphic, picture, ReferenceEquals(picture, White), new Color4(tint.R, tint.G, tint.B, tint.A * alpha));
         quads.Draw(_batcher, world);
     }
+
+    private GpuPicture? PictureOf(Assets.Texture? texture) => texture == null ? White : GpuTextures.Get(_device, texture);
 
     private void DrawLabel(Label label, Matrix3x2 world, float alpha)
     {
