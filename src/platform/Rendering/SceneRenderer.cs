@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private int _spriteAssignmentsSeen = -1;
     private Letterbox _box;
     private GpuPicture? _white;
+    private readonly DrawList _drawList = new();
+    private float[] _alphas = new float[16];
+    private XnaRectangle[] _clips = new XnaRectangle[16];
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts)
     {
@@ -66,12 +69,8 @@ public sealed class SceneRenderer : IDisposable
         {
             FillGameArea();
         }
-        var roots = scene.Roots;
-        DecodeNewPictures(roots);
-        for (var i = 0; i < roots.Count; i++)
-        {
-            DrawNode(roots[i], 1f, area);
-        }
+        DecodeNewPictures(scene.Roots);
+        DrawGraphics(scene, area);
         _batcher.Flush();
     }
 
@@ -135,66 +134,65 @@ public sealed class SceneRenderer : IDisposable
             new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, 0, 0), c, uv));
     }
 
-    private void DrawNode(SceneNode node, float alpha, XnaRectangle scissor)
+    /// <summary>
+    /// The graphics in the order a walk of the tree meets them: roots in order, a node before its children. A node's
+    /// canvas groups multiply the alpha below it, and a subtree whose alpha comes to zero or less is not drawn; a
+    /// mask narrows the clip of its node and everything below.
+    /// </summary>
+    private void DrawGraphics(SceneTree scene, XnaRectangle area)
     {
-        if (!node.ActiveInHierarchy)
+        _drawList.Refresh(scene);
+        if (_alphas.Length < _drawList.Slots)
         {
-            return;
+            _alphas = new float[_drawList.Slots];
+            _clips = new XnaRectangle[_drawList.Slots];
         }
-        var world = node.WorldMatrix;
-        Graphic? graphic = null;
-        var masked = false;
+        _alphas[0] = 1f;
+        _clips[0] = area;
+        var steps = _drawList.Steps;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            var alpha = _alphas[step.Group];
+            switch (step.Kind)
+            {
+                case DrawList.Kind.Group:
+                    _alphas[step.Into] = alpha <= 0f ? alpha : GroupAlpha(step.Node, alpha);
+                    break;
+                case DrawList.Kind.Mask:
+                    _clips[step.Into] = alpha <= 0f ? default : XnaRectangle.Intersect(_clips[step.Mask], MaskRectangle(step.Node, step.Node.WorldMatrix));
+                    break;
+                default:
+                    var clip = _clips[step.Mask];
+                    if (alpha <= 0f || clip.Width <= 0 || clip.Height <= 0)
+                    {
+                        break;
+                    }
+                    _batcher.SetScissor(clip);
+                    if (step.Graphic is Label label)
+                    {
+                        DrawLabel(label, step.Node.WorldMatrix, alpha);
+                    }
+                    else
+                    {
+                        DrawMesh(step.Graphic!, step.Node.WorldMatrix, alpha);
+                    }
+                    break;
+            }
+        }
+    }
+
+    private static float GroupAlpha(SceneNode node, float alpha)
+    {
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
             {
-                continue;
-            }
-            switch (c)
-            {
-                case Graphic g when graphic == null:
-                    graphic = g;
-                    break;
-                case CanvasGroup group:
-                    alpha *= group.Alpha;
-                    break;
-                case RectMask:
-                    masked = true;
-                    break;
+                alpha *= group.Alpha;
             }
         }
-        if (alpha <= 0f)
-        {
-            return;
-        }
-        var outer = scissor;
-        if (masked)
-        {
-            scissor = XnaRectangle.Intersect(scissor, MaskRectangle(node, world));
-            _batcher.SetScissor(scissor);
-        }
-        if (graphic != null && scissor.Width > 0 && scissor.Height > 0)
-        {
-            if (graphic is Label label)
-            {
-                DrawLabel(label, world, alpha);
-            }
-            else
-            {
-                DrawMesh(graphic, world, alpha);
-            }
-        }
-        var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DrawNode(children[i], alpha, scissor);
-        }
-        if (masked)
-        {
-            _batcher.SetScissor(outer);
-        }
+        return alpha;
     }
 
     private XnaRectangle MaskRectangle(SceneNode node, Matrix3x2 world)
