@@ -12,18 +12,22 @@ namespace HerdPush.Platform.Rendering;
 
 /// <summary>
 /// Draws the scene tree onto the letterboxed virtual screen: roots in order, children in order, later in front.
-/// Group alpha is carried down the walk (world matrices are cached on the nodes), masks narrow the scissor rectangle for their subtree.
+/// Group alpha is carried down the tree, masks narrow the scissor rectangle for their subtree. What does not change
+/// between frames is kept: the order of the graphics until the tree's structure changes, each graphic's quads until
+/// it or its matrix changes; the batcher draws the frame in as few calls as its overlaps allow.
 /// Nothing here allocates once textures are uploaded and labels are laid out.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batcher;
+    private readonly DrawList _drawList = new();
     private readonly List<Assets.Texture> _toDecode = [];
     private int _spriteAssignmentsSeen = -1;
     private Letterbox _box;
     private GpuPicture? _white;
-    private readonly DrawList _drawList = new();
+
+    // The alpha and the clip of each slot of the draw list, this frame.
     private float[] _alphas = new float[16];
     private XnaRectangle[] _clips = new XnaRectangle[16];
 
