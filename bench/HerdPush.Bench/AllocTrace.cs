@@ -55,14 +55,24 @@ internal static class AllocTrace
     {
         using var world = BenchWorld.BootOnDisk();
         using var battles = new RealBattles(world);
+        // Unmeasured battles first, as the battle mode plays them: what only the first battles allocate (pictures and
+        // sounds loaded, units and balls made, lists grown) is not what every battle allocates.
+        var warmClock = System.Diagnostics.Stopwatch.StartNew();
+        for (var n = 0; warmClock.Elapsed < RealBattleBench.WarmUpWall; n++)
+        {
+            battles.Play(BattlePlan.For(RealBattleBench.WarmUpPlans + n));
+        }
         var costs = new FrameCosts(world);
         using var listener = new AllocationListener();
         for (var n = 1; n <= RealBattleBench.Battles; n++)
         {
-            battles.Play(BattlePlan.For(n), costs);
+            if (battles.Play(BattlePlan.For(n), costs).Finished)
+            {
+                costs.EndBattle();
+            }
         }
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{costs.Frames} frames of {RealBattleBench.Battles} real battles: {costs.GameBytesPerFrame:F2} bytes per frame outside the physics library, {costs.SolverBytesPerFrame:F1} inside it; sampled types:"));
+            $"{costs.Frames} frames of {RealBattleBench.Battles} real battles: {costs.GameBytesPerFrame:F2} bytes per frame outside the physics library ({costs.GameBytesPerFrameBeforeEnd:F2} leaving out the frames in which a battle ended, {costs.GameBytesPerBattleEnd:F0} in each of those), {costs.SolverBytesPerFrame:F1} inside it; sampled types:"));
         foreach (var (type, count) in listener.Snapshot().OrderByDescending(static p => p.Value))
         {
             report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {count,6} samples  {type}"));

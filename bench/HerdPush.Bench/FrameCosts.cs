@@ -12,6 +12,7 @@ internal sealed class FrameCosts(BenchWorld world) : IFrameProbe
     private long _allocatedBefore;
     private long _solverBytesBefore;
     private long _solverTicksBefore;
+    private long _lastFrameGameBytes;
 
     public long Frames { get; private set; }
 
@@ -27,6 +28,20 @@ internal sealed class FrameCosts(BenchWorld world) : IFrameProbe
     /// <summary>Frames that allocated anything outside the physics library.</summary>
     public long FramesAllocating { get; private set; }
 
+    /// <summary>Of the bytes outside the physics library, those of the frames in which a battle ended (<see cref="EndBattle"/>).</summary>
+    public long EndFrameGameBytes { get; private set; }
+
+    /// <summary>Battles whose last frame was counted into <see cref="EndFrameGameBytes"/>.</summary>
+    public long BattlesEnded { get; private set; }
+
+    /// <summary>Bytes per frame outside the physics library, leaving out the frames in which a battle ended.</summary>
+    public double GameBytesPerFrameBeforeEnd => Frames == BattlesEnded
+        ? double.NaN
+        : (double)(AllocatedBytes - SolverAllocatedBytes - EndFrameGameBytes) / (Frames - BattlesEnded);
+
+    /// <summary>Mean bytes outside the physics library of the frame in which a battle ended.</summary>
+    public double GameBytesPerBattleEnd => BattlesEnded == 0 ? double.NaN : (double)EndFrameGameBytes / BattlesEnded;
+
     public double FrameMicros => Micros(FrameTicks);
 
     public double SolverMicros => Micros(SolverTicks);
@@ -34,6 +49,13 @@ internal sealed class FrameCosts(BenchWorld world) : IFrameProbe
     public double GameBytesPerFrame => Frames == 0 ? double.NaN : (double)(AllocatedBytes - SolverAllocatedBytes) / Frames;
 
     public double SolverBytesPerFrame => Frames == 0 ? double.NaN : (double)SolverAllocatedBytes / Frames;
+
+    /// <summary>The last frame measured was the one in which the battle ended (the result is decided, its reward saved).</summary>
+    public void EndBattle()
+    {
+        EndFrameGameBytes += _lastFrameGameBytes;
+        BattlesEnded++;
+    }
 
     public void BeforeFrame()
     {
@@ -53,6 +75,7 @@ internal sealed class FrameCosts(BenchWorld world) : IFrameProbe
         SolverTicks += world.SolverTicks() - _solverTicksBefore;
         AllocatedBytes += allocated;
         SolverAllocatedBytes += solverBytes;
+        _lastFrameGameBytes = allocated - solverBytes;
         if (allocated > solverBytes)
         {
             FramesAllocating++;
@@ -67,6 +90,8 @@ internal sealed class FrameCosts(BenchWorld world) : IFrameProbe
         AllocatedBytes += other.AllocatedBytes;
         SolverAllocatedBytes += other.SolverAllocatedBytes;
         FramesAllocating += other.FramesAllocating;
+        EndFrameGameBytes += other.EndFrameGameBytes;
+        BattlesEnded += other.BattlesEnded;
     }
 
     /// <summary>Mean microseconds per frame of a sum of ticks.</summary>

@@ -15,7 +15,7 @@ internal static class RealBattleBench
     public static readonly TimeSpan WarmUpWall = TimeSpan.FromSeconds(3);
 
     /// <summary>Plans of the warm-up battles start here, so that they share no seed with a measured one.</summary>
-    private const int WarmUpPlans = 10_001;
+    public const int WarmUpPlans = 10_001;
 
     public static void Run(BenchWorld world, TextWriter report)
     {
@@ -38,6 +38,10 @@ internal static class RealBattleBench
         {
             var costs = new FrameCosts(battles.World);
             var outcome = battles.Play(BattlePlan.For(n), costs);
+            if (outcome.Finished)
+            {
+                costs.EndBattle();
+            }
             wins += outcome.Win ? 1 : 0;
             all.Add(costs);
             if (n <= window)
@@ -58,6 +62,8 @@ internal static class RealBattleBench
         report.WriteLine(Line("frame_work_us_real", all.FrameMicros, "F1"));
         report.WriteLine(Line("physics_step_us", all.SolverMicros, "F1"));
         report.WriteLine(Line("alloc_bytes_per_frame_game", all.GameBytesPerFrame, "F2"));
+        report.WriteLine(Line("alloc_bytes_per_frame_game_before_end", all.GameBytesPerFrameBeforeEnd, "F2"));
+        report.WriteLine(Line("alloc_bytes_battle_end", all.GameBytesPerBattleEnd, "F0"));
         report.WriteLine(Line("alloc_bytes_per_frame_physics", all.SolverBytesPerFrame, "F1"));
         report.WriteLine(Line("growth_ratio_real", last.FrameMicros / first.FrameMicros, "F3"));
         report.WriteLine(Line("sim_speed_x_real", gameSeconds / wallSeconds, "F1"));

@@ -64,37 +64,102 @@ public static class Program
 
     private static int RunGame(HostedProgram program, GameOptions flags, RunOptions options, Recording? replay)
     {
-        var game = GameSetup.Build(new GameSetupOptions
+        var setup = new GameSetupOptions
         {
             Run = options,
             Game = flags,
             // A balance run measures the game as a new player meets it, unless it is pointed at a player's folder.
             SavedData = flags.Balance != null && options.DataDir == null ? SavedData.FreshInMemory : SavedData.DataFolder,
-        });
+        };
+        var claim = GameSetup.Prepare(setup);
         // Held until the store is closed: a second game on the same folder is refused for the whole run.
-        using var folderLock = game.FolderLock;
-        InputRecorder? recorder = null;
+        using var folderLock = claim.Lock;
+        var started = new StartedGame();
+        Task? building = null;
         try
         {
-            if (replay != null)
+            int code;
+            if (options.Headless)
             {
-                GameReplay.Begin(replay, game.Runner);
+                Start(started, setup, claim, flags, replay);
+                code = HeadlessHost.Run(started.Game!.Runner);
+                GameSession.Balance?.Finish();
             }
-            recorder = GameRecording.Start(game.Runner, flags, GameSession.DataDir);
-            var code = options.Headless
-                ? HeadlessHost.Run(game.Runner)
-                : WindowHost.Run(game.Runner, GameSession.DataDir, program);
-            GameRecording.Finish(recorder, game.Runner, GameRecording.Ending(game.Runner));
+            else
+            {
+                // The game is built on a worker while the window and its GPU device come up, which take about as long;
+                // the window takes the runner before its first frame. MonoGame's sound is opened once MonoGame has
+                // started, so that the two never start side by side.
+                var windowMade = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                building = Task.Run(() => Start(started, setup, claim, flags, replay, openAudio: false, () =>
+                {
+                    windowMade.Task.GetAwaiter().GetResult();
+                    GameSetup.OpenAudio(options);
+                }));
+                code = WindowHost.Run(
+                    () =>
+                    {
+                        building.GetAwaiter().GetResult();
+                        return started.Game!.Runner;
+                    },
+                    options,
+                    claim.DataDir,
+                    program,
+                    windowMade);
+            }
+            GameRecording.Finish(started.Recorder, started.Game!.Runner, GameRecording.Ending(started.Game.Runner));
             return code;
         }
         catch
         {
-            GameRecording.Finish(recorder, game.Runner, "the run stopped here with an internal error");
+            WaitQuietly(building);
+            // A game that never got built has no run to tell of.
+            if (started.Game is { } game)
+            {
+                GameRecording.Finish(started.Recorder, game.Runner, "the run stopped here with an internal error");
+            }
             throw;
         }
         finally
         {
+            // Never closed under a build that is still opening it.
+            WaitQuietly(building);
             Prefs.Close();
         }
+    }
+
+    /// <param name="beforeRecording">What must come between the build and the recording: a window's sound device.</param>
+    private static void Start(
+        StartedGame started, GameSetupOptions setup, DataFolderClaim claim, GameOptions flags, Recording? replay,
+        bool openAudio = true, Action? beforeRecording = null)
+    {
+        var game = GameSetup.Build(setup, claim, openAudio);
+        started.Game = game;
+        beforeRecording?.Invoke();
+        if (replay != null)
+        {
+            GameReplay.Begin(replay, game.Runner);
+        }
+        started.Recorder = GameRecording.Start(game.Runner, flags, GameSession.DataDir);
+    }
+
+    private static void WaitQuietly(Task? building)
+    {
+        try
+        {
+            building?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Its fault is the one being thrown, or comes out of the window's run.
+        }
+    }
+
+    /// <summary>What the start has made so far, for the run's end to finish with.</summary>
+    private sealed class StartedGame
+    {
+        public BuiltGame? Game { get; set; }
+
+        public InputRecorder? Recorder { get; set; }
     }
 }

@@ -96,7 +96,7 @@ public sealed partial class AnimalControl
             else
             {
                 Battle.GameOver(this);
-                Log.Info("Kill Player真实花费时间：" + tempTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Log.InfoLine($"Kill Player真实花费时间：{tempTime}");
             }
         }
         else if (tag == TagConfig.KillEnemyWallTag)
@@ -109,7 +109,7 @@ public sealed partial class AnimalControl
             else
             {
                 Battle.GameOver(this);
-                Log.Info("Kill AI 真实花费时间：" + tempTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Log.InfoLine($"Kill AI 真实花费时间：{tempTime}");
             }
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
@@ -89,8 +88,7 @@ public sealed partial class AnimalControl
             DeadTime = MathF.Abs(d),
             NoActionDeadTime = MathF.Abs(a) * 0.5f,
         };
-        Log.Info(checkRoadIndex.ToString(CultureInfo.InvariantCulture) + ":预估kill花费时间：" + Num(result.KillTime)
-            + "---预估dead花费时间：" + Num(result.DeadTime));
+        Log.InfoLine($"{checkRoadIndex}:预估kill花费时间：{result.KillTime}---预估dead花费时间：{result.DeadTime}");
         return result;
     }
 
@@ -147,6 +145,4 @@ public sealed partial class AnimalControl
         var next = t + 1;
         return GameTools.GetAnimalPower(next, GameTools.GetEnemyAnimalLv(next));
     }
-
-    private static string Num(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

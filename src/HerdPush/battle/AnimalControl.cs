@@ -2,6 +2,7 @@ using System.Numerics;
 using HerdPush.Data;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Tweens;
 using HerdPush.Screens;
 using HerdPush.Startup;
 using BallView = HerdPush.Battle.ShowBallImg;
@@ -29,6 +30,10 @@ public sealed partial class AnimalControl : AnimalBase
 
     private bool _isAnimalActive;
     private int _animalUDId;
+
+    // Counts the unit's deployments, so that what its earlier lives scheduled can tell it is not theirs.
+    private int _life;
+    private MadeState? _made;
     private BattleControl? _battle;
 
     public InitAnimalData ThisAnimData;
@@ -129,6 +134,11 @@ public sealed partial class AnimalControl : AnimalBase
 
     public override void InitAnimal(InitAnimalData data)
     {
+        if (_made == null)
+        {
+            // The template's own values, before anything of a battle touched them.
+            _made = new MadeState(Node.LocalPosition, Node.LocalScale, Node.Tag, Node.Require<BoxCollider2D>().Size);
+        }
         base.InitAnimal(data);
         IsAnimalActive = true;
         ThisAnimData = data;
@@ -184,15 +194,76 @@ public sealed partial class AnimalControl : AnimalBase
     /// <summary>The collider takes the ball's size half a second later, so a new or merged ball first keeps its old box.</summary>
     public void ChangeAnimalBoxColliderSize(Vector2 newSize)
     {
-        var box = AnimalBox;
-        GameTimerControl.Instance.DelayTodo(0.5f, () =>
+        var pending = FreeBoxSizes.Count > 0 ? FreeBoxSizes.Pop() : new PendingBoxSize();
+        pending.Unit = this;
+        pending.Life = _life;
+        pending.Size = newSize;
+        GameTimerControl.Instance.After(0.5f, ApplyBoxSize, pending);
+    }
+
+    // Each deployment and merge schedules a box size; the waiting sizes are recycled, not made anew.
+    private static readonly Stack<PendingBoxSize> FreeBoxSizes = new();
+
+    private static readonly Action<object?> ApplyBoxSize = static state =>
+    {
+        var pending = (PendingBoxSize)state!;
+        var unit = pending.Unit;
+        // Units of earlier battles are destroyed or reused after the next set-up; their boxes are not theirs any more.
+        if (!unit.AnimalBox.IsDestroyed && unit._life == pending.Life)
         {
-            // Units of earlier battles are destroyed at the next set-up; their boxes are gone with them.
-            if (!box.IsDestroyed)
-            {
-                box.Size = newSize;
-            }
-        });
+            unit.AnimalBox.Size = pending.Size;
+        }
+        pending.Unit = null!;
+        FreeBoxSizes.Push(pending);
+    };
+
+    private sealed class PendingBoxSize
+    {
+        public AnimalControl Unit = null!;
+        public int Life;
+        public Vector2 Size;
+    }
+
+    private sealed record MadeState(Vector3 Position, Vector3 Scale, string Tag, Vector2 BoxSize);
+
+    /// <summary>
+    /// Brings a released unit of a finished battle back to the state its template gives a new unit, inactive at the
+    /// top of the scene where a new one is made, with no id drawn yet, so that deploying it plays exactly as deploying
+    /// a new one would. Delayed box sizes of its earlier life no longer reach it.
+    /// </summary>
+    public void ResetForReuse()
+    {
+        if (_animalUDId != 0)
+        {
+            IdsInUse.Remove(_animalUDId);
+            _animalUDId = 0;
+        }
+        _life++;
+        IsAnimalActive = false;
+        StopAllCoroutines();
+        Node.KillTweens();
+        AnimalType = default;
+        ThisAnimData = default;
+        ShowBallImg = null;
+        TouchRoadBlockObject = null;
+        _touchType = AnimalTouchType.Born;
+        MoveDir = 1;
+        FRMoveSpaceY = 0;
+        AddForce = 0;
+        KillTargetAnimal = null;
+        tempTime = 0;
+        _pausedContacts.Clear();
+        // Read by the physics body when the unit goes live again.
+        AnimalBody.Velocity = Vector2.Zero;
+        Node.SetParent(null, worldPositionStays: false);
+        if (_made is { } made)
+        {
+            AnimalBox.Size = made.BoxSize;
+            Node.LocalPosition = made.Position;
+            Node.LocalScale = made.Scale;
+            Node.Tag = made.Tag;
+        }
+        AnimalBox.IsTrigger = false;
     }
 
     public void InitRoadIndex(int index) => ThisAnimData.AnimalRoadIndex = index;

@@ -52,7 +52,9 @@ public sealed class AutoPlayer : Component
         bot.BattleLimit = options.BattleCount ?? 0;
         if (options.Balance is { } balance)
         {
-            bot.BattlePlayed = new BalanceRun(balance, options.Report).Played;
+            var run = new BalanceRun(balance, options.Report);
+            GameSession.Balance = run;
+            bot.BattlePlayed = run.Played;
         }
     }
 

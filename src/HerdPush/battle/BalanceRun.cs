@@ -42,10 +42,36 @@ public sealed class BalanceRun
         }
     }
 
-    private void WriteReport(string pngFile)
+    /// <summary>
+    /// The run ends. One cut short (by <c>--exit-after</c>) says so and how far it got, and its report holds the battles
+    /// it played; one that ended before any battle did writes none and says that instead.
+    /// </summary>
+    public void Finish()
+    {
+        if (_battles.Count >= _total)
+        {
+            return;
+        }
+        _progress.Clear();
+        var played = _battles.Count.ToString(CultureInfo.InvariantCulture);
+        var total = _total.ToString(CultureInfo.InvariantCulture);
+        if (_battles.Count == 0)
+        {
+            Log.PrintLine($"balance run cut short before its first battle ended: no report written");
+            return;
+        }
+        Log.PrintLine($"balance run cut short after {played} of {total} battles");
+        if (_reportFile != null)
+        {
+            WriteReport(_reportFile, $"{played} of {total} battles (cut short)");
+        }
+    }
+
+    private void WriteReport(string pngFile, string? battles = null)
     {
         var seed = Rng.CurrentSeed.ToString(CultureInfo.InvariantCulture);
-        var title = $"{GameProgram.Name} {GameVersion.Text} balance: {_battles.Count.ToString(CultureInfo.InvariantCulture)} battles, seed {seed}";
+        battles ??= _battles.Count.ToString(CultureInfo.InvariantCulture) + " battles";
+        var title = $"{GameProgram.Name} {GameVersion.Text} balance: {battles}, seed {seed}";
         try
         {
             BalanceReport.Write(pngFile, _battles, title, Path.Combine(FontLibrary.DefaultFolder, FontLibrary.Regular));

@@ -56,6 +56,14 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
     public ShowBallImg ShowBallControl => ShowBall!.Require<ShowBallImg>();
 
     /// <summary>Ready cards pop: up to twice their size and back to 1.5, which they keep from then on.</summary>
+    private const float PopScale = 2f;
+    private const float PoppedScale = 1.5f;
+    private const float PopHalfSeconds = 0.15f;
+
+    private bool _popping;
+    private float _popElapsed;
+    private Vector3 _popFrom;
+
     public bool IsReady
     {
         get => _isReady;
@@ -68,8 +76,9 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
             _isReady = value;
             if (value)
             {
-                var node = Node;
-                node.TweenScale(2f, 0.15f).OnComplete(() => node.TweenScale(1.5f, 0.15f));
+                _popFrom = Node.LocalScale;
+                _popElapsed = 0f;
+                _popping = true;
             }
         }
     }
@@ -81,6 +90,22 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
     public bool? ShownAvailable { get; private set; }
 
     protected override void Start() => _ = Battle;
+
+    // The pop of a card that became ready: up to 2 and back to 1.5, each half eased as a default tween. It is played
+    // here, not by tweens, which are made new each time: the player's cards become ready all battle long.
+    protected override void Update()
+    {
+        if (!_popping)
+        {
+            return;
+        }
+        _popElapsed += GameTime.DeltaTime;
+        var scale = _popElapsed < PopHalfSeconds
+            ? Vector3.Lerp(_popFrom, new Vector3(PopScale), Eases.Evaluate(Ease.Unset, _popElapsed / PopHalfSeconds))
+            : Vector3.Lerp(new Vector3(PopScale), new Vector3(PoppedScale), Eases.Evaluate(Ease.Unset, (_popElapsed - PopHalfSeconds) / PopHalfSeconds));
+        Node.LocalScale = scale;
+        _popping = _popElapsed < 2 * PopHalfSeconds;
+    }
 
     /// <summary>
     /// Shows the card as playable or not: a cool-down that runs or a reward ball count of 0 greys plate and ball, so

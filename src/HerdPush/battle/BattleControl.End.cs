@@ -21,6 +21,13 @@ public sealed partial class BattleControl
     /// <summary>Gold a surviving player unit of the type adds to a win: 5, 10, 15, 20, 25.</summary>
     public static int UnitGold(AllAnimalType type) => 5 * ((int)type + 1);
 
+    // The tip over each unit left standing, one text per type, made once.
+    private static readonly string[] GoldTipTexts =
+        [.. Enumerable.Range(0, (int)AllAnimalType.MAX + 1).Select(t => "+" + UnitGold((AllAnimalType)t).ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    private static string GoldTipText(AllAnimalType type) =>
+        (uint)type < (uint)GoldTipTexts.Length ? GoldTipTexts[(int)type] : "+" + UnitGold(type).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Takes a dying unit off the contact lists; the opponent's older units behind it walk again.</summary>
     public void KillAnimal(AnimalControl animal, bool delObject)
     {
@@ -85,7 +92,7 @@ public sealed partial class BattleControl
                 GameTools.AddGold(gold);
                 SettleTutorial(false);
             });
-            Log.Info("battle lost: reward " + Num(gold));
+            Log.InfoLine($"battle lost: reward {gold}");
             var serial = _battleSerial;
             GameTimerControl.Instance.DelayTodo(LoseResultDelay, () =>
             {
@@ -171,12 +178,9 @@ public sealed partial class BattleControl
             SettleTutorial(true);
         });
         // Which units were left standing depends on the whole battle; a seeded run's checks read the reward from here.
-        Log.Info("battle won: reward " + Num(total) + " = " + Num(total - sum) + " for level " + Num(GameTools.UnlockLevelCount)
-            + " + " + Num(sum) + " for " + Num(_goldUnits.Count) + " units left");
+        Log.InfoLine($"battle won: reward {total} = {total - sum} for level {GameTools.UnlockLevelCount} + {sum} for {_goldUnits.Count} units left");
         FlyGoldTip(0, total, label, _battleSerial);
     }
-
-    private static string Num(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void FlyGoldTip(int index, int total, Label label, int serial)
     {
@@ -193,7 +197,7 @@ public sealed partial class BattleControl
         var unit = _goldUnits[index];
         var p = unit.Node.Position;
         AddGoldTips.Position = new Vector3(p.X, p.Y + 100, 0);
-        label.Text = "+" + UnitGold(unit.ThisAnimData.AnimalType).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.Text = GoldTipText(unit.ThisAnimData.AnimalType);
         AddGoldTips.TweenMove(new Vector3(p.X, p.Y + 250, 0), 0.25f).OnComplete(() => FlyGoldTip(index + 1, total, label, serial));
     }
 

@@ -5,6 +5,8 @@ namespace HerdPush.Battle;
 /// <summary>Each fixed step every lane's contact group moves with the sum of both sides' pushing forces.</summary>
 public sealed partial class BattleControl
 {
+    private readonly Stack<List<AnimalControl>> _spareContactLists = new();
+
     protected override void FixedUpdate()
     {
         if (IsGameOver)
@@ -45,12 +47,32 @@ public sealed partial class BattleControl
         var key = GetAnimalDicKey(lane, animal.ThisAnimData.IsEnemy);
         if (!AnimalDic.TryGetValue(key, out var sideList))
         {
-            sideList = [];
+            sideList = NewContactList();
             AnimalDic[key] = sideList;
         }
         AddOnce(sideList, animal);
         AddOnce(RoadAnimalDic[GetRoadAnimalDicKey(lane)], animal);
     }
+
+    // The last battle's contact lists are emptied and kept, with their dictionaries, for this battle's contacts: a
+    // side that never touched still has no list at all, as the opponent's estimate expects.
+    private void ClearContactLists()
+    {
+        foreach (var list in AnimalDic.Values)
+        {
+            list.Clear();
+            _spareContactLists.Push(list);
+        }
+        foreach (var list in RoadAnimalDic.Values)
+        {
+            list.Clear();
+            _spareContactLists.Push(list);
+        }
+        AnimalDic.Clear();
+        RoadAnimalDic.Clear();
+    }
+
+    private List<AnimalControl> NewContactList() => _spareContactLists.Count > 0 ? _spareContactLists.Pop() : new(16);
 
     private static void AddOnce(List<AnimalControl> list, AnimalControl animal)
     {

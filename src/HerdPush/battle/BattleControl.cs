@@ -147,8 +147,7 @@ public sealed partial class BattleControl : Component
             GameTools.GuideStepIndex = GuideStepConfig.GuideDragCard;
         }
         _isGuideDragStep = GameTools.GuideStepIndex == GuideStepConfig.GuideDragCard;
-        AnimalDic = [];
-        RoadAnimalDic = [];
+        ClearContactLists();
 
         var level = GameTools.UnlockLevelCount;
         AIDelayPushCardTimeSpace = [2f, 4f, 6f];
@@ -221,7 +220,7 @@ public sealed partial class BattleControl : Component
         {
             RoadLs.Add(road);
         }
-        RoadAnimalDic[GetRoadAnimalDicKey(i)] = [];
+        RoadAnimalDic[GetRoadAnimalDicKey(i)] = NewContactList();
     }
 
     /// <summary>The lane's digit (1 to 3) and whether it has blocks; a malformed cell is logged and read as "1".</summary>
@@ -241,8 +240,9 @@ public sealed partial class BattleControl : Component
         return (cell[0] - '0', cell.Length > 1);
     }
 
-    // The units of the last battle leave the field for good: released, then destroyed with the end of the frame,
-    // so that they neither slow the walks over the spawn nodes nor hold memory in later battles.
+    // The units of the last battle leave the field: released, then put aside for the next deployments (anything
+    // else on the spawn node is destroyed with the end of the frame), so that they do not slow the walks over the
+    // spawn nodes.
     private static void ClearBornNode(SceneNode born)
     {
         for (var c = 0; c < born.ChildCount; c++)
@@ -253,9 +253,17 @@ public sealed partial class BattleControl : Component
                 GameTools.ReleaseAnimal(unit);
             }
         }
-        for (var c = 0; c < born.ChildCount; c++)
+        for (var c = born.ChildCount - 1; c >= 0; c--)
         {
-            born.GetChild(c).Destroy();
+            var child = born.GetChild(c);
+            if (child.GetComponent<AnimalControl>() is { } unit && !unit.IsDestroyed)
+            {
+                GameTools.KeepSpareUnit(unit);
+            }
+            else
+            {
+                child.Destroy();
+            }
         }
     }
 

@@ -2,9 +2,10 @@ namespace HerdPush.Battle;
 
 /// <summary>
 /// The opponent's three estimated times for one lane, in seconds. 9999 means "not expected";
-/// <see cref="NoActionDeadTime"/> is already halved, so its "not expected" value is 4999.5.
+/// <see cref="NoActionDeadTime"/> is already halved, so its "not expected" value is 4999.5. A value, since the
+/// opponent works out three of them at every deployment.
 /// </summary>
-public sealed class KillDeadTimeData
+public struct KillDeadTimeData
 {
     public const float NotExpected = 9999f;
 
@@ -16,4 +17,8 @@ public sealed class KillDeadTimeData
 
     /// <summary>Half the time until the player breaks through if the opponent sends nothing.</summary>
     public float NoActionDeadTime = NotExpected;
+
+    public KillDeadTimeData()
+    {
+    }
 }

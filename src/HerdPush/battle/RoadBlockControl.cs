@@ -17,7 +17,7 @@ public sealed class RoadBlockControl : Component
     public int NowHp;
 
     /// <summary>Every unit that bumped into the block, in order of arrival; a unit that died meanwhile still counts.</summary>
-    public readonly List<AnimalControl> TouchMeAnimalLs = [];
+    public readonly List<AnimalControl> TouchMeAnimalLs = new(16);
 
     public bool HaveAnimal;
 

@@ -82,12 +82,36 @@ public sealed class ShowBallImg : Component
         // Pooled balls mostly come back for the same animal: the picture is only looked up when it changes.
         if (name != null && !string.Equals(name, ShownAnimal, StringComparison.Ordinal))
         {
-            image.Sprite = ResManager.Instance.LoadSprite(name);
+            image.Sprite = Picture(name);
             ShownAnimal = name;
         }
         var shown = name != null && image.Sprite != null && image.Sprite.Texture != Texture.Empty;
         window.SetActive(shown);
         Node.FindChild(SymbolNodeName)?.SetActive(!shown);
+    }
+
+    // The pictures balls were given, by name, for the scene they were loaded in: a ball changes animal at deployments
+    // and merges all battle long, and each look-up makes the name with its language suffix and a new sprite. A
+    // missing picture is looked up (and reported) again.
+    private static readonly Dictionary<string, Sprite> Pictures = new(StringComparer.Ordinal);
+    private static SceneTree? _picturesOf;
+
+    private Sprite Picture(string name)
+    {
+        if (_picturesOf != Node.Scene)
+        {
+            Pictures.Clear();
+            _picturesOf = Node.Scene;
+        }
+        if (!Pictures.TryGetValue(name, out var sprite))
+        {
+            sprite = ResManager.Instance.LoadSprite(name);
+            if (sprite.Texture != Texture.Empty)
+            {
+                Pictures[name] = sprite;
+            }
+        }
+        return sprite;
     }
 
     /// <summary>The ring that tells the two sides apart on the field: smooth blue pointing up for the player, spiked orange pointing down for the opponent.</summary>

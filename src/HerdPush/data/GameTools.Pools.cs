@@ -6,7 +6,10 @@ using HerdPush.Startup;
 
 namespace HerdPush.Data;
 
-/// <summary>The battle's moving pieces: units are made new for each deployment, ball pictures are recycled per type.</summary>
+/// <summary>
+/// The battle's moving pieces: units are made from their template, or taken back from earlier battles (a set-up puts
+/// the last battle's units aside, inactive); ball pictures are recycled per type.
+/// </summary>
 public static partial class GameTools
 {
     public const string AnimalPrefabName = "AnimalPrefab";
@@ -17,12 +20,49 @@ public static partial class GameTools
 
     private static readonly string[] BallPrefabNames = ["GameBall0", "GameBall1", "GameBall2", "GameBall3", "GameBall4"];
 
-    /// <summary>A new, initialised unit, not yet parented.</summary>
+    // Units of finished battles, reset and inactive at the top of the scene.
+    private static readonly Stack<AnimalControl> SpareUnits = new(64);
+
+    /// <summary>A new, initialised unit, not yet parented: one put aside by a set-up if there is one, else made.</summary>
     public static SceneNode CreateAnimal(InitAnimalData data)
     {
-        var node = ResManager.Instance.LoadPrefab(AnimalPrefabName);
+        var node = TakeSpareUnit() ?? ResManager.Instance.LoadPrefab(AnimalPrefabName);
         node.Require<AnimalControl>().InitAnimal(data);
         return node;
+    }
+
+    /// <summary>
+    /// Puts a released unit of a finished battle aside for later deployments instead of destroying it: making a unit
+    /// from its template, with its components and physics body, is most of what a deployment would allocate.
+    /// </summary>
+    public static void KeepSpareUnit(AnimalControl unit)
+    {
+        if (unit.IsAnimalActive || unit.IsDestroyed)
+        {
+            return;
+        }
+        // Units kept from a scene that has been replaced (a test's previous scene) would keep it alive.
+        if (SpareUnits.TryPeek(out var kept) && kept.Node.Scene != unit.Node.Scene)
+        {
+            SpareUnits.Clear();
+        }
+        unit.ResetForReuse();
+        SpareUnits.Push(unit);
+    }
+
+    private static SceneNode? TakeSpareUnit()
+    {
+        while (SpareUnits.TryPop(out var unit))
+        {
+            // Units of a scene that has been replaced (a test's previous scene) are left behind.
+            if (!unit.IsDestroyed && unit.Node.Scene == Engine.Current.Scene && unit.Node.Parent == null)
+            {
+                // A new unit wakes at the end of its making; so does this one, before it is initialised.
+                unit.Node.SetActive(true);
+                return unit.Node;
+            }
+        }
+        return null;
     }
 
     /// <summary>Takes a unit off the field for good: its ball goes back to the pool and its node goes inactive.</summary>

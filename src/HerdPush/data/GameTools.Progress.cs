@@ -72,12 +72,12 @@ public static partial class GameTools
     public static void AddWonLevel() => UnlockLevelCount = Saturating.Add(UnlockLevelCount, 1);
 
     /// <summary>Switch 0 is the music, 1 the sound effects; a stored 0 means on.</summary>
-    public static bool GetIsGameMusicOpen(int index) => Prefs.GetInt(MusicSwitchKey + Num(index), SwitchRule) == 0;
+    public static bool GetIsGameMusicOpen(int index) => Prefs.GetInt(KeyOf(MusicSwitchKeys, MusicSwitchKey, index), SwitchRule) == 0;
 
     /// <summary>Flips the switch; the music follows at once, the sound effects at their next start.</summary>
     public static void SetIsGameMusicOpen(int index)
     {
-        var key = MusicSwitchKey + Num(index);
+        var key = KeyOf(MusicSwitchKeys, MusicSwitchKey, index);
         if (GetIsGameMusicOpen(index))
         {
             Prefs.SetInt(key, 1);
@@ -111,8 +111,27 @@ public static partial class GameTools
     public static FightAnimalData? GetAnimalChooseName(AllAnimalType type, bool isEnemy)
     {
         _ = isEnemy; // the computer side has no saved choice; every caller asks for the player's
-        return Prefs.GetRecord<FightAnimalData>(AnimalChooseKey + Num((int)type), d => IsChoiceOf(type, d), () => FirstRunChoice(type));
+        var t = (int)type;
+        var key = KeyOf(AnimalChooseKeys, AnimalChooseKey, t);
+        // Every deployment asks; a saved record is parsed again only when its text changed. Before the tables are read
+        // a record cannot be checked against them, so it is not kept.
+        var saved = Prefs.GetString(key);
+        if ((uint)t < (uint)ChoiceCache.Length && ChoiceCache[t] is { } cached && saved.Length > 0 && ReferenceEquals(cached.Text, saved))
+        {
+            return cached.Choice;
+        }
+        var choice = ReadChoice(key, type);
+        saved = Prefs.GetString(key);
+        if ((uint)t < (uint)ChoiceCache.Length && saved.Length > 0 && AnimalTypeDic.ContainsKey(type))
+        {
+            ChoiceCache[t] = new SavedChoice(saved, choice);
+        }
+        return choice;
     }
+
+    // Apart, so that the checks' closures are made only when the record is read, not on every call.
+    private static FightAnimalData? ReadChoice(string key, AllAnimalType type) =>
+        Prefs.GetRecord<FightAnimalData>(key, d => IsChoiceOf(type, d), () => FirstRunChoice(type));
 
     /// <summary>What a new player has chosen for the type: the type's first animal in its base skin.</summary>
     public static FightAnimalData FirstRunChoice(AllAnimalType type) => new()
@@ -122,18 +141,24 @@ public static partial class GameTools
         ClothID = 0,
     };
 
+    /// <summary>
+    /// Has a worker build the saved choice's record contract while the window opens: the boot writes or reads a choice
+    /// soon after, and the first use of a contract is the slowest thing in it.
+    /// </summary>
+    public static void PrepareRecords() => _ = Task.Run(static () => JsonRecords.Prepare(typeof(FightAnimalData)));
+
     public static void SetAnimalChooseName(AllAnimalType type, FightAnimalData data) =>
-        Prefs.SetString(AnimalChooseKey + Num((int)type), JsonRecords.ToJson(data));
+        Prefs.SetString(KeyOf(AnimalChooseKeys, AnimalChooseKey, (int)type), JsonRecords.ToJson(data));
 
     /// <summary>The type's level, from 1; the store holds the level minus one.</summary>
-    public static int GetAnimalLv(AllAnimalType animalIndex) => Prefs.GetInt(AnimalLvKey + animalIndex.ToString(), StoredLvRule) + 1;
+    public static int GetAnimalLv(AllAnimalType animalIndex) => Prefs.GetInt(AnimalLvKeyOf(animalIndex), StoredLvRule) + 1;
 
     /// <summary>
     /// Stores the current level plus <paramref name="addLv"/>, which raises the level by addLv + 1; the level stops
     /// at its top instead of wrapping round.
     /// </summary>
     public static void SetAnimalLv(AllAnimalType animalIndex, int addLv) =>
-        Prefs.SetInt(AnimalLvKey + animalIndex.ToString(), (int)Math.Clamp((long)GetAnimalLv(animalIndex) + addLv, StoredLvRule.Min, StoredLvRule.Max));
+        Prefs.SetInt(AnimalLvKeyOf(animalIndex), (int)Math.Clamp((long)GetAnimalLv(animalIndex) + addLv, StoredLvRule.Min, StoredLvRule.Max));
 
     /// <summary>The level at which the type was last upgraded by watching an advertisement; 0 = never.</summary>
     public static int GetAnimalADUpRankLevel(AllAnimalType type) => Prefs.GetInt(AnimalADUpRankKey + Num((int)type), IntRule.NotNegative);
@@ -141,15 +166,30 @@ public static partial class GameTools
     public static void SetAnimalADUpRankLevel(AllAnimalType type, int unlockLv) =>
         Prefs.SetInt(AnimalADUpRankKey + Num((int)type), unlockLv);
 
-    // The battle asks for the reward balls' counts every frame it can deploy; their keys are made once, not per read.
-    private static readonly string[] RewardBallKeys = [.. Enumerable.Range(0, (int)AllAnimalType.MAX + 1).Select(i => RewardBallKey + Num(i))];
+    // The battle asks for the reward balls' counts every frame it can deploy, and for levels, choices and the sound
+    // switch at every deployment and merge; their keys are made once, not per read.
+    private static readonly string[] RewardBallKeys = NumberedKeys(RewardBallKey);
+    private static readonly string[] AnimalChooseKeys = NumberedKeys(AnimalChooseKey);
+    private static readonly string[] MusicSwitchKeys = [MusicSwitchKey + "0", MusicSwitchKey + "1"];
+    private static readonly string[] AnimalLvKeys =
+        [.. Enumerable.Range(0, (int)AllAnimalType.MAX + 1).Select(i => AnimalLvKey + ((AllAnimalType)i).ToString())];
+
+    // The last choice read per type and the saved text it was read from.
+    private static readonly SavedChoice?[] ChoiceCache = new SavedChoice?[(int)AllAnimalType.MAX + 1];
 
     public static int GetRewardBallCount(int index) => Prefs.GetInt(RewardBallKeyOf(index), IntRule.NotNegative);
 
     public static void SetRewardBallCount(int index, int count) => Prefs.SetInt(RewardBallKeyOf(index), count);
 
-    private static string RewardBallKeyOf(int index) =>
-        (uint)index < (uint)RewardBallKeys.Length ? RewardBallKeys[index] : RewardBallKey + Num(index);
+    private static string RewardBallKeyOf(int index) => KeyOf(RewardBallKeys, RewardBallKey, index);
+
+    private static string AnimalLvKeyOf(AllAnimalType type) =>
+        (uint)type < (uint)AnimalLvKeys.Length ? AnimalLvKeys[(int)type] : AnimalLvKey + type.ToString();
+
+    private static string[] NumberedKeys(string prefix) => [.. Enumerable.Range(0, (int)AllAnimalType.MAX + 1).Select(i => prefix + Num(i))];
+
+    private static string KeyOf(string[] made, string prefix, int index) =>
+        (uint)index < (uint)made.Length ? made[index] : prefix + Num(index);
 
     /// <summary>
     /// Road blocks on a blocked lane of a level: drawn from 4 to 7 the first time the lane is built, then kept,
@@ -177,6 +217,8 @@ public static partial class GameTools
 
     private static string GroupItemKeyOf(int group, int type, int skin) =>
         GroupItemKey + Num(group) + "-" + Num(type) + "-" + Num(skin);
+
+    private sealed record SavedChoice(string Text, FightAnimalData? Choice);
 
     // Keys carry plain decimal numbers whatever the player's locale.
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);

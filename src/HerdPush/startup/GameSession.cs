@@ -13,6 +13,9 @@ public static class GameSession
     /// <summary>The frame driver of the run; null in tests that tick an engine themselves.</summary>
     public static GameRunner? Runner { get; internal set; }
 
+    /// <summary>The balance run (<c>--balance</c>) of this run, if it is one; told when the run ends.</summary>
+    public static Battle.BalanceRun? Balance { get; internal set; }
+
     /// <summary>Where saved progress, the log and screenshots live.</summary>
     public static string DataDir { get; internal set; } = string.Empty;
 }

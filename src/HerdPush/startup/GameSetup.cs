@@ -4,6 +4,7 @@ using HerdPush.Platform.Input;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
+using HerdPush.Data;
 using HerdPush.Platform.Storage;
 
 namespace HerdPush.Startup;
@@ -16,29 +17,73 @@ namespace HerdPush.Startup;
 /// </summary>
 public static class GameSetup
 {
-    public static BuiltGame Build(GameSetupOptions setup)
+    public static BuiltGame Build(GameSetupOptions setup) => Build(setup, Prepare(setup));
+
+    /// <summary>
+    /// The first part of <see cref="Build(GameSetupOptions)"/>, on the calling thread: the data folder is claimed and its
+    /// log opened, so that the rest (<see cref="Build(GameSetupOptions, DataFolderClaim, bool)"/>) may run on a worker
+    /// while a window opens.
+    /// </summary>
+    public static DataFolderClaim Prepare(GameSetupOptions setup)
     {
         var options = setup.Run;
+        Log.PrepareConsole();
         GameSession.Options = options;
         GameSession.Flags = setup.Game;
+        GameSession.Balance = null;
+        if (setup.BundleDir != null)
+        {
+            Config.PATH_STREAMINGASSETS = setup.BundleDir;
+        }
         // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
         Log.EchoInfoToConsole = setup.Game.BattleCount == null;
-        var folderLock = OpenSavedData(setup.SavedData, options);
+        return ClaimFolder(setup.SavedData, options);
+    }
+
+    /// <summary>
+    /// The rest of the build, after <see cref="Prepare"/>: the bundles start reading, the run's first line, the sound
+    /// device, the store, the scene and the frame driver.
+    /// </summary>
+    /// <param name="openAudio">
+    /// False to leave the sound device to <see cref="OpenAudio"/>, for a caller that opens it once its window exists.
+    /// </param>
+    public static BuiltGame Build(GameSetupOptions setup, DataFolderClaim claim, bool openAudio = true)
+    {
         try
         {
-            return BuildScene(setup, folderLock);
+            var options = setup.Run;
+            // First of all: the bundles are the longest wait of the start, and nothing they need comes from the saved
+            // data. Their templates are read on the workers, and reading one looks its components up, so those come first.
+            GameComponents.RegisterAll();
+            ResManager.StartReadingBundles(drawing: !options.Headless);
+            StartRun(options);
+            if (openAudio)
+            {
+                OpenAudio(options);
+            }
+            OpenStore(setup.SavedData, claim);
+            return BuildScene(setup, claim.Lock);
         }
         catch
         {
             // A run that cannot start must not keep its folder from the next try.
-            folderLock?.Dispose();
+            claim.Lock?.Dispose();
             throw;
         }
     }
 
-    private static BuiltGame BuildScene(GameSetupOptions setup, DataFolderLock? folderLock)
+    /// <summary>Opens the sound device, or makes the run silent (always for a headless run).</summary>
+    public static void OpenAudio(RunOptions options)
     {
-        var options = setup.Run;
+        if (options.Headless || !AudioSystem.TryInitDevice())
+        {
+            AudioSystem.UseSilent();
+        }
+    }
+
+    // The run's first line.
+    private static void StartRun(RunOptions options)
+    {
         if (options.Language != null)
         {
             Device.Language = options.Language;
@@ -47,24 +92,18 @@ public static class GameSetup
         {
             Rng.Seed(seed);
         }
-        if (setup.BundleDir != null)
-        {
-            Config.PATH_STREAMINGASSETS = setup.BundleDir;
-        }
-        ResManager.StartReadingBundles();
+        GameTools.PrepareRecords();
         Log.Info($"{GameProgram.Name} {GameVersion.Text} starting: data {GameSession.DataDir}, language {Device.Language}, seed {Rng.CurrentSeed}");
+    }
 
+    private static BuiltGame BuildScene(GameSetupOptions setup, DataFolderLock? folderLock)
+    {
+        var options = setup.Run;
         var engine = new Engine();
         var events = new EventSystem(engine.Scene);
         engine.Input = events;
         // Before the scene: units made in the first frames already get their bodies.
         PhysicsWorld2D.Install(engine);
-        if (options.Headless || !AudioSystem.TryInitDevice())
-        {
-            AudioSystem.UseSilent();
-        }
-
-        GameComponents.RegisterAll();
         SceneBuilder.Build();
 
         var runner = new GameRunner(engine, events, options);
@@ -76,16 +115,12 @@ public static class GameSetup
         return new BuiltGame(engine, events, runner, folderLock);
     }
 
-    private static DataFolderLock? OpenSavedData(SavedData savedData, RunOptions options)
+    private static DataFolderClaim ClaimFolder(SavedData savedData, RunOptions options)
     {
         if (savedData != SavedData.DataFolder)
         {
             GameSession.DataDir = string.Empty;
-            if (savedData == SavedData.FreshInMemory || !Prefs.IsOpen)
-            {
-                Prefs.UseInMemory();
-            }
-            return null;
+            return new DataFolderClaim(string.Empty, null);
         }
         var dataDir = DataDirectory.Resolve(options.DataDir, GameProgram.FolderName, GameProgram.Name);
         StartupChecks.RequireFolderPath(dataDir);
@@ -99,15 +134,22 @@ public static class GameSetup
         {
             Log.Error(rotationFailure);
         }
-        try
+        return new DataFolderClaim(dataDir, folderLock);
+    }
+
+    private static void OpenStore(SavedData savedData, DataFolderClaim claim)
+    {
+        if (savedData != SavedData.DataFolder)
         {
-            Prefs.Open(Path.Combine(dataDir, GameProgram.StoreFileName));
+            if (savedData == SavedData.FreshInMemory || !Prefs.IsOpen)
+            {
+                Prefs.UseInMemory();
+            }
+            return;
         }
-        catch
-        {
-            folderLock.Dispose();
-            throw;
-        }
-        return folderLock;
+        Prefs.Open(Path.Combine(claim.DataDir, GameProgram.StoreFileName));
     }
 }
+
+/// <summary>The data folder a run has claimed (empty without one) and the lock that holds it (null without one).</summary>
+public sealed record DataFolderClaim(string DataDir, DataFolderLock? Lock);

@@ -2,7 +2,7 @@ using HerdPush.Platform.Hosting;
 
 namespace HerdPush.Startup;
 
-/// <summary>What <see cref="GameSetup.Build"/> makes a running game from.</summary>
+/// <summary>What <see cref="GameSetup.Build(GameSetupOptions)"/> makes a running game from.</summary>
 public sealed class GameSetupOptions
 {
     /// <summary>The platform's options, as read from the command line.</summary>

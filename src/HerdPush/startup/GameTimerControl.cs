@@ -20,6 +20,12 @@ public sealed class GameTimerControl : Component
     /// </summary>
     public DelayedAction DelayTodo(float afTime, Action? ac) => new(this, StartCoroutine(Wait(afTime, ac)));
 
+    /// <summary>
+    /// <see cref="DelayTodo"/> for the battle's frequent delays: no handle, and nothing allocated when
+    /// <paramref name="call"/> is a delegate made once and <paramref name="state"/> an object that already exists.
+    /// </summary>
+    public void After(float afTime, Action<object?> call, object? state) => CallAfter(afTime, call, state);
+
     private static IEnumerator Wait(float afTime, Action? ac)
     {
         yield return new WaitForSeconds(afTime);

@@ -42,11 +42,23 @@ public sealed class ResManager : Component
     /// scene wakes. <see cref="Init"/> still loads them one after the other, each completing a frame after it was
     /// asked for.
     /// </summary>
-    public static void StartReadingBundles()
+    /// <param name="drawing">
+    /// Whether this run draws: then the start page's two full-screen pictures are decoded on the workers too, which
+    /// takes the longest single wait off its first frame. Templates are read there in every run.
+    /// </param>
+    public static void StartReadingBundles(bool drawing)
     {
         string[] all = ["sprite.normal", "info.normal", "prefab.normal", "sound.normal", "armature.normal"];
-        AssetBundles.StartReading(all.Select(BundlePath));
+        AssetBundles.StartReading(all.Select(BundlePath), drawing ? DecodeAheadWhenDrawing : DecodeAhead);
     }
+
+    // The pictures of the start page's first frame: the logo over the hub's background.
+    private static readonly HashSet<string> FirstFramePictures = new(StringComparer.Ordinal) { "LogoPanel", "GameBg" };
+
+    private static bool DecodeAhead(string bundle, string asset) => bundle is "prefab.normal" or "armature.normal";
+
+    private static bool DecodeAheadWhenDrawing(string bundle, string asset) =>
+        DecodeAhead(bundle, asset) || (bundle == "sprite.normal" && FirstFramePictures.Contains(asset));
 
     /// <summary>Names of the bundles loaded so far.</summary>
     public IReadOnlyCollection<string> LoadedBundles => _data.Keys;

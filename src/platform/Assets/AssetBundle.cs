@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Templates;
@@ -8,7 +9,7 @@ namespace HerdPush.Platform.Assets;
 /// <summary>
 /// The assets of one bundle file, addressed by file name without extension (case-sensitive, folders ignored).
 /// Everything is in memory; each asset is decoded on its first load and kept, and the file's bytes are then let go.
-/// Main thread only.
+/// Main thread only, once handed over: a worker may make it and decode some assets ahead before that.
 /// </summary>
 public sealed class AssetBundle
 {
@@ -17,6 +18,7 @@ public sealed class AssetBundle
     private readonly Dictionary<string, BundleEntry> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ExceptionDispatchInfo> _failedAhead = new(StringComparer.Ordinal);
     private readonly string[] _names;
     private Dictionary<string, Vector4>? _borders;
 
@@ -59,6 +61,10 @@ public sealed class AssetBundle
     /// </summary>
     public object? Load(string name)
     {
+        if (_failedAhead.Remove(name, out var failure))
+        {
+            failure.Throw();
+        }
         if (_loaded.TryGetValue(name, out var asset))
         {
             return asset;
@@ -109,6 +115,36 @@ public sealed class AssetBundle
         sprite = Sprite.FromTexture(texture);
         _sprites.Add(name, sprite);
         return sprite;
+    }
+
+    /// <summary>A bundle made on a worker, with the wanted assets decoded (pictures down to their pixels) before the main thread sees it.</summary>
+    internal static AssetBundle DecodedAhead(
+        string filePath, IReadOnlyList<BundleEntry> entries, Dictionary<string, byte[]> decodedPictures, Func<string, string, bool> wanted)
+    {
+        var bundle = new AssetBundle(filePath, entries);
+        foreach (var name in bundle._names)
+        {
+            if (wanted(bundle.Name, name))
+            {
+                bundle.DecodeAhead(name, decodedPictures);
+            }
+        }
+        return bundle;
+    }
+
+    private void DecodeAhead(string name, Dictionary<string, byte[]> decodedPictures)
+    {
+        try
+        {
+            if (Load(name) is Texture texture && decodedPictures.TryGetValue(name, out var pixels))
+            {
+                texture.UseDecodedPixels(pixels);
+            }
+        }
+        catch (Exception ex)
+        {
+            _failedAhead[name] = ExceptionDispatchInfo.Capture(ex);
+        }
     }
 
     private object Decode(BundleEntry entry)

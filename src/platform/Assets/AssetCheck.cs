@@ -21,6 +21,23 @@ internal static class AssetCheck
         _ => null,
     };
 
+    /// <summary>A picture's check by decoding it whole: its pixels, or the fault the inflating check would have told.</summary>
+    public static ((int Line, int Column, string Reason)? Fault, byte[]? Pixels) Decode(BundleEntry entry)
+    {
+        if (PngCheck.Find(entry.Bytes) is { } problem)
+        {
+            return (Whole(problem), null);
+        }
+        try
+        {
+            return (null, PictureDecoder.Decode(entry.Bytes).Pixels);
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IndexOutOfRangeException or ArgumentException or InvalidOperationException)
+        {
+            return (Whole(PngInflateCheck.DamagedReason + ex.Message), null);
+        }
+    }
+
     private static (int, int, string)? Whole(string? reason) => reason == null ? null : (0, 0, reason);
 
     // The nine-slice table is read on the first picture load; checked here so that a bad row is found at start.

@@ -39,7 +39,7 @@ public sealed class BundleLoadRequest : IAsyncOperation
             Error = contents.Error;
             Fault = contents.Fault;
             IsMissing = contents.Missing;
-            Bundle = new AssetBundle(FilePath, contents.Entries);
+            Bundle = contents.Bundle ?? new AssetBundle(FilePath, contents.Entries);
             return true;
         }
     }

@@ -4,7 +4,14 @@ using HerdPush.Platform.Hosting;
 namespace HerdPush.Platform.Assets;
 
 /// <summary>What reading a bundle file gave: its files, a text worth logging, and the fault that makes it unusable as shipped.</summary>
-internal sealed record BundleContents(List<BundleEntry> Entries, string? Error, ShippedDataException? Fault, bool Missing = false);
+internal sealed record BundleContents(List<BundleEntry> Entries, string? Error, ShippedDataException? Fault, bool Missing = false)
+{
+    /// <summary>The bundle already made on the worker, with some assets decoded ahead; null to make it on the main thread.</summary>
+    public AssetBundle? Bundle { get; init; }
+
+    /// <summary>Pixels of the pictures decoded in full while the bundle was checked, by asset name.</summary>
+    public Dictionary<string, byte[]> DecodedPictures { get; init; } = [];
+}
 
 /// <summary>
 /// Reads a bundle's zip into memory and checks every file in it, off the main thread. Never throws: a failure
@@ -12,7 +19,11 @@ internal sealed record BundleContents(List<BundleEntry> Entries, string? Error, 
 /// </summary>
 internal static class BundleReader
 {
-    public static BundleContents Read(string filePath)
+    /// <param name="decodePicture">
+    /// Pictures (by asset name) whose check is a full decode, kept in <see cref="BundleContents.DecodedPictures"/>:
+    /// their pixel data is inflated once, for the check and the first draw alike.
+    /// </param>
+    public static BundleContents Read(string filePath, Func<string, bool>? decodePicture = null)
     {
         if (!File.Exists(filePath))
         {
@@ -30,6 +41,7 @@ internal static class BundleReader
             var entries = new List<BundleEntry>();
             var seen = new Dictionary<string, string>(StringComparer.Ordinal);
             var duplicates = new List<string>();
+            var wholeDecodes = new Dictionary<int, Task<((int, int, string)?, byte[]?)>>();
             foreach (var e in zip.Entries)
             {
                 // Directory entries have no file name; files of other kinds are not the bundle's business.
@@ -44,18 +56,25 @@ internal static class BundleReader
                     continue;
                 }
                 current = e.FullName;
-                entries.Add(new BundleEntry(name, e.FullName, kind, ReadAll(e)));
+                var entry = new BundleEntry(name, e.FullName, kind, ReadAll(e));
+                if (kind == AssetKind.Texture && decodePicture?.Invoke(name) == true)
+                {
+                    // Started at once, while the rest of the zip is read: these are what the first frame waits for.
+                    wholeDecodes[entries.Count] = Task.Run(() => AssetCheck.Decode(entry));
+                }
+                entries.Add(entry);
             }
             current = null;
             if (entries.Count == 0)
             {
                 return Unusable(filePath, "the bundle holds no assets");
             }
-            var fault = FirstFault(bundleName, entries);
+            var decoded = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var fault = FirstFault(bundleName, entries, wholeDecodes, decoded);
             var error = fault?.Message ?? (duplicates.Count == 0
                 ? null
                 : $"asset bundle {filePath}: names used twice, the first of each is kept: {string.Join(", ", duplicates)}");
-            return new(entries, error, fault);
+            return new(entries, error, fault) { DecodedPictures = decoded };
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -69,11 +88,31 @@ internal static class BundleReader
     private static BundleContents Unusable(string filePath, string reason, Exception? inner = null) =>
         new([], $"asset bundle {filePath}: {reason}", new ShippedDataException(filePath, reason, inner));
 
-    private static ShippedDataException? FirstFault(string bundleName, List<BundleEntry> entries)
+    private static ShippedDataException? FirstFault(
+        string bundleName, List<BundleEntry> entries, Dictionary<int, Task<((int, int, string)?, byte[]?)>> wholeDecodes,
+        Dictionary<string, byte[]> decoded)
     {
         // Checked side by side (inflating every picture is the bulk of it); the first fault in the bundle's order is told.
         var faults = new (int Line, int Column, string Reason)?[entries.Count];
-        Parallel.For(0, entries.Count, i => faults[i] = AssetCheck.Find(entries[i]));
+        var pixels = new byte[]?[entries.Count];
+        Parallel.For(0, entries.Count, i =>
+        {
+            if (!wholeDecodes.ContainsKey(i))
+            {
+                faults[i] = AssetCheck.Find(entries[i]);
+            }
+        });
+        foreach (var (i, decode) in wholeDecodes)
+        {
+            (faults[i], pixels[i]) = decode.Result;
+        }
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (pixels[i] is { } picture)
+            {
+                decoded[entries[i].Name] = picture;
+            }
+        }
         for (var i = 0; i < entries.Count; i++)
         {
             if (faults[i] is var (line, column, reason))
@@ -87,9 +126,24 @@ internal static class BundleReader
     private static byte[] ReadAll(ZipArchiveEntry entry)
     {
         using var s = entry.Open();
-        using var buffer = new MemoryStream(entry.Length is > 0 and < int.MaxValue ? (int)entry.Length : 0);
-        s.CopyTo(buffer);
-        var bytes = buffer.ToArray();
+        byte[] bytes;
+        if (entry.Length >= 0 && entry.Length <= Array.MaxLength)
+        {
+            // Straight into an array of the size the zip says: no second copy of every file of the bundle. A zip that
+            // says wrong ends early (caught below by its checksum or here) or has bytes left over.
+            bytes = new byte[entry.Length];
+            s.ReadExactly(bytes);
+            if (s.ReadByte() != -1)
+            {
+                throw new InvalidDataException("it is longer than the bundle says");
+            }
+        }
+        else
+        {
+            using var buffer = new MemoryStream();
+            s.CopyTo(buffer);
+            bytes = buffer.ToArray();
+        }
         // The zip reader does not check an entry against its checksum, so a bundle damaged in its middle would
         // otherwise hand out wrong bytes that may still look like a picture or a table.
         if (Crc32.Of(bytes) != entry.Crc32)

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace HerdPush.Platform.Assets;
@@ -11,25 +10,16 @@ namespace HerdPush.Platform.Assets;
 /// </summary>
 internal static class PngInflateCheck
 {
+    public const string DamagedReason = "the picture's pixel data is damaged: ";
+
     /// <summary>Why the pixel data does not inflate, or null when it does. Call after <see cref="PngCheck.Find"/> passed.</summary>
     public static string? Find(byte[] png)
     {
-        using var data = new MemoryStream(png.Length);
-        var pos = 8;
-        while (pos + 12 <= png.Length)
-        {
-            var length = (int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos));
-            if (png.AsSpan(pos + 4, 4).SequenceEqual("IDAT"u8))
-            {
-                data.Write(png, pos + 8, length);
-            }
-            pos += 12 + length;
-        }
-        data.Position = 0;
         var buffer = ArrayPool<byte>.Shared.Rent(64 * 1024);
         try
         {
-            using var inflate = new ZLibStream(data, CompressionMode.Decompress);
+            // Read where they lie: a copy of every picture's data would be garbage the size of the bundle.
+            using var inflate = new ZLibStream(new PngDataStream(png), CompressionMode.Decompress);
             while (inflate.Read(buffer, 0, buffer.Length) > 0)
             {
             }
@@ -37,7 +27,7 @@ internal static class PngInflateCheck
         }
         catch (InvalidDataException ex)
         {
-            return "the picture's pixel data is damaged: " + ex.Message;
+            return DamagedReason + ex.Message;
         }
         finally
         {

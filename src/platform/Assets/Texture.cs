@@ -62,6 +62,13 @@ public sealed class Texture
         _encoded = null;
     }
 
+    /// <summary>Pixels decoded elsewhere from this picture's own file (a bundle's check decodes some whole); the file is let go.</summary>
+    internal void UseDecodedPixels(byte[] premultipliedRgba)
+    {
+        _pixels = premultipliedRgba;
+        _encoded = null;
+    }
+
     /// <summary>A picture still in its PNG file; the size comes from the file's header.</summary>
     internal static Texture Encoded(string name, byte[] png)
     {

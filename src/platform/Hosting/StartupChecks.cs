@@ -58,7 +58,7 @@ public static class StartupChecks
         {
             return "DISPLAY is not set";
         }
-        if (!string.IsNullOrEmpty(x) && Opens("x11"))
+        if (!string.IsNullOrEmpty(x) && (X11Display.Opens() ?? Opens("x11")))
         {
             return null;
         }

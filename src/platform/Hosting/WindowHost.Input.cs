@@ -22,10 +22,12 @@ public sealed partial class WindowHost
     /// <summary>A script owns the pointer and the back key; a person's mouse must not change a scripted run.</summary>
     private bool ScriptRuns => _runner.Script is { IsFinished: false };
 
-    private void StartInput()
+    private void StartInput() => _watch = SdlEventWatch.TryStart(_input);
+
+    // Said here rather than when the watch starts: the game's own first line may still be on its way from a worker.
+    private void StartRouting()
     {
         _router = new WindowInputRouter(_runner);
-        _watch = SdlEventWatch.TryStart(_input);
         Log.Info(_watch != null
             ? "input: every window event, as it happens"
             : "input: the SDL library is out of reach; mouse and keys are read once per frame");

@@ -15,7 +15,9 @@ public sealed partial class WindowHost : Game
     private const int SettleFrames = 30;
 
     private readonly GraphicsDeviceManager _graphics;
-    private readonly GameRunner _runner;
+    private readonly Func<GameRunner> _runnerWhenBuilt;
+    private GameRunner _runner = null!;
+    private bool _runnerAttached;
     private readonly string _screenshotPrefix;
     private readonly Task<FontLibrary> _fontsReading;
     private SceneRenderer? _renderer;
@@ -29,14 +31,17 @@ public sealed partial class WindowHost : Game
     private bool _playerChangedWindow;
     private bool _applyingSize;
 
-    public WindowHost(GameRunner runner, string dataDirectory, HostedProgram program)
+    /// <param name="runnerWhenBuilt">
+    /// The runner, asked for once the window and its GPU device are up (before the first frame): the game may still be
+    /// building it on a worker while they come up. Whatever that build throws comes out of <see cref="Run(Func{GameRunner}, RunOptions, string, HostedProgram, TaskCompletionSource)"/>.
+    /// </param>
+    public WindowHost(Func<GameRunner> runnerWhenBuilt, RunOptions options, string dataDirectory, HostedProgram program)
     {
         // The font files are read and parsed while the window and its GPU device come up.
         _fontsReading = Task.Run(() => new FontLibrary(FontLibrary.DefaultFolder));
-        _runner = runner;
+        _runnerWhenBuilt = runnerWhenBuilt;
         DataDirectory = dataDirectory;
         _screenshotPrefix = program.FolderName;
-        var options = runner.Options;
         // MonoGame has started SDL's video by now, so the screens can be asked for.
         _start = WindowStart.Choose(options, WindowPlacementFile.Load(dataDirectory), SdlLibrary.IsLoaded ? SdlLibrary.UsableScreenAreas() : []);
         var placement = _start.Placement;
@@ -53,30 +58,57 @@ public sealed partial class WindowHost : Game
             SynchronizeWithVerticalRetrace = !options.FixedDt,
         };
         IsFixedTimeStep = !options.FixedDt;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, runner.Engine.TargetFrameRate));
         IsMouseVisible = true;
         Window.Title = program.Name;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // MonoGame has started SDL by now, so the event watch goes on the very library the window runs on; it queues
+        // what comes before the runner is there.
+        StartInput();
+    }
+
+    /// <summary>Takes the runner once it is built: from here on the window's frames are its frames.</summary>
+    private void AttachRunner()
+    {
+        var runner = _runnerWhenBuilt();
+        _runner = runner;
+        _runnerAttached = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, runner.Engine.TargetFrameRate));
         runner.Screenshots = this;
         runner.OnKey = HandleKey;
         // The window's input goes in where a script's does, so a recording places both alike in their frame.
         runner.FrameInput = DeliverInput;
-        // MonoGame has started SDL by now, so the event watch goes on the very library the window runs on.
-        StartInput();
+        StartRouting();
     }
 
     /// <summary>Where F12 screenshots go, under <c>screenshots/</c>.</summary>
     public string DataDirectory { get; }
 
     /// <summary>Opens the window, runs until the runner has an exit code or the window is closed, and returns the code.</summary>
-    public static int Run(GameRunner runner, string dataDirectory, HostedProgram program)
+    public static int Run(GameRunner runner, string dataDirectory, HostedProgram program) =>
+        Run(() => runner, runner.Options, dataDirectory, program);
+
+    /// <summary>As <see cref="Run(GameRunner, string, HostedProgram)"/>, with the runner taken once the window is up.</summary>
+    /// <param name="windowMade">Told once MonoGame has made the window and started SDL (before its GPU device), or that it could not.</param>
+    public static int Run(
+        Func<GameRunner> runnerWhenBuilt, RunOptions options, string dataDirectory, HostedProgram program, TaskCompletionSource? windowMade = null)
     {
         NameTheWindow(program.Name);
-        using var host = new WindowHost(runner, dataDirectory, program);
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(runnerWhenBuilt, options, dataDirectory, program);
+        }
+        catch (Exception ex)
+        {
+            windowMade?.TrySetException(ex);
+            throw;
+        }
+        windowMade?.TrySetResult();
+        using var owned = host;
         host.Run();
         host.KeepPlacement();
-        return runner.ExitCode ?? ExitCodes.Ok;
+        return host._runnerAttached ? host._runner.ExitCode ?? ExitCodes.Ok : ExitCodes.Ok;
     }
 
     /// <summary>
@@ -109,6 +141,7 @@ public sealed partial class WindowHost : Game
 
     protected override void LoadContent()
     {
+        AttachRunner();
         _fonts = _fontsReading.Result;
         _renderer = new SceneRenderer(GraphicsDevice, _fonts);
         if (_graphics.IsFullScreen)
@@ -234,7 +267,11 @@ public sealed partial class WindowHost : Game
         {
             return;
         }
-        _runner.WindowResized(bounds.Width, bounds.Height);
+        if (_runnerAttached)
+        {
+            // Only a recording listens, and it starts with the runner.
+            _runner.WindowResized(bounds.Width, bounds.Height);
+        }
         _playerChangedWindow = true;
         _windowedWidth = bounds.Width;
         _windowedHeight = bounds.Height;

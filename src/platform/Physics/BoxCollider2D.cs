@@ -21,6 +21,12 @@ public sealed class BoxCollider2D : Component
 
     internal Fixture? Fixture { get; set; }
 
+    /// <summary>The static body this collider had on its own when it last left the world, taken again when it comes back.</summary>
+    internal PhysicsBody? LeftLone { get; set; }
+
+    /// <summary>The order in which the fixture's shape holds the box's corners (see <see cref="BoxShape"/>); -1 before it is known.</summary>
+    internal int CornerOrder { get; set; } = -1;
+
     /// <summary>Set when the shape must be rebuilt before the next step.</summary>
     internal bool ShapeDirty { get; set; }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using HerdPush.Platform.Scene;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace HerdPush.Platform.Physics;
 
@@ -30,26 +30,7 @@ internal sealed class PhysicsBody
         World = world;
         Node = node;
         Owner = owner;
-        var world3 = node.Position;
-        var m = node.WorldMatrix;
-        _lastPosition = new Vector2(world3.X, world3.Y);
-        _z = world3.Z;
-        _lastAngle = MathF.Atan2(m.M12, m.M11);
-        _scale = ScaleOf(m);
-        var type = owner?.AetherType ?? BodyType.Static;
-        Body = world.Aether.CreateBody(PhysicsUnits.ToMeters(_lastPosition), _lastAngle, type);
-        Body.Tag = this;
-        if (owner != null)
-        {
-            Body.FixedRotation = owner.FixedRotation;
-            Body.LinearDamping = owner.LinearDamping;
-            Body.LinearVelocity = PhysicsUnits.ToMeters(owner.PendingVelocity);
-        }
-        else
-        {
-            // A wall turned by code should turn its box; the solver never turns a static body by itself.
-            Body.FixedRotation = false;
-        }
+        Body = Join();
     }
 
     public PhysicsWorld2D World { get; }
@@ -59,7 +40,43 @@ internal sealed class PhysicsBody
     /// <summary>Null for the static body of a collider on a node without a rigid body.</summary>
     public RigidBody2D? Owner { get; }
 
-    public Body Body { get; }
+    public Body Body { get; private set; }
+
+    /// <summary>
+    /// The same node's body joining the world again after it left (a unit deployed again): a new solver body in
+    /// the world, as the constructor makes it, on this wrapper and its collider list.
+    /// </summary>
+    public PhysicsBody Rejoin()
+    {
+        _colliders.Clear();
+        Body = Join();
+        return this;
+    }
+
+    private Body Join()
+    {
+        var world3 = Node.Position;
+        var m = Node.WorldMatrix;
+        _lastPosition = new Vector2(world3.X, world3.Y);
+        _z = world3.Z;
+        _lastAngle = MathF.Atan2(m.M12, m.M11);
+        _scale = ScaleOf(m);
+        var type = Owner?.AetherType ?? BodyType.Static;
+        var body = World.CreateBody(PhysicsUnits.ToMeters(_lastPosition), _lastAngle, type);
+        body.Tag = this;
+        if (Owner != null)
+        {
+            body.FixedRotation = Owner.FixedRotation;
+            body.LinearDamping = Owner.LinearDamping;
+            body.LinearVelocity = PhysicsUnits.ToMeters(Owner.PendingVelocity);
+        }
+        else
+        {
+            // A wall turned by code should turn its box; the solver never turns a static body by itself.
+            body.FixedRotation = false;
+        }
+        return body;
+    }
 
     /// <summary>Index in the world's list of live bodies.</summary>
     public int Slot { get; set; }
@@ -78,10 +95,13 @@ internal sealed class PhysicsBody
 
     public void Remove(BoxCollider2D collider)
     {
-        if (collider.Fixture != null)
+        if (collider.Fixture is { } fixture)
         {
-            Body.Remove(collider.Fixture);
+            Body.Remove(fixture);
+            fixture.Tag = null;
+            World.KeepSpareFixture(fixture, collider.CornerOrder);
             collider.Fixture = null;
+            collider.CornerOrder = -1;
         }
         collider.Bound = null;
         _colliders.Remove(collider);
@@ -200,24 +220,47 @@ internal sealed class PhysicsBody
         var width = MathF.Max(MathF.Abs(collider.Size.X * _scale.X), MinEdge);
         var height = MathF.Max(MathF.Abs(collider.Size.Y * _scale.Y), MinEdge);
         var centre = collider.Offset * _scale;
-        var vertices = PolygonTools.CreateRectangle(
+        Span<XnaVector2> corners = stackalloc XnaVector2[4];
+        BoxShape.Corners(
             width / 2f / PhysicsWorld2D.UnitsPerMeter,
             height / 2f / PhysicsWorld2D.UnitsPerMeter,
             PhysicsUnits.ToMeters(centre),
-            0f);
+            corners);
         if (collider.Fixture is { Shape: PolygonShape shape })
         {
             // Reshaping in place keeps the fixture, so touching pairs stay the same contact and do not begin again.
-            shape.Vertices = vertices;
+            if (collider.CornerOrder >= 0)
+            {
+                BoxShape.Reshape(shape, collider.CornerOrder, corners);
+            }
+            else
+            {
+                shape.Vertices = BoxShape.Create(corners).Vertices;
+                collider.CornerOrder = BoxShape.OrderOf(shape, corners);
+            }
             Body.ResetMassData();
             return;
         }
-        var fixture = Body.CreateFixture(new PolygonShape(vertices, 1f));
+        Fixture fixture;
+        if (World.TakeSpareFixture(out var spare, out var order))
+        {
+            // A box that left the world is as good as a new one once it has the new corners: units die and are
+            // deployed all battle long, and the library would make a fixture, its shape and their lists each time.
+            BoxShape.Reshape((PolygonShape)spare.Shape, order, corners);
+            Body.Add(spare);
+            fixture = spare;
+        }
+        else
+        {
+            fixture = Body.CreateFixture(BoxShape.Create(corners));
+            order = BoxShape.OrderOf((PolygonShape)fixture.Shape, corners);
+        }
         fixture.Tag = collider;
         fixture.IsSensor = collider.IsTrigger;
         fixture.Friction = collider.Friction;
         fixture.Restitution = collider.Restitution;
         collider.Fixture = fixture;
+        collider.CornerOrder = order;
     }
 
     private static Vector2 ScaleOf(Matrix3x2 m)

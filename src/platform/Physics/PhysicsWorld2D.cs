@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HerdPush.Platform.Scene;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -17,6 +18,10 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
     private readonly List<PhysicsBody> _bodies = new(128);
     private readonly ContactBegins _begins = new();
     private readonly QueryReportFixtureDelegate _wakeFixture = WakeFixture;
+    private readonly Stack<(Fixture Fixture, int CornerOrder)> _spareFixtures = new(32);
+
+    // Bodies that left the world without fixtures, by body type (static, kinematic, dynamic).
+    private readonly Stack<Body>[] _spareBodies = [new(16), new(4), new(32)];
 
     public PhysicsWorld2D()
     {
@@ -81,13 +86,65 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         }
     }
 
+    /// <summary>
+    /// Keeps a box fixture taken off its body for the next collider that joins: taking it back is the library's own
+    /// way of adding a fixture, and <see cref="BoxShape.Reshape"/> gives it the numbers a new shape would have.
+    /// Fixtures whose corner order is unknown are left to the collector.
+    /// </summary>
+    internal void KeepSpareFixture(Fixture fixture, int cornerOrder)
+    {
+        if (cornerOrder >= 0 && fixture.Body == null && fixture.Shape is PolygonShape)
+        {
+            _spareFixtures.Push((fixture, cornerOrder));
+        }
+    }
+
+    internal bool TakeSpareFixture(out Fixture fixture, out int cornerOrder)
+    {
+        if (_spareFixtures.TryPop(out var spare))
+        {
+            (fixture, cornerOrder) = spare;
+            return true;
+        }
+        fixture = null!;
+        cornerOrder = -1;
+        return false;
+    }
+
+    /// <summary>
+    /// A body in the world as <c>World.CreateBody</c> makes it. A body that left the world earlier is taken back if
+    /// one of the type is spare: the library makes a body and its fixture list each time otherwise, and units die and
+    /// are deployed all battle long. It is first brought to a new body's state through the library's own setters:
+    /// still and awake with no sleep time counted (the two wake settings), free to turn, no mass yet (its fixtures
+    /// left with a mass reset, and the type setter, which would reset it again, skips a type it already has), then
+    /// placed and added as a new body is.
+    /// </summary>
+    internal Body CreateBody(XnaVector2 position, float angle, BodyType type)
+    {
+        var spare = _spareBodies[(int)type];
+        if (!spare.TryPop(out var body))
+        {
+            return Aether.CreateBody(position, angle, type);
+        }
+        body.Awake = false;
+        body.Awake = true;
+        body.FixedRotation = false;
+        body.LinearDamping = 0f;
+        body.Position = position;
+        body.Rotation = angle;
+        body.ResetMassData();
+        Aether.Add(body);
+        return body;
+    }
+
     internal void AttachRigidBody(RigidBody2D rigidBody)
     {
         if (rigidBody.Bound != null)
         {
             return;
         }
-        var body = new PhysicsBody(this, rigidBody.Node, rigidBody);
+        var body = rigidBody.Left is { } left && left.World == this ? left.Rejoin() : new PhysicsBody(this, rigidBody.Node, rigidBody);
+        rigidBody.Left = null;
         rigidBody.Bound = body;
         AddBody(body);
         // Colliders that went live before the rigid body sit on static bodies of their own; move them over.
@@ -125,6 +182,7 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
             }
         }
         RemoveBody(body);
+        rigidBody.Left = body;
     }
 
     internal void AttachCollider(BoxCollider2D collider)
@@ -153,12 +211,14 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         if (body.Owner == null)
         {
             RemoveBody(body);
+            collider.LeftLone = body;
         }
     }
 
     private void AttachLoneCollider(BoxCollider2D collider)
     {
-        var body = new PhysicsBody(this, collider.Node, null);
+        var body = collider.LeftLone is { } left && left.World == this ? left.Rejoin() : new PhysicsBody(this, collider.Node, null);
+        collider.LeftLone = null;
         AddBody(body);
         body.Add(collider);
     }
@@ -175,7 +235,13 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         _bodies[body.Slot] = last;
         last.Slot = body.Slot;
         _bodies.RemoveAt(_bodies.Count - 1);
-        Aether.Remove(body.Body);
+        var gone = body.Body;
+        Aether.Remove(gone);
+        gone.Tag = null;
+        if (gone.FixtureList.Count == 0 && gone.JointList == null && (uint)gone.BodyType < (uint)_spareBodies.Length)
+        {
+            _spareBodies[(int)gone.BodyType].Push(gone);
+        }
     }
 
     private void AdoptLive(SceneNode node)

@@ -19,6 +19,9 @@ public sealed class RigidBody2D : Component
 
     internal PhysicsBody? Bound { get; set; }
 
+    /// <summary>The body wrapper this component had when it last left the world, taken again when it comes back.</summary>
+    internal PhysicsBody? Left { get; set; }
+
     public BodyKind Kind
     {
         get => _kind;

@@ -106,6 +106,14 @@ public abstract class Component
     /// The routine runs up to its first yield within this call.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Scene.Engine.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> after <paramref name="seconds"/> of game time, as a
+    /// routine of this component that waits that long and then calls it would (same frame, same order, stopped with
+    /// the component's routines), but without a handle and without allocating: pass a delegate made once.
+    /// </summary>
+    public void CallAfter(float seconds, Action<object?> call, object? state) =>
+        Scene.Engine.Coroutines.StartCall(this, seconds, call, state);
+
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A component's own routine API, beside StartCoroutine: components call it on themselves.")]
     public void StopCoroutine(Coroutine routine) => CoroutineRunner.Stop(routine);
 

@@ -5,8 +5,12 @@ namespace HerdPush.Platform.Scene;
 /// <summary>Runs routines once per frame after the per-frame updates. Yielding null waits one frame.</summary>
 public sealed class CoroutineRunner
 {
-    private readonly List<Coroutine> _running = [];
-    private readonly List<Coroutine> _added = [];
+    // What a delayed call waits on: only its kind is read, the time is in the call's ResumeAt.
+    private static readonly WaitForSeconds CallWait = new(0f);
+
+    private readonly List<Coroutine> _running = new(64);
+    private readonly List<Coroutine> _added = new(16);
+    private readonly Stack<Coroutine> _freeCalls = new(16);
 
     public int Count => _running.Count + _added.Count;
 
@@ -25,6 +29,27 @@ public sealed class CoroutineRunner
             _added.Add(co);
         }
         return co;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="call"/> with <paramref name="state"/> once <paramref name="seconds"/> of game time have
+    /// passed, exactly when a routine started now that waits that long would resume, and in the same order among
+    /// routines. No handle is given out, so the runner recycles the call once it is done and starting one allocates
+    /// nothing.
+    /// </summary>
+    internal void StartCall(Component owner, float seconds, Action<object?> call, object? state)
+    {
+        var co = _freeCalls.Count > 0 ? _freeCalls.Pop() : new Coroutine();
+        co.SetCall(owner, call, state);
+        co.StartFrame = GameTime.FrameCount;
+        if (!owner.Node.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            Recycle(co);
+            return;
+        }
+        co.Waiting = CallWait;
+        co.ResumeAt = GameTime.Time + seconds;
+        _added.Add(co);
     }
 
     internal static void Stop(Coroutine co) => co.IsDone = true;
@@ -76,6 +101,10 @@ public sealed class CoroutineRunner
                 {
                     _running.Add(co);
                 }
+                else if (co.Call != null)
+                {
+                    Recycle(co);
+                }
             }
             _added.Clear();
         }
@@ -88,7 +117,33 @@ public sealed class CoroutineRunner
                 Advance(co);
             }
         }
-        _running.RemoveAll(static c => c.IsDone);
+        RemoveDone();
+    }
+
+    // Keeps the order of the routines that go on; finished calls go back to the free list.
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (!co.IsDone)
+            {
+                _running[kept++] = co;
+            }
+            else if (co.Call != null)
+            {
+                Recycle(co);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        co.IsDone = true;
+        co.ClearCall();
+        _freeCalls.Push(co);
     }
 
     private static bool IsReady(Coroutine co)
@@ -112,6 +167,19 @@ public sealed class CoroutineRunner
 
     private static void Advance(Coroutine co)
     {
+        if (co.Call is { } call)
+        {
+            // As a routine's body: the call throwing still ends it.
+            try
+            {
+                call(co.CallState);
+            }
+            finally
+            {
+                co.IsDone = true;
+            }
+            return;
+        }
         while (true)
         {
             if (co.Stack.Count == 0)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace HerdPush.Platform.Scene;
@@ -72,25 +73,38 @@ public sealed partial class SceneNode
     /// <summary>Follows a relative path of direct-child names separated by '/'; "#N" selects the child at index N.</summary>
     public SceneNode? Find(string path)
     {
+        // Walked segment by segment over the path itself: units and the bot look nodes up by path when they deploy.
         var node = this;
-        foreach (var segment in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (node != null && !rest.IsEmpty)
         {
-            node = node.ChildBySegment(segment);
-            if (node == null)
+            var slash = rest.IndexOf('/');
+            var segment = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (!segment.IsEmpty)
             {
-                return null;
+                node = node.ChildBySegment(segment);
             }
         }
         return node;
     }
 
-    internal SceneNode? ChildBySegment(string segment)
+    internal SceneNode? ChildBySegment(string segment) => ChildBySegment(segment.AsSpan());
+
+    private SceneNode? ChildBySegment(ReadOnlySpan<char> segment)
     {
-        if (segment.Length > 1 && segment[0] == '#' && int.TryParse(segment.AsSpan(1), out var index))
+        if (segment.Length > 1 && segment[0] == '#' && int.TryParse(segment[1..], out var index))
         {
             return index >= 0 && index < _children.Count ? _children[index] : null;
         }
-        return FindChild(segment);
+        foreach (var c in _children)
+        {
+            if (segment.SequenceEqual(c.Name))
+            {
+                return c;
+            }
+        }
+        return null;
     }
 
     /// <summary>Finds a node anywhere below this one (depth-first, in child order), active or not.</summary>
@@ -360,15 +374,54 @@ public sealed partial class SceneNode
 
     private void MarkDestroyedRecursive()
     {
-        foreach (var comp in _components.ToArray())
+        // The hooks may add or remove components and children, so each list is walked as it was; the copies are
+        // borrowed, since sound effects and units are destroyed in the middle of battles.
+        var componentCount = _components.Count;
+        var components = Borrow(_components);
+        try
         {
-            comp.HandleDestroyed();
+            for (var i = 0; i < componentCount; i++)
+            {
+                components[i].HandleDestroyed();
+            }
+        }
+        finally
+        {
+            GiveBack(components);
         }
         IsDestroyed = true;
         Scene.Engine.Coroutines.StopAllOn(this);
-        foreach (var child in _children.ToArray())
+        var childCount = _children.Count;
+        var children = Borrow(_children);
+        try
         {
-            child.MarkDestroyedRecursive();
+            for (var i = 0; i < childCount; i++)
+            {
+                children[i].MarkDestroyedRecursive();
+            }
+        }
+        finally
+        {
+            GiveBack(children);
+        }
+    }
+
+    private static T[] Borrow<T>(List<T> items)
+    {
+        if (items.Count == 0)
+        {
+            return [];
+        }
+        var copy = ArrayPool<T>.Shared.Rent(items.Count);
+        items.CopyTo(copy);
+        return copy;
+    }
+
+    private static void GiveBack<T>(T[] copy)
+    {
+        if (copy.Length > 0)
+        {
+            ArrayPool<T>.Shared.Return(copy, clearArray: true);
         }
     }
 

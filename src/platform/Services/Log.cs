@@ -20,6 +20,15 @@ public static class Log
     private static bool _dirty;
     private static bool _exitHooked;
 
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+    private const int StampLength = 23;
+
+    [ThreadStatic]
+    private static char[]? _lineBuffer;
+
+    [ThreadStatic]
+    private static char[]? _stampedBuffer;
+
     // A subscriber that logs would otherwise feed itself forever.
     [ThreadStatic]
     private static bool _raising;
@@ -35,6 +44,9 @@ public static class Log
     public static bool EchoInfoToConsole { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message, null);
+
+    /// <summary>An information line built in place (see <see cref="LogLine"/>); it reads as <see cref="Info"/> would write it.</summary>
+    public static void InfoLine(LogLine line) => WriteInPlace(line.Text);
 
     public static void Error(string message) => Write(LogLevel.Error, message, null);
 
@@ -105,6 +117,72 @@ public static class Log
         }
     }
 
+    /// <summary>The buffer <see cref="LogLine"/> builds into: one per thread, grown when a longer line needs it.</summary>
+    internal static char[] LineBuffer(int atLeast)
+    {
+        var buffer = _lineBuffer;
+        if (buffer == null || buffer.Length < atLeast)
+        {
+            buffer = new char[Math.Max(atLeast, 256)];
+            _lineBuffer = buffer;
+        }
+        return buffer;
+    }
+
+    // An information line without strings: the stamp and the line are put together in a buffer of this thread, then
+    // written whole, as Write writes one.
+    private static void WriteInPlace(ReadOnlySpan<char> message)
+    {
+        try
+        {
+            const string Marker = " [I] ";
+            var line = _stampedBuffer ??= new char[512];
+            if (line.Length < StampLength + Marker.Length + message.Length)
+            {
+                line = _stampedBuffer = new char[StampLength + Marker.Length + message.Length];
+            }
+            DateTime.Now.TryFormat(line, out var stampLength, StampFormat, CultureInfo.InvariantCulture);
+            Marker.AsSpan().CopyTo(line.AsSpan(stampLength));
+            message.CopyTo(line.AsSpan(stampLength + Marker.Length));
+            var whole = line.AsSpan(0, stampLength + Marker.Length + message.Length);
+            lock (Gate)
+            {
+                if (EchoInfoToConsole)
+                {
+                    try
+                    {
+                        Console.Out.WriteLine(whole);
+                    }
+                    catch (Exception)
+                    {
+                        // As WriteConsole: a broken standard output must not take the file log with it.
+                    }
+                }
+                if (_file is { } file)
+                {
+                    try
+                    {
+                        file.WriteLine(whole);
+                        _dirty = true;
+                    }
+                    catch (Exception)
+                    {
+                        // Dropped, as in WriteFile.
+                    }
+                }
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing useful can be done about a failing log; the caller must not pay for it.
+        }
+
+        if (Written is not null)
+        {
+            RaiseWritten(LogLevel.Info, message.ToString());
+        }
+    }
+
     private static void Write(LogLevel level, string? message, Exception? ex)
     {
         message ??= string.Empty;
@@ -129,7 +207,13 @@ public static class Log
     }
 
     // The date too: a file holds one run, but a run can pass midnight and files are read days later.
-    private static string Stamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+    private static string Stamp() => DateTime.Now.ToString(StampFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Sets up standard output on a worker now: the first write otherwise pays for it (some 10 ms of terminal and
+    /// encoding set-up) on the thread that logs the run's first line.
+    /// </summary>
+    public static void PrepareConsole() => _ = Task.Run(static () => Console.Out);
 
     private static void WriteConsole(LogLevel level, string stamp, string message)
     {

@@ -19,6 +19,12 @@ public static class JsonRecords
     public static string ToJson<T>(T value) =>
         value is null ? "null" : JsonSerializer.Serialize(value, value.GetType(), Options);
 
+    /// <summary>
+    /// Builds the record type's contract now (thread-safe), so that the first read or write does not pay for it: that
+    /// first use costs tens of milliseconds of reflection, which a worker can pay while the window opens.
+    /// </summary>
+    public static void Prepare(Type recordType) => _ = Options.GetTypeInfo(recordType);
+
     /// <summary>The record read back; null for empty or white-space text or the JSON literal null.</summary>
     /// <exception cref="JsonException">The text is not JSON of the record's shape.</exception>
     public static T? FromJson<T>(string json)

@@ -33,7 +33,7 @@ public sealed class SoundControlTests
     }
 
     [Fact]
-    public void A_one_shot_effect_is_cut_off_after_one_second()
+    public void A_one_shot_effect_is_cut_off_after_one_second_and_its_node_waits_for_the_next_start()
     {
         using var world = GameWorld.WithBundles();
         // The tune is far longer than a second.
@@ -42,12 +42,20 @@ public sealed class SoundControlTests
         var node = source.Node;
 
         world.TickSeconds(0.95f);
-        Assert.False(node.IsDestroyed);
+        Assert.True(node.ActiveSelf);
         Assert.True(source.IsPlaying);
         world.TickSeconds(0.1f);
 
-        Assert.True(node.IsDestroyed);
-        Assert.Equal(0, world.Sounds.Node.ChildCount);
+        Assert.False(source.IsPlaying);
+        Assert.False(node.ActiveSelf);
+        Assert.False(node.IsDestroyed);
+        // Another effect gets a node of its own; the same effect takes the waiting one back, playing from the start.
+        Assert.NotSame(source, world.Sounds.PlaySound("ClickSound", false));
+        Assert.Same(source, world.Sounds.PlaySound("GameBgm", false));
+        Assert.True(node.ActiveSelf);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(2, source.PlayCount);
+        Assert.Equal(2, world.Sounds.Node.ChildCount);
     }
 
     [Fact]
@@ -82,7 +90,7 @@ public sealed class SoundControlTests
     }
 
     [Fact]
-    public void An_unknown_effect_gets_a_silent_source_that_is_cleared_away_as_usual()
+    public void An_unknown_effect_gets_a_silent_source_that_is_put_away_as_usual()
     {
         using var world = GameWorld.WithBundles();
 
@@ -91,7 +99,7 @@ public sealed class SoundControlTests
         Assert.Null(source.Clip);
         Assert.False(source.IsPlaying);
         world.TickSeconds(1.05f);
-        Assert.True(source.Node.IsDestroyed);
+        Assert.False(source.Node.ActiveSelf);
     }
 
     [Fact]

@@ -77,6 +77,31 @@ public sealed partial class BalanceRunTests : IDisposable
         Assert.Equal(1, Assert.Single(BattleLines(fresh.Output)).Level);
     }
 
+    /// <summary>A run cut short by <c>--exit-after</c> says how far it got; its report holds the battles it played, or there is none.</summary>
+    [Theory]
+    [InlineData("100")]
+    [InlineData("2")]
+    public void A_run_cut_short_says_so_and_reports_the_battles_it_played(string exitAfter)
+    {
+        var png = _folder.File("short.png");
+        var run = GameProcess.Run("--balance", Battles.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--ads", "none",
+            "--report", png, "--exit-after", exitAfter);
+        Assert.True(run.Code == 0, run.All);
+
+        var lines = BattleLines(run.Output);
+        Assert.InRange(lines.Count, 0, Battles - 1);
+        if (lines.Count == 0)
+        {
+            Assert.Contains("balance run cut short before its first battle ended: no report written", run.Output, StringComparison.Ordinal);
+            Assert.False(File.Exists(png));
+            return;
+        }
+        Assert.Contains($"balance run cut short after {lines.Count} of {Battles} battles", run.Output, StringComparison.Ordinal);
+        var rows = File.ReadAllLines(_folder.File("short.csv")).Skip(1).Select(r => r.Split(',')).ToList();
+        Assert.Equal(lines.Count, rows.Sum(r => Int(r[1])));
+        AssertChart(png);
+    }
+
     [Theory]
     [InlineData("--report x.png", "--report needs --balance")]
     [InlineData("--balance 3 --autoplay --battles 2", "--balance counts its own battles; leave out --battles")]

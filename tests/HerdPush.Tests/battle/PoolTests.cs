@@ -9,7 +9,7 @@ using Xunit;
 
 namespace HerdPush.Tests.Battle;
 
-/// <summary>Ball pools, unit release, clearing the field between battles, the gradient and malformed level rows.</summary>
+/// <summary>Ball pools, unit release and reuse, clearing the field between battles, the gradient and malformed level rows.</summary>
 public class PoolTests
 {
     [Fact]
@@ -57,7 +57,7 @@ public class PoolTests
     }
 
     [Fact]
-    public void Every_deployment_is_a_new_node_and_the_next_set_up_removes_the_old_units()
+    public void Live_units_are_nodes_of_their_own_and_the_next_set_up_puts_the_old_ones_aside_for_later_deployments()
     {
         using var w = BattleWorld.Open();
         w.HoldOpponent();
@@ -67,12 +67,36 @@ public class PoolTests
         var second = w.Deploy(w.MyCard(0), 0)!;
         Assert.NotSame(first.Node, second.Node);
         Assert.NotEqual(first.AnimalUDId, second.AnimalUDId);
+        var madeBox = first.AnimalBox.Size;
+        var oldIds = new[] { first.AnimalUDId, second.AnimalUDId };
         GameTools.ReleaseAnimal(first);
+        w.Seconds(0.3f);
         w.View.RestartGame();
         w.Steps();
         Assert.Equal(0, w.Born(0, false).ChildCount);
-        Assert.True(first.Node.IsDestroyed && second.Node.IsDestroyed);
-        Assert.False(second.ShowBallImg!.IsDestroyed);
+        foreach (var old in new[] { first, second })
+        {
+            Assert.False(old.Node.IsDestroyed);
+            Assert.False(old.Node.ActiveSelf);
+            Assert.Null(old.Node.Parent);
+        }
+        Assert.False(second.ShowBallImg?.IsDestroyed ?? false);
+
+        // Taken back while the box size its last life scheduled (0.5 s after its deployment) is still to come.
+        w.HoldOpponent();
+        w.Battle.CardCDTimerLs[1] = 8f;
+        var again = w.Deploy(w.MyCard(1), 2)!;
+        Assert.Contains(again, new[] { first, second });
+        Assert.True(again.IsAnimalActive);
+        Assert.Equal(AllAnimalType.NORMAL, again.ThisAnimData.AnimalType);
+        Assert.Equal(AnimalTouchType.Normal, again.TouchType);
+        Assert.DoesNotContain(again.AnimalUDId, oldIds);
+        Assert.Equal(madeBox, again.AnimalBox.Size);
+        w.Seconds(0.3f);
+        Assert.Equal(madeBox, again.AnimalBox.Size);
+        w.Seconds(0.3f);
+        Assert.Equal(again.GetShowBallControl.Node.Size, again.AnimalBox.Size);
+        Assert.NotEqual(madeBox, again.AnimalBox.Size);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public class UnitTests
         var n = 0;
         for (var i = 0; i < node.ChildCount; i++)
         {
-            if (node.GetChild(i).Name == name && !node.GetChild(i).IsDestroyed)
+            if (node.GetChild(i).Name == name && node.GetChild(i).ActiveSelf)
             {
                 n++;
             }
