@@ -18,6 +18,7 @@ internal sealed class DrawBench : Game
     private const int MeasuredPairs = 150;
 
     private readonly TextWriter _report;
+    private readonly string? _screenshot;
     private readonly List<double> _game = [];
     private readonly List<double> _anchor = [];
     private readonly Color[] _pixel = new Color[1];
@@ -29,9 +30,10 @@ internal sealed class DrawBench : Game
     private int _units;
     private int _drawCalls;
 
-    private DrawBench(TextWriter report)
+    private DrawBench(TextWriter report, string? screenshot)
     {
         _report = report;
+        _screenshot = screenshot;
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -41,9 +43,16 @@ internal sealed class DrawBench : Game
         IsFixedTimeStep = false;
     }
 
-    public static int Run(TextWriter report)
+    /// <summary>Measures; with <c>--screenshot FILE</c> also writes the game's drawing of the frame as a PNG, to compare renderers by.</summary>
+    public static int Run(TextWriter report, string[] args)
     {
-        using var bench = new DrawBench(report);
+        var screenshot = args.Length == 2 && args[0] == "--screenshot" ? args[1] : null;
+        if (args.Length > 0 && screenshot == null)
+        {
+            report.WriteLine("usage: HerdPush.Bench draw [--screenshot FILE]");
+            return 2;
+        }
+        using var bench = new DrawBench(report, screenshot);
         bench.Run();
         return bench._game.Count > 0 ? 0 : 1;
     }
@@ -94,6 +103,11 @@ internal sealed class DrawBench : Game
         if (_anchor.Count >= MeasuredPairs && _game.Count >= MeasuredPairs)
         {
             Report();
+            if (_screenshot != null)
+            {
+                _renderer!.Draw(_world!.Engine.Scene, w, h);
+                WriteScreenshot(_screenshot, w, h);
+            }
             Exit();
         }
         base.Draw(gameTime);
@@ -109,6 +123,22 @@ internal sealed class DrawBench : Game
         _report.WriteLine(Line("draw_calls", _drawCalls, "F0"));
         _report.WriteLine(Line("draw_anchor_ms", anchor, "F2"));
         _report.WriteLine(Line("draw_ratio", game / anchor, "F2"));
+    }
+
+    private void WriteScreenshot(string path, int w, int h)
+    {
+        var pixels = new Color[w * h];
+        GraphicsDevice.GetBackBufferData(pixels);
+        var rgba = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            rgba[i * 4] = pixels[i].R;
+            rgba[(i * 4) + 1] = pixels[i].G;
+            rgba[(i * 4) + 2] = pixels[i].B;
+            rgba[(i * 4) + 3] = 255;
+        }
+        PngWriter.Write(path, w, h, rgba);
+        _report.WriteLine($"screenshot {path}");
     }
 
     private static double Median(List<double> values)

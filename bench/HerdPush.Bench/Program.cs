@@ -27,7 +27,7 @@ public static class Program
             case "bare-window":
                 return BareWindow.RunOnce();
             case "draw":
-                return Quietly(report, () => DrawBench.Run(report));
+                return Quietly(report, () => DrawBench.Run(report, args[1..]));
             case "heap":
                 return Quietly(report, () => HeapBench.Run(report));
             case "micro":
@@ -35,7 +35,7 @@ public static class Program
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] | draw | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] | draw [--screenshot FILE] | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }

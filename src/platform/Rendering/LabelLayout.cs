@@ -32,6 +32,9 @@ public sealed class LabelLayout : IFontStashRenderer2
 
     public IReadOnlyList<GlyphQuad> Quads => _quads;
 
+    /// <summary>Counts the layouts made, so that what is built from the quads knows when to build again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Font size actually used after shrinking, in units.</summary>
     public float EffectiveSize { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed class LabelLayout : IFontStashRenderer2
         _device = device;
         NeedsFauxBold = _bold && HasWideGlyphs(_text);
         Build(fonts.For(_bold));
+        Version++;
     }
 
     private void Build(FontSystem? system)

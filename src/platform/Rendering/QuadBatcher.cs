@@ -4,19 +4,22 @@ using Microsoft.Xna.Framework.Graphics;
 namespace HerdPush.Platform.Rendering;
 
 /// <summary>
-/// Collects textured, coloured quads into one reused vertex array and draws them in as few calls as the texture and
-/// scissor changes allow. Colours are premultiplied; one BasicEffect with texture and vertex colours draws everything.
+/// Collects a frame's textured, coloured quads and draws them at <see cref="Flush"/> in as few calls as the picture
+/// allows: quads of one texture and clip rectangle go out together unless a quad of another texture between them
+/// overlaps (<see cref="QuadOrder{TTexture}"/>). Colours are premultiplied; one BasicEffect with texture and vertex
+/// colours draws everything.
 /// </summary>
 public sealed class QuadBatcher : IDisposable
 {
-    private const int MaxQuads = 2048;
+    // 16-bit indices reach 16384 vertices: longer runs go out in several calls.
+    private const int MaxQuads = 4096;
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
-    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
+    private readonly QuadOrder<Texture2D> _order = new();
+    private readonly VertexPositionColorTexture[] _single = new VertexPositionColorTexture[4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private Texture2D? _texture;
-    private int _quads;
+    private Rectangle _scissor;
 
     public QuadBatcher(GraphicsDevice device)
     {
@@ -50,7 +53,7 @@ public sealed class QuadBatcher : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    /// <summary>Run before each draw call: textures placed while the quads were collected get their pixels here.</summary>
+    /// <summary>Run before the first draw call of a flush: textures placed while the quads were collected get their pixels here.</summary>
     public Action? BeforeDraw { get; set; }
 
     /// <summary>Told of every quad added, when set.</summary>
@@ -60,8 +63,10 @@ public sealed class QuadBatcher : IDisposable
     public void Begin(Viewport viewport, Rectangle scissor)
     {
         DrawCalls = 0;
+        _order.Clear();
         _device.Viewport = viewport;
         _device.ScissorRectangle = scissor;
+        _scissor = scissor;
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
@@ -69,47 +74,59 @@ public sealed class QuadBatcher : IDisposable
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, Letterbox.VirtualWidth, 0, Letterbox.VirtualHeight, -1, 1);
     }
 
-    /// <summary>Clips what follows; the quads drawn so far keep the old rectangle.</summary>
-    public void SetScissor(Rectangle scissor)
-    {
-        if (_device.ScissorRectangle == scissor)
-        {
-            return;
-        }
-        Flush();
-        _device.ScissorRectangle = scissor;
-    }
+    /// <summary>Clips the quads added from now on; those added before keep their rectangle.</summary>
+    public void SetScissor(Rectangle scissor) => _scissor = scissor;
 
     /// <summary>Adds a quad: bottom-left, top-left, top-right, bottom-right, in virtual units.</summary>
     public void Add(Texture2D texture, in VertexPositionColorTexture bl, in VertexPositionColorTexture tl, in VertexPositionColorTexture tr, in VertexPositionColorTexture br)
     {
-        Recorder?.Quad(texture, bl, tl, tr, br);
-        if (_texture != texture || _quads == MaxQuads)
-        {
-            Flush();
-            _texture = texture;
-        }
-        var i = _quads * 4;
-        _vertices[i] = bl;
-        _vertices[i + 1] = tl;
-        _vertices[i + 2] = tr;
-        _vertices[i + 3] = br;
-        _quads++;
+        _single[0] = bl;
+        _single[1] = tl;
+        _single[2] = tr;
+        _single[3] = br;
+        Add(texture, _single, QuadBounds.Around(bl.Position, tl.Position, tr.Position, br.Position));
     }
 
+    /// <summary>Adds quads of four vertices each, in virtual units, that all lie within <paramref name="bounds"/>.</summary>
+    internal void Add(Texture2D texture, ReadOnlySpan<VertexPositionColorTexture> quads, QuadBounds bounds)
+    {
+        if (Recorder is { } recorder)
+        {
+            for (var i = 0; i + 3 < quads.Length; i += 4)
+            {
+                recorder.Quad(texture, quads[i], quads[i + 1], quads[i + 2], quads[i + 3]);
+            }
+        }
+        _order.Add(texture, _scissor, quads, bounds);
+    }
+
+    /// <summary>Draws every quad added since the last flush.</summary>
     public void Flush()
     {
-        if (_quads == 0 || _texture == null)
+        if (_order.QuadCount == 0)
         {
-            _quads = 0;
             return;
         }
         BeforeDraw?.Invoke();
-        _effect.Texture = _texture;
-        _effect.CurrentTechnique.Passes[0].Apply();
-        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
-        DrawCalls++;
-        _quads = 0;
+        _order.Arrange();
+        var vertices = _order.Ordered;
+        for (var r = 0; r < _order.RunCount; r++)
+        {
+            var (texture, scissor, first, quads) = _order.Run(r);
+            if (_device.ScissorRectangle != scissor)
+            {
+                _device.ScissorRectangle = scissor;
+            }
+            _effect.Texture = texture;
+            _effect.CurrentTechnique.Passes[0].Apply();
+            for (var done = 0; done < quads; done += MaxQuads)
+            {
+                var count = Math.Min(MaxQuads, quads - done);
+                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, (first + done) * 4, count * 4, _indices, 0, count * 2);
+                DrawCalls++;
+            }
+        }
+        _order.Clear();
     }
 
     public void Dispose()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
@@ -13,19 +12,24 @@ namespace HerdPush.Platform.Rendering;
 
 /// <summary>
 /// Draws the scene tree onto the letterboxed virtual screen: roots in order, children in order, later in front.
-/// Group alpha is carried down the walk (world matrices are cached on the nodes), masks narrow the scissor rectangle for their subtree.
+/// Group alpha is carried down the tree, masks narrow the scissor rectangle for their subtree. What does not change
+/// between frames is kept: the order of the graphics until the tree's structure changes, each graphic's quads until
+/// it or its matrix changes; the batcher draws the frame in as few calls as its overlaps allow.
 /// Nothing here allocates once textures are uploaded and labels are laid out.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly Vector2[] OutlineDirections = UnitCircle(8);
-    private static readonly Vector2[] ThickOutlineDirections = UnitCircle(16);
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batcher;
-    private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = [];
+    private readonly DrawList _drawList = new();
     private readonly List<Assets.Texture> _toDecode = [];
     private int _spriteAssignmentsSeen = -1;
     private Letterbox _box;
+    private GpuPicture? _white;
+
+    // The alpha and the clip of each slot of the draw list, this frame.
+    private float[] _alphas = new float[16];
+    private XnaRectangle[] _clips = new XnaRectangle[16];
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts)
     {
@@ -59,16 +63,18 @@ public sealed class SceneRenderer : IDisposable
     {
         _box = Letterbox.Fit(backBufferWidth, backBufferHeight);
         _device.Viewport = new Viewport(0, 0, _box.WindowWidth, _box.WindowHeight);
-        _device.Clear(BarColor);
         var area = new XnaRectangle(_box.X, _box.Y, _box.Width, _box.Height);
+        // A game area without bars and an opaque background: clearing to it gives the same pixels as a quad over
+        // the bars' colour, at a fraction of the cost.
+        var clearToBackground = _box.Width == _box.WindowWidth && _box.Height == _box.WindowHeight && BackgroundColor.A == byte.MaxValue;
+        _device.Clear(clearToBackground ? BackgroundColor : BarColor);
         _batcher.Begin(new Viewport(area), area);
-        FillGameArea();
-        var roots = scene.Roots;
-        DecodeNewPictures(roots);
-        for (var i = 0; i < roots.Count; i++)
+        if (!clearToBackground)
         {
-            DrawNode(roots[i], 1f, area);
+            FillGameArea();
         }
+        DecodeNewPictures(scene.Roots);
+        DrawGraphics(scene, area);
         _batcher.Flush();
     }
 
@@ -116,10 +122,13 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The white patch untextured quads sample, on the device's first shared page.</summary>
+    private GpuPicture White => _white ??= GpuTextures.White(_device);
+
     private void FillGameArea()
     {
         var c = BackgroundColor;
-        var white = GpuTextures.White(_device);
+        var white = White;
         var uv = white.Map(new XnaVector2(0.5f, 0.5f));
         _batcher.Add(
             white.Texture,
@@ -129,66 +138,65 @@ public sealed class SceneRenderer : IDisposable
             new VertexPositionColorTexture(new XnaVector3(Letterbox.VirtualWidth, 0, 0), c, uv));
     }
 
-    private void DrawNode(SceneNode node, float alpha, XnaRectangle scissor)
+    /// <summary>
+    /// The graphics in the order a walk of the tree meets them: roots in order, a node before its children. A node's
+    /// canvas groups multiply the alpha below it, and a subtree whose alpha comes to zero or less is not drawn; a
+    /// mask narrows the clip of its node and everything below.
+    /// </summary>
+    private void DrawGraphics(SceneTree scene, XnaRectangle area)
     {
-        if (!node.ActiveInHierarchy)
+        _drawList.Refresh(scene);
+        if (_alphas.Length < _drawList.Slots)
         {
-            return;
+            _alphas = new float[_drawList.Slots];
+            _clips = new XnaRectangle[_drawList.Slots];
         }
-        var world = node.WorldMatrix;
-        Graphic? graphic = null;
-        var masked = false;
+        _alphas[0] = 1f;
+        _clips[0] = area;
+        var steps = _drawList.Steps;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            var alpha = _alphas[step.Group];
+            switch (step.Kind)
+            {
+                case DrawList.Kind.Group:
+                    _alphas[step.Into] = alpha <= 0f ? alpha : GroupAlpha(step.Node, alpha);
+                    break;
+                case DrawList.Kind.Mask:
+                    _clips[step.Into] = alpha <= 0f ? default : XnaRectangle.Intersect(_clips[step.Mask], MaskRectangle(step.Node, step.Node.WorldMatrix));
+                    break;
+                default:
+                    var clip = _clips[step.Mask];
+                    if (alpha <= 0f || clip.Width <= 0 || clip.Height <= 0)
+                    {
+                        break;
+                    }
+                    _batcher.SetScissor(clip);
+                    if (step.Graphic is Label label)
+                    {
+                        DrawLabel(label, step.Node.WorldMatrix, alpha);
+                    }
+                    else
+                    {
+                        DrawMesh(step.Graphic!, step.Node.WorldMatrix, alpha);
+                    }
+                    break;
+            }
+        }
+    }
+
+    private static float GroupAlpha(SceneNode node, float alpha)
+    {
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
             {
-                continue;
-            }
-            switch (c)
-            {
-                case Graphic g when graphic == null:
-                    graphic = g;
-                    break;
-                case CanvasGroup group:
-                    alpha *= group.Alpha;
-                    break;
-                case RectMask:
-                    masked = true;
-                    break;
+                alpha *= group.Alpha;
             }
         }
-        if (alpha <= 0f)
-        {
-            return;
-        }
-        var outer = scissor;
-        if (masked)
-        {
-            scissor = XnaRectangle.Intersect(scissor, MaskRectangle(node, world));
-            _batcher.SetScissor(scissor);
-        }
-        if (graphic != null && scissor.Width > 0 && scissor.Height > 0)
-        {
-            if (graphic is Label label)
-            {
-                DrawLabel(label, world, alpha);
-            }
-            else
-            {
-                DrawMesh(graphic, world, alpha);
-            }
-        }
-        var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DrawNode(children[i], alpha, scissor);
-        }
-        if (masked)
-        {
-            _batcher.SetScissor(outer);
-        }
+        return alpha;
     }
 
     private XnaRectangle MaskRectangle(SceneNode node, Matrix3x2 world)
@@ -206,37 +214,21 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(Graphic graphic, Matrix3x2 world, float alpha)
     {
-        var source = graphic.MainTexture;
-        var picture = source == null ? GpuTextures.White(_device) : GpuTextures.Get(_device, source);
+        if (graphic.RendererState is not MeshQuads quads || quads.Owner != this)
+        {
+            graphic.RendererState = quads = new MeshQuads(this);
+        }
+        var picture = quads.StandingPicture(graphic) ?? PictureOf(graphic.MainTexture);
         if (picture == null)
         {
             return;
         }
         var tint = graphic.Tint;
-        var mul = new Color4(tint.R, tint.G, tint.B, tint.A * alpha);
-        var mesh = graphic.GetMesh();
-        // Untextured meshes sample the middle of the white patch whatever their coordinates say.
-        var flat = source == null;
-        for (var i = 0; i + 3 < mesh.Count; i += 4)
-        {
-            _batcher.Add(
-                picture.Texture,
-                MeshVertex(mesh[i], world, mul, picture, flat),
-                MeshVertex(mesh[i + 1], world, mul, picture, flat),
-                MeshVertex(mesh[i + 2], world, mul, picture, flat),
-                MeshVertex(mesh[i + 3], world, mul, picture, flat));
-        }
+        quads.Refresh(graphic, picture, ReferenceEquals(picture, White), new Color4(tint.R, tint.G, tint.B, tint.A * alpha));
+        quads.Draw(_batcher, world);
     }
 
-    private static VertexPositionColorTexture MeshVertex(in UIVertex v, Matrix3x2 world, Color4 mul, GpuPicture picture, bool flat)
-    {
-        var p = Vector2.Transform(new Vector2(v.Position.X, v.Position.Y), world);
-        var c = v.Color;
-        var color = Premultiplied(c.R / 255f * mul.R, c.G / 255f * mul.G, c.B / 255f * mul.B, c.A / 255f * mul.A);
-        // Meshes count v from the texture's bottom; uploaded rows start at the top.
-        var uv = picture.Map(flat ? new XnaVector2(0.5f, 0.5f) : new XnaVector2(v.Uv0.X, 1f - v.Uv0.Y));
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, uv);
-    }
+    private GpuPicture? PictureOf(Assets.Texture? texture) => texture == null ? White : GpuTextures.Get(_device, texture);
 
     private void DrawLabel(Label label, Matrix3x2 world, float alpha)
     {
@@ -244,82 +236,17 @@ public sealed class SceneRenderer : IDisposable
         {
             return;
         }
-        var layout = _layouts.GetValue(label, static _ => new LabelLayout());
-        layout.Refresh(label, Fonts, _device, _box.Scale);
-        if (layout.Quads.Count == 0)
+        if (label.RendererState is not LabelQuads quads || quads.Owner != this)
+        {
+            label.RendererState = quads = new LabelQuads(this);
+        }
+        quads.Layout.Refresh(label, Fonts, _device, _box.Scale);
+        if (quads.Layout.Quads.Count == 0 || !LabelLook.TryOf(label, alpha, out var look))
         {
             return;
         }
-        var tint = label.Tint;
-        var fill = label.Color * tint;
-        alpha *= fill.A;
-        if (alpha <= 0f)
-        {
-            return;
-        }
-        var shadow = label.ShadowColor;
-        if (label.ShadowOffset != Vector2.Zero && shadow.A > 0)
-        {
-            DrawGlyphs(layout, world, label.ShadowOffset, Premultiplied(shadow.R, shadow.G, shadow.B, shadow.A * alpha));
-        }
-        if (label.OutlineWidth > 0)
-        {
-            var o = label.OutlineColor;
-            var outline = Premultiplied(o.R, o.G, o.B, o.A * alpha);
-            var w = label.OutlineWidth;
-            var directions = w > 3f ? ThickOutlineDirections : OutlineDirections;
-            for (var i = 0; i < directions.Length; i++)
-            {
-                DrawGlyphs(layout, world, directions[i] * w, outline);
-            }
-        }
-        var color = Premultiplied(fill.R, fill.G, fill.B, alpha);
-        if (layout.NeedsFauxBold)
-        {
-            // Two shifted copies give the regular-weight Chinese glyphs the weight of the Latin bold face.
-            var shift = new Vector2(Math.Max(0.6f, layout.EffectiveSize * 0.03f), 0);
-            DrawGlyphs(layout, world, shift, color);
-            DrawGlyphs(layout, world, -shift, color);
-        }
-        DrawGlyphs(layout, world, Vector2.Zero, color);
-    }
-
-    private void DrawGlyphs(LabelLayout layout, Matrix3x2 world, Vector2 offset, XnaColor color)
-    {
-        var quads = layout.Quads;
-        for (var i = 0; i < quads.Count; i++)
-        {
-            var q = quads[i];
-            _batcher.Add(
-                q.Texture,
-                GlyphVertex(q.BottomLeft + offset, q.UvBottomLeft, world, color),
-                GlyphVertex(q.TopLeft + offset, q.UvTopLeft, world, color),
-                GlyphVertex(q.TopRight + offset, q.UvTopRight, world, color),
-                GlyphVertex(q.BottomRight + offset, q.UvBottomRight, world, color));
-        }
-    }
-
-    private static VertexPositionColorTexture GlyphVertex(Vector2 local, XnaVector2 uv, Matrix3x2 world, XnaColor color)
-    {
-        var p = Vector2.Transform(local, world);
-        return new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), color, uv);
-    }
-
-    private static XnaColor Premultiplied(float r, float g, float b, float a)
-    {
-        a = Math.Clamp(a, 0f, 1f);
-        return new XnaColor(Math.Clamp(r, 0f, 1f) * a, Math.Clamp(g, 0f, 1f) * a, Math.Clamp(b, 0f, 1f) * a, a);
-    }
-
-    private static Vector2[] UnitCircle(int count)
-    {
-        var result = new Vector2[count];
-        for (var i = 0; i < count; i++)
-        {
-            var angle = i * MathF.Tau / count;
-            result[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
-        return result;
+        quads.Refresh(look);
+        quads.Draw(_batcher, world);
     }
 
     public void Dispose() => _batcher.Dispose();

@@ -157,6 +157,7 @@ public abstract class Component
         if (_live)
         {
             _live = false;
+            Scene.TouchStructure();
             Scene.Engine.Unregister(this);
             OnDisable();
         }
@@ -181,6 +182,7 @@ public abstract class Component
             return;
         }
         _live = live;
+        Scene.TouchStructure();
         if (live)
         {
             Scene.Engine.Register(this);

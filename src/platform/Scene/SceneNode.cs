@@ -151,6 +151,7 @@ public sealed partial class SceneNode
             return;
         }
         ActiveInHierarchy = shouldBe;
+        Scene.TouchStructure();
         // Walk by index rather than over copies: switching nodes on and off is frequent in a busy scene (pooled nodes),
         // and a callback that adds a component or child only appends, which the re-read count picks up.
         for (var i = 0; i < _components.Count; i++)
@@ -209,6 +210,7 @@ public sealed partial class SceneNode
         if (newParent != null)
         {
             newParent._children.Add(this);
+            Scene.TouchStructure();
         }
         else
         {
@@ -226,6 +228,7 @@ public sealed partial class SceneNode
         if (Parent != null)
         {
             Parent._children.Remove(this);
+            Scene.TouchStructure();
         }
         else
         {
@@ -244,6 +247,7 @@ public sealed partial class SceneNode
         var list = SiblingList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Scene.TouchStructure();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -263,6 +267,7 @@ public sealed partial class SceneNode
         }
         component.Attach(this);
         _components.Add(component);
+        Scene.TouchStructure();
         component.HandleAdded();
         return component;
     }

@@ -17,9 +17,26 @@ public sealed class SceneTree
 
     internal List<SceneNode> RootList => _roots;
 
-    internal void AddRoot(SceneNode node) => _roots.Add(node);
+    /// <summary>
+    /// Bumped whenever what a walk of the tree would meet changes: a node comes, goes or moves among its siblings, a
+    /// node turns on or off in the hierarchy, a component is added or turns live or not. Transforms, sizes and a
+    /// component's own settings are not part of it.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
 
-    internal void RemoveRoot(SceneNode node) => _roots.Remove(node);
+    internal void TouchStructure() => StructureVersion++;
+
+    internal void AddRoot(SceneNode node)
+    {
+        _roots.Add(node);
+        TouchStructure();
+    }
+
+    internal void RemoveRoot(SceneNode node)
+    {
+        _roots.Remove(node);
+        TouchStructure();
+    }
 
     /// <summary>The first active node with this name, depth-first over the roots in order.</summary>
     public SceneNode? FindActive(string name)

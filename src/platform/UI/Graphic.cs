@@ -47,6 +47,12 @@ public abstract class Graphic : Component
 
     public void SetVerticesDirty() => _dirty = true;
 
+    /// <summary>Counts the rebuilds of the mesh, so that what is built from it knows when to build again.</summary>
+    internal int MeshVersion { get; private set; }
+
+    /// <summary>What the renderer keeps of this graphic between frames (its quads as last drawn); nobody else's business.</summary>
+    internal object? RendererState { get; set; }
+
     /// <summary>The current mesh, rebuilt first if needed.</summary>
     public List<UIVertex> GetMesh()
     {
@@ -62,6 +68,7 @@ public abstract class Graphic : Component
             {
                 m.ModifyMesh(_mesh);
             }
+            MeshVersion++;
         }
         return _mesh;
     }
