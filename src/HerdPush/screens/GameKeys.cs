@@ -28,6 +28,10 @@ public static class GameKeys
         {
             return battle.HandleKey(key);
         }
+        if (BackKey.FrontPage(UIConfig.UI_SHOP) is UIShopView shop)
+        {
+            return shop.HandleKey(key);
+        }
         if (BackKey.FrontPage(UIConfig.UI_START) is UIStartView start)
         {
             return start.HandleKey(key);

@@ -44,6 +44,12 @@ public class UIShopView : GameViewBase
     public Dictionary<string, Button> SkinBtnDic = [];
     public Dictionary<string, string> SkinBtnImgNameDic = [];
 
+    /// <summary>The keyboard's ring over the skins and the buttons below them.</summary>
+    public ShopFocus Focus { get; private set; } = null!;
+
+    /// <summary>A key while the shop is in front; false when it has no use for it (Esc goes on to the back action).</summary>
+    public bool HandleKey(string key) => Focus.Handle(key);
+
     public override void InitPage(SceneNode page)
     {
         base.InitPage(page);
@@ -77,6 +83,7 @@ public class UIShopView : GameViewBase
             BuildPage(p);
         }
         ShopItemPrefab.DestroyImmediate();
+        Focus = new ShopFocus(this);
         RefreshAllAnimalAnim();
         RefreshGold();
     }

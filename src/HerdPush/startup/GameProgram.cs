@@ -33,8 +33,10 @@ public static class GameProgram
         on the lottery page the open note's close button, otherwise the lever).
         On the hub Tab and Shift+Tab (or the arrows) move the focus ring through the buttons: start, the five cards,
         shop, lottery, settings (on the settings panel: music, sound, close); Enter presses the one in the ring, or the
-        start button (the panel's close button) while none is. A gamepad does the same: the d-pad or the left stick as
-        the arrows, A (or Start) as Enter, B as Esc.
+        start button (the panel's close button) while none is. In the shop the arrows move the ring over the skins (past
+        the end of a row the page turns) and down to the back and video buttons, Tab goes through them in reading order,
+        and Enter chooses or buys. A gamepad does the same: the d-pad or the left stick as the arrows, A (or Start) as
+        Enter, B as Esc.
 
         """;
 }
