@@ -119,7 +119,7 @@ public sealed class AssetBundle
 
     /// <summary>A bundle made on a worker, with the wanted assets decoded (pictures down to their pixels) before the main thread sees it.</summary>
     internal static AssetBundle DecodedAhead(
-        string filePath, IReadOnlyList<BundleEntry> entries, Dictionary<string, byte[]> decodedPictures, Func<string, string, bool> wanted)
+        string filePath, IReadOnlyList<BundleEntry> entries, Dictionary<string, DecodedPicture> decodedPictures, Func<string, string, bool> wanted)
     {
         var bundle = new AssetBundle(filePath, entries);
         foreach (var name in bundle._names)
@@ -132,13 +132,13 @@ public sealed class AssetBundle
         return bundle;
     }
 
-    private void DecodeAhead(string name, Dictionary<string, byte[]> decodedPictures)
+    private void DecodeAhead(string name, Dictionary<string, DecodedPicture> decodedPictures)
     {
         try
         {
-            if (Load(name) is Texture texture && decodedPictures.TryGetValue(name, out var pixels))
+            if (Load(name) is Texture texture && decodedPictures.TryGetValue(name, out var picture))
             {
-                texture.UseDecodedPixels(pixels);
+                texture.UseDecoded(picture);
             }
         }
         catch (Exception ex)

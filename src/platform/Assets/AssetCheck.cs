@@ -22,7 +22,7 @@ internal static class AssetCheck
     };
 
     /// <summary>A picture's check by decoding it whole: its pixels, or the fault the inflating check would have told.</summary>
-    public static ((int Line, int Column, string Reason)? Fault, byte[]? Pixels) Decode(BundleEntry entry)
+    public static ((int Line, int Column, string Reason)? Fault, DecodedPicture? Picture) Decode(BundleEntry entry)
     {
         if (PngCheck.Find(entry.Bytes) is { } problem)
         {
@@ -30,7 +30,7 @@ internal static class AssetCheck
         }
         try
         {
-            return (null, PictureDecoder.Decode(entry.Bytes).Pixels);
+            return (null, PictureDecoder.Decode(entry.Bytes));
         }
         catch (Exception ex) when (ex is InvalidDataException or IndexOutOfRangeException or ArgumentException or InvalidOperationException)
         {

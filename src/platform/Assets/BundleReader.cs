@@ -10,7 +10,7 @@ internal sealed record BundleContents(List<BundleEntry> Entries, string? Error, 
     public AssetBundle? Bundle { get; init; }
 
     /// <summary>Pixels of the pictures decoded in full while the bundle was checked, by asset name.</summary>
-    public Dictionary<string, byte[]> DecodedPictures { get; init; } = [];
+    public Dictionary<string, DecodedPicture> DecodedPictures { get; init; } = [];
 }
 
 /// <summary>
@@ -41,7 +41,7 @@ internal static class BundleReader
             var entries = new List<BundleEntry>();
             var seen = new Dictionary<string, string>(StringComparer.Ordinal);
             var duplicates = new List<string>();
-            var wholeDecodes = new Dictionary<int, Task<((int, int, string)?, byte[]?)>>();
+            var wholeDecodes = new Dictionary<int, Task<((int, int, string)?, DecodedPicture?)>>();
             foreach (var e in zip.Entries)
             {
                 // Directory entries have no file name; files of other kinds are not the bundle's business.
@@ -69,7 +69,7 @@ internal static class BundleReader
             {
                 return Unusable(filePath, "the bundle holds no assets");
             }
-            var decoded = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            var decoded = new Dictionary<string, DecodedPicture>(StringComparer.Ordinal);
             var fault = FirstFault(bundleName, entries, wholeDecodes, decoded);
             var error = fault?.Message ?? (duplicates.Count == 0
                 ? null
@@ -89,12 +89,12 @@ internal static class BundleReader
         new([], $"asset bundle {filePath}: {reason}", new ShippedDataException(filePath, reason, inner));
 
     private static ShippedDataException? FirstFault(
-        string bundleName, List<BundleEntry> entries, Dictionary<int, Task<((int, int, string)?, byte[]?)>> wholeDecodes,
-        Dictionary<string, byte[]> decoded)
+        string bundleName, List<BundleEntry> entries, Dictionary<int, Task<((int, int, string)?, DecodedPicture?)>> wholeDecodes,
+        Dictionary<string, DecodedPicture> decoded)
     {
         // Checked side by side (inflating every picture is the bulk of it); the first fault in the bundle's order is told.
         var faults = new (int Line, int Column, string Reason)?[entries.Count];
-        var pixels = new byte[]?[entries.Count];
+        var pixels = new DecodedPicture?[entries.Count];
         Parallel.For(0, entries.Count, i =>
         {
             if (!wholeDecodes.ContainsKey(i))

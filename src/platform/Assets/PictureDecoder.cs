@@ -3,8 +3,8 @@ using StbImageSharp;
 
 namespace HerdPush.Platform.Assets;
 
-/// <summary>A picture decoded to premultiplied RGBA, rows from the top.</summary>
-internal sealed record DecodedPicture(int Width, int Height, byte[] Pixels);
+/// <summary>A picture decoded to premultiplied RGBA, rows from the top; opaque when every pixel's alpha is full.</summary>
+internal sealed record DecodedPicture(int Width, int Height, byte[] Pixels, bool Opaque);
 
 /// <summary>Turns a checked PNG file into pixels the GPU takes as they are. Thread-safe: bundles decode on workers.</summary>
 internal static class PictureDecoder
@@ -19,12 +19,11 @@ internal static class PictureDecoder
         }
         if (RgbaPngDecoder.TryDecode(png, out var width, out var height) is { } rgba)
         {
-            Premultiply(rgba);
-            return new DecodedPicture(width, height, rgba);
+            var opaque = Premultiply(rgba);
+            return new DecodedPicture(width, height, rgba, opaque);
         }
         var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-        Premultiply(image.Data);
-        return new DecodedPicture(image.Width, image.Height, image.Data);
+        return new DecodedPicture(image.Width, image.Height, image.Data, Premultiply(image.Data));
     }
 
     /// <summary>Width and height from the header chunk, which the bundle's check has seen whole.</summary>
@@ -38,9 +37,10 @@ internal static class PictureDecoder
         return ((int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(16)), (int)BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(20)));
     }
 
-    /// <summary>Straight alpha to premultiplied, in place: each colour channel times its alpha, rounded.</summary>
-    public static void Premultiply(Span<byte> rgba)
+    /// <summary>Straight alpha to premultiplied, in place: each colour channel times its alpha, rounded. True when every alpha was full.</summary>
+    public static bool Premultiply(Span<byte> rgba)
     {
+        var opaque = true;
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
@@ -48,9 +48,11 @@ internal static class PictureDecoder
             {
                 continue;
             }
+            opaque = false;
             rgba[i] = (byte)(((rgba[i] * a) + 127) / 255);
             rgba[i + 1] = (byte)(((rgba[i + 1] * a) + 127) / 255);
             rgba[i + 2] = (byte)(((rgba[i + 2] * a) + 127) / 255);
         }
+        return opaque;
     }
 }

@@ -8,8 +8,9 @@ namespace HerdPush.Platform.Assets;
 /// </summary>
 public sealed class Texture
 {
-    private byte[]? _encoded;
-    private byte[]? _pixels;
+    private readonly Lock _decoding = new();
+    private volatile byte[]? _encoded;
+    private volatile byte[]? _pixels;
 
     /// <summary>A picture from premultiplied RGBA pixels, rows from the top, 4 bytes a pixel.</summary>
     public Texture(string name, int width, int height, byte[] premultipliedRgba)
@@ -35,19 +36,37 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>Premultiplied RGBA, rows from the top, 4 bytes a pixel; null once <see cref="ReleasePixels"/> has run.</summary>
+    /// <summary>
+    /// Premultiplied RGBA, rows from the top, 4 bytes a pixel; null once <see cref="ReleasePixels"/> has run. Safe to
+    /// ask on several threads at once (the renderer decodes pictures in the background): the picture is decoded once.
+    /// </summary>
     public byte[]? Pixels
     {
         get
         {
-            if (_pixels == null && _encoded != null)
+            if (_pixels != null || _encoded == null)
             {
-                _pixels = PictureDecoder.Decode(_encoded).Pixels;
-                _encoded = null;
+                return _pixels;
             }
-            return _pixels;
+            lock (_decoding)
+            {
+                if (_pixels == null && _encoded != null)
+                {
+                    UseDecoded(PictureDecoder.Decode(_encoded));
+                }
+                return _pixels;
+            }
         }
     }
+
+    /// <summary>
+    /// Whether every pixel is fully opaque, so that whatever lies under the whole picture cannot be seen. Known once
+    /// the picture has been decoded (false before, and for a picture made from pixels).
+    /// </summary>
+    public bool IsOpaque { get; private set; }
+
+    /// <summary>Whether the pixels are there without decoding (or the picture has none to decode).</summary>
+    public bool IsDecoded => _encoded == null;
 
     /// <summary>Nine-slice borders in pixels (X left, Y bottom, Z right, W top), from the sprite bundle's border table.</summary>
     public System.Numerics.Vector4 Border { get; set; }
@@ -58,14 +77,18 @@ public sealed class Texture
     /// <summary>Drops the pixels (and the file they would be decoded from) once the GPU has its copy.</summary>
     public void ReleasePixels()
     {
-        _pixels = null;
-        _encoded = null;
+        lock (_decoding)
+        {
+            _pixels = null;
+            _encoded = null;
+        }
     }
 
-    /// <summary>Pixels decoded elsewhere from this picture's own file (a bundle's check decodes some whole); the file is let go.</summary>
-    internal void UseDecodedPixels(byte[] premultipliedRgba)
+    /// <summary>Pixels decoded from this picture's own file (a bundle's check decodes some whole); the file is let go.</summary>
+    internal void UseDecoded(DecodedPicture picture)
     {
-        _pixels = premultipliedRgba;
+        _pixels = picture.Pixels;
+        IsOpaque = picture.Opaque;
         _encoded = null;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
@@ -19,10 +20,15 @@ namespace HerdPush.Platform.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    // What a frame may spend getting hidden graphics ready (see PrepareHidden).
+    private static readonly long PrepareBudget = Stopwatch.Frequency / 500;
+
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batcher;
     private readonly DrawList _drawList = new();
     private readonly List<Assets.Texture> _toDecode = [];
+    private readonly List<Assets.Texture> _toDecodeHidden = [];
+    private (int Structure, int Sprites, int Cover) _hiddenReady = (-1, -1, -1);
     private int _spriteAssignmentsSeen = -1;
     private Letterbox _box;
     private GpuPicture? _white;
@@ -73,52 +79,54 @@ public sealed class SceneRenderer : IDisposable
         {
             FillGameArea();
         }
-        DecodeNewPictures(scene.Roots);
         DrawGraphics(scene, area);
         _batcher.Flush();
     }
 
     /// <summary>
-    /// Pictures about to be drawn for the first time are decoded side by side before the walk meets them one by one
-    /// (the start page's first frame has a few dozen). Only after a sprite was assigned somewhere: a picture that
-    /// comes into view otherwise is still decoded, at the draw call that first needs it.
+    /// Pictures about to be drawn for the first time are decoded side by side before the draw meets them one by one
+    /// (the start page's first frame has a few dozen); those hidden under a cover are decoded in the background, for
+    /// when they are got ready. Only after a sprite was assigned somewhere: a picture that comes into view otherwise is
+    /// still decoded, at the draw call that first needs it.
     /// </summary>
-    private void DecodeNewPictures(IReadOnlyList<SceneNode> roots)
+    private void DecodeNewPictures(IReadOnlyList<DrawList.Step> steps, int cover)
     {
         if (_spriteAssignmentsSeen == Image.SpriteAssignments)
         {
             return;
         }
         _spriteAssignmentsSeen = Image.SpriteAssignments;
-        for (var i = 0; i < roots.Count; i++)
+        for (var i = 0; i < steps.Count; i++)
         {
-            CollectUndecoded(roots[i]);
+            if (steps[i].Graphic is { MainTexture: { GpuHandle: null, IsDecoded: false } texture })
+            {
+                var into = i >= cover ? _toDecode : _toDecodeHidden;
+                if (!into.Contains(texture))
+                {
+                    into.Add(texture);
+                }
+            }
         }
         if (_toDecode.Count > 1)
         {
             Parallel.For(0, _toDecode.Count, i => _ = _toDecode[i].Pixels);
         }
         _toDecode.Clear();
-    }
-
-    private void CollectUndecoded(SceneNode node)
-    {
-        if (!node.ActiveInHierarchy)
+        if (_toDecodeHidden.Count > 0)
         {
-            return;
-        }
-        var components = node.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Graphic { IsActiveAndEnabled: true, MainTexture: { GpuHandle: null } texture } && !_toDecode.Contains(texture))
+            Assets.Texture[] hidden = [.. _toDecodeHidden];
+            _toDecodeHidden.Clear();
+            // A fault is met again, where it always was, when the picture is got ready or drawn.
+            _ = Task.Run(() => Parallel.For(0, hidden.Length, i =>
             {
-                _toDecode.Add(texture);
-            }
-        }
-        var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            CollectUndecoded(children[i]);
+                try
+                {
+                    _ = hidden[i].Pixels;
+                }
+                catch (InvalidDataException)
+                {
+                }
+            }));
         }
     }
 
@@ -141,7 +149,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The graphics in the order a walk of the tree meets them: roots in order, a node before its children. A node's
     /// canvas groups multiply the alpha below it, and a subtree whose alpha comes to zero or less is not drawn; a
-    /// mask narrows the clip of its node and everything below.
+    /// mask narrows the clip of its node and everything below. What lies under a cover (an opaque picture over the
+    /// whole game area, as the start's logo is) cannot be seen and is not drawn: it is got ready a little each frame
+    /// instead, so that it is there at once when the cover goes.
     /// </summary>
     private void DrawGraphics(SceneTree scene, XnaRectangle area)
     {
@@ -154,6 +164,7 @@ public sealed class SceneRenderer : IDisposable
         _alphas[0] = 1f;
         _clips[0] = area;
         var steps = _drawList.Steps;
+        var cover = 0;
         for (var i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
@@ -167,23 +178,90 @@ public sealed class SceneRenderer : IDisposable
                     _clips[step.Into] = alpha <= 0f ? default : XnaRectangle.Intersect(_clips[step.Mask], MaskRectangle(step.Node, step.Node.WorldMatrix));
                     break;
                 default:
-                    var clip = _clips[step.Mask];
-                    if (alpha <= 0f || clip.Width <= 0 || clip.Height <= 0)
+                    if (alpha >= 1f && _clips[step.Mask] == area && IsCover(step.Graphic!, step.Node.WorldMatrix))
                     {
-                        break;
-                    }
-                    _batcher.SetScissor(clip);
-                    if (step.Graphic is Label label)
-                    {
-                        DrawLabel(label, step.Node.WorldMatrix, alpha);
-                    }
-                    else
-                    {
-                        DrawMesh(step.Graphic!, step.Node.WorldMatrix, alpha);
+                        cover = i;
                     }
                     break;
             }
         }
+        DecodeNewPictures(steps, cover);
+        // The frame that first shows a cover (it uploads the cover's picture) does nothing more.
+        var coverIsNew = steps.Count > 0 && steps[cover].Graphic?.MainTexture is { GpuHandle: null };
+        for (var i = cover; i < steps.Count; i++)
+        {
+            DrawStep(steps[i], submit: true);
+        }
+        var hidden = (scene.StructureVersion, Image.SpriteAssignments, cover);
+        if (cover > 0 && !coverIsNew && _hiddenReady != hidden && PrepareHidden(steps, cover))
+        {
+            // Until something changes under the cover, there is nothing more to get ready.
+            _hiddenReady = hidden;
+        }
+    }
+
+    private void DrawStep(in DrawList.Step step, bool submit)
+    {
+        if (step.Kind != DrawList.Kind.Graphic)
+        {
+            return;
+        }
+        var alpha = _alphas[step.Group];
+        var clip = _clips[step.Mask];
+        if (alpha <= 0f || clip.Width <= 0 || clip.Height <= 0)
+        {
+            return;
+        }
+        if (submit)
+        {
+            _batcher.SetScissor(clip);
+        }
+        if (step.Graphic is Label label)
+        {
+            DrawLabel(label, step.Node.WorldMatrix, alpha, submit);
+        }
+        else
+        {
+            DrawMesh(step.Graphic!, step.Node.WorldMatrix, alpha, submit);
+        }
+    }
+
+    /// <summary>
+    /// Gets graphics hidden under the cover ready (their quads built, labels laid out, pictures placed on the GPU) as
+    /// they would be drawn, until the frame's share of time is spent or one new picture has gone up. True when all are.
+    /// </summary>
+    private bool PrepareHidden(IReadOnlyList<DrawList.Step> steps, int cover)
+    {
+        var deadline = Stopwatch.GetTimestamp() + PrepareBudget;
+        for (var i = 0; i < cover; i++)
+        {
+            var newPicture = steps[i].Graphic?.MainTexture is { GpuHandle: null };
+            DrawStep(steps[i], submit: false);
+            if (newPicture || Stopwatch.GetTimestamp() > deadline)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// An opaque picture over the whole game area: a plain image of a picture with no see-through pixel, at full
+    /// alpha, square to the screen and at least as large as it.
+    /// </summary>
+    internal static bool IsCover(Graphic graphic, Matrix3x2 world)
+    {
+        if (graphic is not Image { Type: ImageType.Simple, PreserveAspect: false, MainTexture.IsOpaque: true } image
+            || image.Color.A < 1f || image.Tint.A < 1f || world.M12 != 0f || world.M21 != 0f)
+        {
+            return false;
+        }
+        var (min, size) = image.Node.LocalRect;
+        var a = Vector2.Transform(min, world);
+        var b = Vector2.Transform(min + size, world);
+        var lo = Vector2.Min(a, b);
+        var hi = Vector2.Max(a, b);
+        return lo.X <= 0f && lo.Y <= 0f && hi.X >= Letterbox.VirtualWidth && hi.Y >= Letterbox.VirtualHeight;
     }
 
     private static float GroupAlpha(SceneNode node, float alpha)
@@ -212,7 +290,7 @@ public sealed class SceneRenderer : IDisposable
         return new XnaRectangle(x, y, w, h);
     }
 
-    private void DrawMesh(Graphic graphic, Matrix3x2 world, float alpha)
+    private void DrawMesh(Graphic graphic, Matrix3x2 world, float alpha, bool submit)
     {
         if (graphic.RendererState is not MeshQuads quads || quads.Owner != this)
         {
@@ -225,12 +303,15 @@ public sealed class SceneRenderer : IDisposable
         }
         var tint = graphic.Tint;
         quads.Refresh(graphic, picture, ReferenceEquals(picture, White), new Color4(tint.R, tint.G, tint.B, tint.A * alpha));
-        quads.Draw(_batcher, world);
+        if (submit)
+        {
+            quads.Draw(_batcher, world);
+        }
     }
 
     private GpuPicture? PictureOf(Assets.Texture? texture) => texture == null ? White : GpuTextures.Get(_device, texture);
 
-    private void DrawLabel(Label label, Matrix3x2 world, float alpha)
+    private void DrawLabel(Label label, Matrix3x2 world, float alpha, bool submit)
     {
         if (!Fonts.IsUsable || label.Text.Length == 0)
         {
@@ -246,7 +327,10 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         quads.Refresh(look);
-        quads.Draw(_batcher, world);
+        if (submit)
+        {
+            quads.Draw(_batcher, world);
+        }
     }
 
     public void Dispose() => _batcher.Dispose();
