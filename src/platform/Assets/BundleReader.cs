@@ -94,7 +94,6 @@ internal static class BundleReader
     {
         // Checked side by side (inflating every picture is the bulk of it); the first fault in the bundle's order is told.
         var faults = new (int Line, int Column, string Reason)?[entries.Count];
-        var pixels = new DecodedPicture?[entries.Count];
         Parallel.For(0, entries.Count, i =>
         {
             if (!wholeDecodes.ContainsKey(i))
@@ -104,11 +103,9 @@ internal static class BundleReader
         });
         foreach (var (i, decode) in wholeDecodes)
         {
-            (faults[i], pixels[i]) = decode.Result;
-        }
-        for (var i = 0; i < entries.Count; i++)
-        {
-            if (pixels[i] is { } picture)
+            var (fault, picture) = decode.Result;
+            faults[i] = fault;
+            if (picture != null)
             {
                 decoded[entries[i].Name] = picture;
             }
