@@ -68,7 +68,8 @@ public sealed class SoundFileTests
             // The game stops one-shots after a second; a longer file would be cut mid-sound.
             Kind.OneShot => (0.02, 1.0),
             Kind.Loop => (0.5, 1.0),
-            _ => (20.0, 30.0),
+            // Long enough that the tune does not come round more than about once a minute.
+            _ => (60.0, 90.0),
         };
         Assert.InRange(seconds, min, max);
     }
