@@ -67,7 +67,7 @@ public sealed class LabelLayout : IFontStashRenderer2
         _rectSize = rectSize;
         _pixelsPerUnit = pixelsPerUnit;
         _device = device;
-        NeedsFauxBold = _bold && HasWideGlyphs(_text);
+        NeedsFauxBold = _bold && TextArrangement.HasWideGlyphs(_text);
         Build(fonts.For(_bold));
         Version++;
     }
@@ -76,68 +76,19 @@ public sealed class LabelLayout : IFontStashRenderer2
     {
         _quads.Clear();
         EffectiveSize = 0;
-        if (system == null || _text!.Length == 0 || _fontSize <= 0)
+        var arrangement = TextArrangement.Of(system, _text!, _fontSize, _shrink, _alignment, _rectMin, _rectSize, _pixelsPerUnit);
+        if (arrangement == null)
         {
             return;
         }
-        var lines = _text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-        var size = _fontSize;
-        var font = system.GetFont(RasterSize(size * _pixelsPerUnit));
-        var scale = size / font.FontSize;
-        if (_shrink)
+        EffectiveSize = arrangement.EffectiveSize;
+        _scale = arrangement.Scale;
+        foreach (var line in arrangement.Lines)
         {
-            var shrink = TextPlacement.ShrinkScale(WidestLine(font, lines) * scale, _rectSize.X);
-            if (shrink < 1f)
-            {
-                size *= shrink;
-                font = system.GetFont(RasterSize(size * _pixelsPerUnit));
-                // Rounding the raster size must not push the text back over the edge.
-                scale = Math.Min(size / font.FontSize, _rectSize.X / Math.Max(1f, WidestLine(font, lines)));
-            }
+            _lineLeft = line.Left;
+            _lineTop = line.Top;
+            arrangement.Font.DrawText(this, line.Text, XnaVector2.Zero, XnaColor.White);
         }
-        EffectiveSize = font.FontSize * scale;
-        var lineHeight = font.LineHeight * scale;
-        var top = TextPlacement.BlockTop(_alignment, _rectMin, _rectSize, lineHeight * lines.Length);
-        _scale = scale;
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i];
-            if (line.Length == 0)
-            {
-                continue;
-            }
-            _lineLeft = TextPlacement.LineLeft(_alignment, _rectMin, _rectSize, font.MeasureString(line).X * scale);
-            _lineTop = top - (i * lineHeight);
-            font.DrawText(this, line, XnaVector2.Zero, XnaColor.White);
-        }
-    }
-
-    private static bool HasWideGlyphs(string text)
-    {
-        foreach (var c in text)
-        {
-            // CJK ideographs, their punctuation and full-width forms all come from the fallback font.
-            if (c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF')
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static float RasterSize(float size) => Math.Max(1f, MathF.Round(size));
-
-    private static float WidestLine(SpriteFontBase font, string[] lines)
-    {
-        var widest = 0f;
-        foreach (var line in lines)
-        {
-            if (line.Length > 0)
-            {
-                widest = Math.Max(widest, font.MeasureString(line).X);
-            }
-        }
-        return widest;
     }
 
     void IFontStashRenderer2.DrawQuad(

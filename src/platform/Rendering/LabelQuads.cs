@@ -44,7 +44,7 @@ internal sealed class LabelQuads(SceneRenderer owner) : DrawnQuads(owner)
         if (Layout.NeedsFauxBold)
         {
             // Two shifted copies give the regular-weight Chinese glyphs the weight of the Latin bold face.
-            var shift = new Vector2(Math.Max(0.6f, Layout.EffectiveSize * 0.03f), 0);
+            var shift = new Vector2(TextArrangement.FauxBoldShift(Layout.EffectiveSize), 0);
             AddGlyphs(shift, look.FillColor);
             AddGlyphs(-shift, look.FillColor);
         }
