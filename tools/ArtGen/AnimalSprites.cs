@@ -43,6 +43,58 @@ internal static class AnimalSprites
                 });
             }
         }
+        a.Group = "Animals: figure parts of skins 1 and 2";
+        foreach (var k in Animals.All)
+        {
+            for (var skin = 1; skin < 3; skin++)
+            {
+                var look = k.Skins[skin];
+                foreach (var part in SkinnedParts)
+                {
+                    var p = part;
+                    a.AddRendered(k.Name + part + skin, SkinPartPurpose(k, skin, p), () => Centred(Anchor(k, p), c => Animals.DrawSkinPart(c, k, look, p)));
+                }
+                a.AddRendered(k.Name + "Accessory" + skin, "the " + Words(look.Accessory) + " of skin " + skin + " alone, laid over the eyes; its centre is the head's",
+                    () => Centred(k.Head, c => Animals.DrawAccessory(c, k, look)));
+            }
+        }
+        a.Group = "Animals: locked in the shop";
+        foreach (var k in Animals.All)
+        {
+            a.AddRendered(k.Name + "ShowLocked", k.Name + " not won yet: the figure dimmed to a dusky lilac, shape and face still readable",
+                () => Fit(256, 256, 10, c => Dimmed(c, () => Animals.DrawFigure(c, k, 0))));
+        }
+    }
+
+    // Eyes are the same in every skin, so a skinned figure reuses the skin-0 eye sprites.
+    private static readonly Part[] SkinnedParts = [Part.Body, Part.Head, Part.EarL, Part.EarR];
+
+    private static string SkinPartPurpose(AnimalKind k, int skin, Part p) => p switch
+    {
+        Part.Body => k.Name + " skin " + skin + ": body" + (k.Skins[skin].Pattern == Pattern.None ? "" : " with its " + k.Skins[skin].Pattern.ToString().ToLowerInvariant())
+            + (k.Skins[skin].Accessory == Accessory.Scarf ? " and the back of the scarf" : "") + "; centred as " + k.Name + "Body",
+        Part.Head => k.Name + " skin " + skin + ": head in the skin's colours, no eyes; centred as " + k.Name + "Head",
+        _ => k.Name + " skin " + skin + ": " + (p == Part.EarL ? "left" : "right") + " ear; centred as " + k.Name + p,
+    };
+
+    /// <summary>
+    /// Draws into a layer and turns it to a dusky lilac: light parts stay a little lighter, so the face and the
+    /// shape still read, but no colour of the real animal is given away.
+    /// </summary>
+    private static void Dimmed(SKCanvas c, Action draw)
+    {
+        // Rows are R, G, B, A; the last column adds a fixed lilac (in 0-1).
+        float[] matrix =
+        [
+            0.10f, 0.20f, 0.04f, 0, 0.30f,
+            0.09f, 0.18f, 0.04f, 0, 0.26f,
+            0.12f, 0.24f, 0.05f, 0, 0.42f,
+            0, 0, 0, 1, 0,
+        ];
+        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(matrix) };
+        c.SaveLayer(paint);
+        draw();
+        c.Restore();
     }
 
     private static SKPoint Anchor(AnimalKind k, Part part) => part switch

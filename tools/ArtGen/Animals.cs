@@ -151,6 +151,22 @@ internal static class Animals
         }
     }
 
+    /// <summary>
+    /// One part of a skinned figure, in figure space: the body carries the back of a scarf (it lies between the body
+    /// and the head), and the ears and head take the skin's colours. Eyes are the same in every skin.
+    /// </summary>
+    public static void DrawSkinPart(SKCanvas c, AnimalKind k, Look look, Part part)
+    {
+        DrawPart(c, k, look, part);
+        if (part == Part.Body && look.Accessory is Accessory.Scarf)
+        {
+            Scarf(c, k, look, back: true);
+        }
+    }
+
+    /// <summary>The skin's accessory alone (hat, bow, glasses, the front of a scarf...), drawn over the eyes.</summary>
+    public static void DrawAccessory(SKCanvas c, AnimalKind k, Look look) => AccessoryOn(c, k, look, withBody: true);
+
     /// <summary>The whole figure in the same order a figure template stacks the parts.</summary>
     public static void DrawFigure(SKCanvas c, AnimalKind k, int skin, bool withBody = true, bool eyesClosed = false)
     {

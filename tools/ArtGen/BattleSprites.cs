@@ -32,6 +32,13 @@ internal static class BattleSprites
         a.Add("SideMarkEnemy", 200, 200, "spiked orange ring around an opponent's ball with a big arrow pointing down the lane", EnemyMark);
         a.Add("RoadBlock", 110, 70, "wooden crate blocking a lane", c => Crate(c, false));
         a.Add("RoadBlockCracked", 110, 70, "the crate, cracked and chipped", c => Crate(c, true));
+        for (var stage = 1; stage <= 3; stage++)
+        {
+            var st = stage;
+            a.Add("RoadBlockWear" + st, 110, 70, WearPurpose(st), c => Wear(c, st));
+        }
+        a.Add("RoadBlockHpBar", 100, 24, "small health bar frame shown over a road block: cream-rimmed dark track", HpBar, new Border(12, 11, 12, 11));
+        a.Add("RoadBlockHpFill", 92, 16, "the health bar's fill: white pill with a gloss, tinted by the game (green to orange to red) and cut to the health left", HpFill, new Border(8, 7, 8, 7));
         a.Add("LineMy", 24, 96, "player's advance line, light blue strip (tintable)", c => Strip(c, 24, 96, Gfx.Hex(0xD6ECFF), true), new Border(10, 16, 10, 16));
         a.Add("LineEnemy", 24, 96, "opponent's advance line, light orange strip (tintable)", c => Strip(c, 24, 96, Gfx.Hex(0xFFE2C2), true), new Border(10, 16, 10, 16));
         a.Add("WallMy", 160, 32, "end-of-lane bar on the player's side (blue)", c => Strip(c, 160, 32, Palette.PlayerBlue, false), new Border(16, 12, 16, 12));
@@ -322,6 +329,98 @@ internal static class BattleSprites
                 Gfx.Oval(c, 12, 66, 3, 2, Gfx.Hex(0xC68548), deep, 1.5f);
             }
         }, 4, 3, 70);
+    }
+
+    private static string WearPurpose(int stage) => stage switch
+    {
+        1 => "wear laid over RoadBlock (same size) once it has lost a third of its health: a hairline crack and a scuff",
+        2 => "wear over RoadBlock at two thirds lost: two cracks, a split plank and a dent",
+        _ => "wear over RoadBlock near breaking: branching cracks, a broken corner, a loose nail and splinters",
+    };
+
+    /// <summary>
+    /// Cracks on a clear picture, drawn to the crate's own planks and frame (face 5,4-105,62), so the game can lay the
+    /// stage that matches a block's health over the one block picture. Each stage keeps the cracks of the one before.
+    /// </summary>
+    private static void Wear(SKCanvas c, int stage)
+    {
+        var crack = Gfx.Hex(0x4A2A12);
+        var lit = Gfx.Hex(0xF3C98F);
+        void Crack(float width, params SKPoint[] points)
+        {
+            using var b = new SKPathBuilder();
+            b.MoveTo(points[0]);
+            foreach (var pt in points.Skip(1))
+            {
+                b.LineTo(pt);
+            }
+            using var path = b.Detach();
+            // A light lip beside the dark split gives the crack its depth, as the chipped corner's edge does.
+            using var lip = Gfx.Stroke(lit.WithAlpha(200), width + 2f);
+            c.Save();
+            c.Translate(1.2f, 1.2f);
+            c.DrawPath(path, lip);
+            c.Restore();
+            using var dark = Gfx.Stroke(crack, width);
+            c.DrawPath(path, dark);
+        }
+
+        // Stage 1: one hairline from the top edge and a pale scuff.
+        Crack(2.5f, new(30, 5), new(34, 14), new(30, 21), new(36, 29));
+        Gfx.Oval(c, 76, 44, 9, 3.5f, Gfx.Hex(0xF7DDB0, 150));
+        if (stage < 2)
+        {
+            return;
+        }
+        // Stage 2: the crack runs on, a second one from the right, a plank split along its grain and a dent.
+        Crack(3f, new(36, 29), new(31, 38), new(38, 47));
+        Crack(3f, new(104, 30), new(92, 34), new(86, 42), new(78, 44));
+        Crack(2f, new(52, 49), new(70, 48), new(80, 50));
+        Gfx.Oval(c, 62, 22, 6, 4, Gfx.Hex(0x87552A, 170), Gfx.Hex(0x5E3A1E, 200), 1.5f);
+        if (stage < 3)
+        {
+            return;
+        }
+        // Stage 3: cracks branch across the face, the top-left corner is gone, a nail has worked loose.
+        Crack(3.5f, new(38, 47), new(44, 56), new(42, 62));
+        Crack(3f, new(34, 14), new(46, 17), new(54, 12));
+        Crack(3f, new(86, 42), new(90, 52), new(98, 58));
+        Crack(2.5f, new(5, 36), new(16, 38), new(22, 33));
+        using (var hole = Gfx.Polygon(new SKPoint(5, 14), new SKPoint(5, 4), new SKPoint(17, 4), new SKPoint(14, 10), new SKPoint(9, 11)))
+        {
+            // Where the corner broke off, fresh wood shows, lighter than the weathered face.
+            Gfx.Shape(c, hole, Gfx.Hex(0xF7DDB0), Gfx.Hex(0xE3B77C), Gfx.Hex(0x5E3A1E), 2.5f);
+        }
+        Gfx.Oval(c, 98, 10, 3.5f, 3.5f, Gfx.Hex(0x5E3A1E), Gfx.Hex(0x3E2412), 1.5f);
+        Gfx.Line(c, 97, 8, 103, 1, Gfx.Hex(0x6D6A75), 2.5f);
+        Gfx.Oval(c, 103.5f, 1.5f, 2.5f, 1.5f, Gfx.Hex(0xE8E2D6), Gfx.Hex(0x6D6A75), 1);
+        foreach (var (x, y, angle) in new[] { (20f, 64f, 20f), (60f, 66f, -15f), (92f, 65f, 35f) })
+        {
+            c.Save();
+            c.RotateDegrees(angle, x, y);
+            Gfx.Oval(c, x, y, 5, 1.8f, Gfx.Hex(0xD99A5A), Palette.WoodDeep, 1.2f);
+            c.Restore();
+        }
+    }
+
+    private static void HpBar(SKCanvas c)
+    {
+        Gfx.Shadowed(c, () =>
+        {
+            using var frame = Gfx.RoundRectPath(new SKRect(2, 2, 98, 20), 9);
+            Gfx.Shape(c, frame, Palette.Paper, Palette.Cream, Gfx.Deep(Palette.Wood, 0.5f), 3);
+            using var track = Gfx.RoundRectPath(new SKRect(6, 5.5f, 94, 16.5f), 5.5f);
+            Gfx.Shape(c, track, Gfx.Hex(0x5A3A2A), Gfx.Hex(0x7A5238), null);
+        }, 2, 1.5f, 50);
+    }
+
+    private static void HpFill(SKCanvas c)
+    {
+        using var pill = Gfx.RoundRectPath(new SKRect(1, 1, 91, 15), 7);
+        Gfx.Shape(c, pill, SKColors.White, Gfx.Hex(0xE4E4E4), null);
+        using var gloss = Gfx.RoundRectPath(new SKRect(4, 2.5f, 88, 7.5f), 2.5f);
+        using var g = Gfx.Fill(SKColors.White.WithAlpha(200));
+        c.DrawPath(gloss, g);
     }
 
     private static void Finger(SKCanvas c)
