@@ -5,8 +5,7 @@ using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Screens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Battle;
 
@@ -99,7 +98,7 @@ public sealed partial class BattleControl
                 // A player who left at once has gone on: no result, sound or advertisement on a page no longer shown.
                 if (serial == _battleSerial && Node.ActiveInHierarchy)
                 {
-                    BattleView.OpenFinal(false, gold);
+                    Page?.OpenFinal(false, gold);
                 }
             });
             return;
@@ -122,7 +121,8 @@ public sealed partial class BattleControl
         }
     }
 
-    private UIBattleView BattleView => (UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE);
+    /// <summary>The page that shows this battle, which it tells what happened; none in a battle without a page.</summary>
+    public IBattlePage? Page { get; set; }
 
     private void FreezeSide(bool enemy, AnimalTouchType state)
     {
@@ -191,7 +191,7 @@ public sealed partial class BattleControl
         if (index >= _goldUnits.Count)
         {
             AddGoldTips.SetActive(false);
-            BattleView.OpenFinal(true, total);
+            Page?.OpenFinal(true, total);
             return;
         }
         var unit = _goldUnits[index];
@@ -284,7 +284,7 @@ public sealed partial class BattleControl
 
     private static SceneNode PanelBall(AllAnimalType type, SceneNode parent)
     {
-        var ball = GameTools.CreateBall(type);
+        var ball = Pools.CreateBall(type);
         ball.SetParent(parent, worldPositionStays: false);
         ball.LocalPosition = Vector3.Zero;
         ball.LocalScale = Vector3.One;
@@ -297,12 +297,12 @@ public sealed partial class BattleControl
     {
         if (LeftBall != null)
         {
-            GameTools.ReleaseBall(LeftBall);
+            Pools.ReleaseBall(LeftBall);
             LeftBall = null;
         }
         if (RightBall != null)
         {
-            GameTools.ReleaseBall(RightBall);
+            Pools.ReleaseBall(RightBall);
             RightBall = null;
         }
     }

@@ -5,7 +5,7 @@ using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Battle;
 
@@ -250,7 +250,7 @@ public sealed partial class BattleControl : Component
             var unit = born.GetChild(c).GetComponent<AnimalControl>();
             if (unit != null)
             {
-                GameTools.ReleaseAnimal(unit);
+                Pools.ReleaseAnimal(unit);
             }
         }
         for (var c = born.ChildCount - 1; c >= 0; c--)
@@ -258,7 +258,7 @@ public sealed partial class BattleControl : Component
             var child = born.GetChild(c);
             if (child.GetComponent<AnimalControl>() is { } unit && !unit.IsDestroyed)
             {
-                GameTools.KeepSpareUnit(unit);
+                Pools.KeepSpareUnit(unit);
             }
             else
             {
@@ -278,6 +278,7 @@ public sealed partial class BattleControl : Component
             {
                 var type = (AllAnimalType)t;
                 var card = cards.GetChild(t).Require<BattleCardControl>();
+                card.Battle = this;
                 var lv = isEnemy ? GameTools.GetEnemyAnimalLv(type) : GameTools.GetAnimalLv(type);
                 card.InitCard(new InitAnimalData(type, lv, isEnemy, 0));
                 CardLs.Add(card);
@@ -286,6 +287,7 @@ public sealed partial class BattleControl : Component
         for (var j = 0; j < AddAnimalNode.ChildCount; j++)
         {
             var card = AddAnimalNode.GetChild(j).Require<BattleCardControl>();
+            card.Battle = this;
             card.InitCard(new InitAnimalData(AllAnimalType.KILL + j, 0, false, 0));
             card.RefreshRewardBallCount();
         }
@@ -299,10 +301,6 @@ public sealed partial class BattleControl : Component
         {
             return;
         }
-        var hand = GameTools.GetGuideItem;
-        hand.StopFingerLoopAnim();
-        hand.Node.KillTweens();
-        hand.Node.Position = MyCardNode.GetChild(0).Position;
-        hand.Node.TweenMove(GetBattleNodeRoad(0).GetMyBornNode.Position, 1f).SetLoops(-1);
+        Page?.ShowDragHint(MyCardNode.GetChild(0).Position, GetBattleNodeRoad(0).GetMyBornNode.Position);
     }
 }

@@ -7,7 +7,7 @@ using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 

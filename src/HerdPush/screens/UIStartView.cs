@@ -8,7 +8,7 @@ using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -192,7 +192,7 @@ public class UIStartView : GameViewBase
         if (GuideStep == GuideStepConfig.GuideClickStartBtn)
         {
             GameTools.GuideStepIndex = GuideStepConfig.GuideDragCard;
-            GameTools.GetGuideItem.StopFingerLoopAnim();
+            GuideHand.GetGuideItem.StopFingerLoopAnim();
         }
         UIControl.Instance.ClosePage(UIConfig.UI_START);
         UIControl.Instance.OpenPage(UIConfig.UI_BATTLE);
@@ -492,7 +492,7 @@ public class UIStartView : GameViewBase
         {
             return;
         }
-        var hand = GameTools.GetGuideItem;
+        var hand = GuideHand.GetGuideItem;
         // The battle's drag demonstration may still be moving it.
         hand.Node.KillTweens();
         hand.StartFingerLoopAnim();

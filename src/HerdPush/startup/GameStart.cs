@@ -5,6 +5,7 @@ using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Screens;
+using HerdPush.Services;
 
 namespace HerdPush.Startup;
 
@@ -14,7 +15,7 @@ namespace HerdPush.Startup;
 /// </summary>
 public sealed class GameStart : Component
 {
-    public const int FirstRunGold = 500;
+    public const int FirstRunGold = GameTools.FirstRunGold;
 
     protected override void Start() => StartCoroutine(Boot());
 

@@ -6,7 +6,7 @@ using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -146,7 +146,7 @@ public sealed class LotteryBox : Component
         if (IsTutorialSpin)
         {
             GameTools.GuideStepIndex = GuideStepConfig.GuideClickLotteryStopBtn;
-            var hand = GameTools.GetGuideItem;
+            var hand = GuideHand.GetGuideItem;
             hand.StartFingerLoopAnim();
             PlaceHandAtFirstStopBtn();
         }
@@ -156,7 +156,7 @@ public sealed class LotteryBox : Component
     public void PlaceHandAtFirstStopBtn()
     {
         var p = StopBtnNode!.GetChild(0).Position;
-        GameTools.GetGuideItem.Node.Position = new Vector3(p.X, p.Y - HandBelowStopBtn, 0);
+        GuideHand.GetGuideItem.Node.Position = new Vector3(p.X, p.Y - HandBelowStopBtn, 0);
     }
 
     private void OnStopBtn(int i)
@@ -175,7 +175,7 @@ public sealed class LotteryBox : Component
         if (GameTools.GuideStepIndex == GuideStepConfig.GuideClickLotteryStopBtn)
         {
             GameTools.GuideStepIndex = GuideStepConfig.GuideEnd;
-            GameTools.GuideItem?.Node.Destroy();
+            GuideHand.GuideItem?.Node.Destroy();
         }
     }
 

@@ -6,7 +6,7 @@ using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 

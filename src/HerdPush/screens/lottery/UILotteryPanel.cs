@@ -4,7 +4,7 @@ using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -118,7 +118,7 @@ public partial class UILotteryPanel : GameViewBase, IPayLotteryPage
         });
         if (GuideStepConfig.IsLotteryStep(GameTools.GuideStepIndex) && !Box.IsStartLoop)
         {
-            var hand = GameTools.GetGuideItem;
+            var hand = GuideHand.GetGuideItem;
             var p = StickBtn.Node.Position;
             hand.Node.Position = new Vector3(p.X + HandFromStick.X, p.Y + HandFromStick.Y, 0);
             hand.StartFingerLoopAnim();

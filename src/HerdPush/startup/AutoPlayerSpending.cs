@@ -1,7 +1,7 @@
 using HerdPush.Data;
 using HerdPush.Screens;
 
-namespace HerdPush.Battle;
+namespace HerdPush.Startup;
 
 /// <summary>
 /// What the player bot does with its gold on the start page before each battle, as a careful player would: it keeps
