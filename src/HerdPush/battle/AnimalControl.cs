@@ -93,9 +93,9 @@ public sealed partial class AnimalControl : AnimalBase
     {
         get
         {
-            // A unit belongs to the battle whose lane it stands on.
-            _battle ??= Node.GetComponentInParent<BattleControl>()
-                ?? throw new InvalidOperationException($"unit {Node.Name} stands on no battle's lane");
+            // A unit belongs to the battle whose lane it stands on; one not yet on a lane, to the battle being played.
+            _battle ??= Node.GetComponentInParent<BattleControl>() ?? BattleControl.Current
+                ?? throw new InvalidOperationException($"unit {Node.Name} belongs to no battle");
             return _battle;
         }
     }

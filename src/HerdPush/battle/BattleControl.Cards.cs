@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Input;
@@ -175,7 +176,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         {
             _isGuideDragStep = false;
             Page?.HideDragHint();
-            GameTools.GuideStepIndex = GuideStepConfig.GuideShowMixPanel;
+            Tutorial.MoveTo(GuideStepConfig.GuideShowMixPanel);
             Page?.RefreshFirstWinTips();
         }
     }
@@ -196,7 +197,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         var t = (int)card.CardData.AnimalType;
         if (t >= CardTypeCount)
         {
-            GameTools.SetRewardBallCount(t, Math.Max(0, GameTools.GetRewardBallCount(t) - 1));
+            RewardBalls.Spend(t);
             for (var j = 0; j < AddAnimalNode.ChildCount; j++)
             {
                 AddAnimalNode.GetChild(j).Require<BattleCardControl>().RefreshRewardBallCount();

@@ -1,8 +1,8 @@
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
-using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
 using HerdPush.Services;
@@ -84,13 +84,8 @@ public sealed partial class BattleControl
         {
             FreezeSide(enemy: true, AnimalTouchType.Normal);
             FreezeSide(enemy: false, AnimalTouchType.Dead);
-            var gold = GameTools.GetFinalGold(false);
             // The result is one commit: a kill before it loses the battle's gold and tutorial step together.
-            Prefs.Batch(() =>
-            {
-                GameTools.AddGold(gold);
-                SettleTutorial(false);
-            });
+            var gold = BattleSettlement.SettleLoss();
             Log.InfoLine($"battle lost: reward {gold}");
             var serial = _battleSerial;
             GameTimerControl.Instance.DelayTodo(LoseResultDelay, () =>
@@ -106,19 +101,6 @@ public sealed partial class BattleControl
         FreezeSide(enemy: false, AnimalTouchType.Normal);
         FreezeSide(enemy: true, AnimalTouchType.Dead);
         ShowAddGoldAnim();
-    }
-
-    /// <summary>
-    /// The tutorial battle's outcome is saved together with the battle's own (level and gold), not when the result
-    /// panel opens after the interstitial: a player who wins and quits during the advertisement must not meet the
-    /// drag tutorial again on the next level, and one who loses comes back to the start button.
-    /// </summary>
-    private static void SettleTutorial(bool isWin)
-    {
-        if (GameTools.GuideStepIndex == GuideStepConfig.GuideShowMixPanel)
-        {
-            GameTools.GuideStepIndex = isWin ? GuideStepConfig.GuideEnd : GuideStepConfig.GuideClickStartBtn;
-        }
     }
 
     /// <summary>The page that shows this battle, which it tells what happened; none in a battle without a page.</summary>
@@ -168,15 +150,7 @@ public sealed partial class BattleControl
                 }
             }
         }
-        var total = 0;
-        Prefs.Batch(() =>
-        {
-            // The reward is that of the level just won, so the count goes up first.
-            GameTools.AddWonLevel();
-            total = sum + GameTools.GetFinalGold(true);
-            GameTools.AddGold(total);
-            SettleTutorial(true);
-        });
+        var total = BattleSettlement.SettleWin(sum);
         // Which units were left standing depends on the whole battle; a seeded run's checks read the reward from here.
         Log.InfoLine($"battle won: reward {total} = {total - sum} for level {GameTools.UnlockLevelCount} + {sum} for {_goldUnits.Count} units left");
         FlyGoldTip(0, total, label, _battleSerial);

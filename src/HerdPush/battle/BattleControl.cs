@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
@@ -100,8 +101,18 @@ public sealed partial class BattleControl : Component
 
     public RoadControl GetBattleNodeRoad(int roadIndex) => BattleNode.GetChild(roadIndex).Require<RoadControl>();
 
+    /// <summary>
+    /// The battle set up last in the running scene, for a unit made before it is put on a lane; none before the
+    /// first set-up or once its scene has gone.
+    /// </summary>
+    public static BattleControl? Current =>
+        _current is { IsDestroyed: false } battle && battle.Node.Scene == Engine.Current.Scene ? battle : null;
+
+    private static BattleControl? _current;
+
     public void RestartGame()
     {
+        _current = this;
         IsGameOver = false;
         IsBattleFinished = false;
         _battleSerial++;
@@ -144,7 +155,7 @@ public sealed partial class BattleControl : Component
     {
         if (GameTools.GuideStepIndex != GuideStepConfig.GuideEnd)
         {
-            GameTools.GuideStepIndex = GuideStepConfig.GuideDragCard;
+            Tutorial.MoveTo(GuideStepConfig.GuideDragCard);
         }
         _isGuideDragStep = GameTools.GuideStepIndex == GuideStepConfig.GuideDragCard;
         ClearContactLists();

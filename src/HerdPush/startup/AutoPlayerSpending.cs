@@ -1,3 +1,4 @@
+using HerdPush.Actions;
 using HerdPush.Data;
 using HerdPush.Screens;
 
@@ -30,7 +31,7 @@ public static class AutoPlayerSpending
     public static int NextUpgrade()
     {
         var card = CardToRaise();
-        return UIStartView.CanPayUpgrade(card) ? card : -1;
+        return Upgrades.CanPayWithGold((AllAnimalType)card) ? card : -1;
     }
 
     /// <summary>Buys upgrades on the shown start page while the gold pays them; returns how many were bought.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using HerdPush.Actions;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
@@ -36,6 +37,8 @@ public sealed class GameStart : Component
         {
             WriteFirstRunDefaults();
         }
+        // A spin the last run paid for but did not finish paying out is paid out before the player sees the gold.
+        LotterySpins.SettleLeftover();
         BgmControl.Instance.InitBgm();
         yield return null;
     }
