@@ -3,6 +3,7 @@ using HerdPush.Actions;
 using HerdPush.Data;
 using HerdPush.Tests.Harness;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace HerdPush.Tests.Data;
 
@@ -12,7 +13,7 @@ namespace HerdPush.Tests.Data;
 /// prize is an animal new to the player or 100 gold, so with a first run's animals owned the gold plus 100 for each
 /// animal won counts the prizes: it is the starting gold less 200 for each spin, and never anything in between.
 /// </summary>
-public sealed class LotteryKillAtSyncTests
+public sealed class LotteryKillAtSyncTests(ITestOutputHelper output)
 {
     private const int StartGold = 1200;
     private const int SpinCost = LotterySpins.Price - (LotterySpins.ReelCount * LotterySpins.OwnedPrizeGold);
@@ -55,6 +56,7 @@ public sealed class LotteryKillAtSyncTests
                 half.Add($"sync {k} of {syncs}: gold and prizes {value}");
             }
         }
+        output.WriteLine($"{syncs} syncs, {cutMidSpin} kills left prizes owed to the next start, outcomes {string.Join(", ", seen.Order())}");
         Assert.Empty(half);
         // Kills fell inside the spins, leaving prizes owed to the next start, and after each of them.
         Assert.True(cutMidSpin > 0, "no kill left a prize owed");
