@@ -24,12 +24,12 @@ public sealed class LotteryKillAtSyncTests(ITestOutputHelper output)
         using var folder = new EndToEndFolder("lottery-kill");
         var template = folder.FirstRun("en");
         SavedStore.Write(template, new Dictionary<string, int> { [GameTools.GuideStepKey] = GuideStepConfig.GuideEnd, [GameTools.GoldKey] = StartGold });
-        string[] spins = ["--script", folder.Script("spins.txt", SpinsScript())];
+        string[] spins = ["--ads", "none", "--script", folder.Script("spins.txt", SpinsScript())];
         var start = folder.Script("start.txt", ["wait-until UIStart active 60", "quit"]);
 
-        var clean = Copy(template, folder.Path("clean"));
+        var clean = SyncKill.Copy(template, folder.Path("clean"));
         var trace = folder.Path("syncs.txt");
-        var run = Strace(clean, spins, ["-o", trace]);
+        var run = SyncKill.Strace(clean, spins, ["-o", trace]);
         Assert.True(run.Code == 0, run.All);
         Assert.Equal(StartGold - (2 * SpinCost), Value(clean));
         var syncs = File.ReadAllLines(trace).Count(l => l.Contains("sync(", StringComparison.Ordinal));
@@ -39,8 +39,8 @@ public sealed class LotteryKillAtSyncTests(ITestOutputHelper output)
         var cutMidSpin = 0;
         for (var k = 1; k <= syncs; k++)
         {
-            var data = Copy(template, folder.Path("kill-" + k.ToString(CultureInfo.InvariantCulture)));
-            var killed = Strace(data, spins, ["-o", "/dev/null", "-e", $"inject=fsync,fdatasync:signal=KILL:when={k.ToString(CultureInfo.InvariantCulture)}"]);
+            var data = SyncKill.Copy(template, folder.Path("kill-" + k.ToString(CultureInfo.InvariantCulture)));
+            var killed = SyncKill.Strace(data, spins, SyncKill.KillAt(k));
             Assert.True(killed.Code != 0, $"sync {k} of {syncs} was never reached: {killed.All}");
             if (SavedStore.Read(data).Values.ContainsKey(LotterySpins.OwedSpinKey))
             {
@@ -93,19 +93,5 @@ public sealed class LotteryKillAtSyncTests(ITestOutputHelper output)
             yield return "if-active UILottery/CloseNewPanelBtn tap UILottery/CloseNewPanelBtn";
         }
         yield return "quit";
-    }
-
-    private static GameRun Strace(string data, string[] args, string[] straceArgs) =>
-        GameProcess.RunUnder("strace", ["-f", "-qq", "-e", "trace=fsync,fdatasync", .. straceArgs],
-            ["--headless", "--seed", "1", "--ads", "none", "--data-dir", data, .. args]);
-
-    private static string Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-        return to;
     }
 }
