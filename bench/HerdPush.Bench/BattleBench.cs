@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using HerdPush.Battle;
 using HerdPush.Platform.Scene;
+using HerdPush.Startup;
 
 namespace HerdPush.Bench;
 

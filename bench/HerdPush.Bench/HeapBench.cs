@@ -1,5 +1,5 @@
 using System.Globalization;
-using HerdPush.Battle;
+using HerdPush.Startup;
 
 namespace HerdPush.Bench;
 

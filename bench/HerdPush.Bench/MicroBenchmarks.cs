@@ -70,7 +70,7 @@ public class BattleHotPaths
 
     /// <summary>A ball taken from its pool and given back, as a merge or a drag does.</summary>
     [Benchmark]
-    public void BallPoolRequestRelease() => GameTools.ReleaseBall(GameTools.CreateBall(AllAnimalType.NORMAL));
+    public void BallPoolRequestRelease() => Pools.ReleaseBall(Pools.CreateBall(AllAnimalType.NORMAL));
 
     /// <summary>The gradient on a plain ball quad.</summary>
     [Benchmark]

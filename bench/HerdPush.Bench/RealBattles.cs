@@ -4,6 +4,7 @@ using HerdPush.Battle;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Screens;
+using HerdPush.Startup;
 
 namespace HerdPush.Bench;
 

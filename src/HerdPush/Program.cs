@@ -1,6 +1,7 @@
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
+using HerdPush.Services;
 using HerdPush.Startup;
 
 namespace HerdPush;
@@ -83,7 +84,7 @@ public static class Program
             {
                 Start(started, setup, claim, flags, replay);
                 code = HeadlessHost.Run(started.Game!.Runner);
-                GameSession.Balance?.Finish();
+                BalanceRun.Current?.Finish();
             }
             else
             {

@@ -2,8 +2,7 @@ using HerdPush.Data;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
-using HerdPush.Screens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Ads;
 
@@ -18,7 +17,7 @@ public sealed class ADTipsControl : Component
     public const string DefaultLoadingText = "Ad loading...";
 
     private static readonly LiveInstance<ADTipsControl> Live = new(static () =>
-        UIControl.Instance.Node.Require("ADTips").Require<ADTipsControl>());
+        UiRoot.Node.Require("ADTips").Require<ADTipsControl>());
     private Label? _label;
     private bool _dressed;
     private bool _showing;

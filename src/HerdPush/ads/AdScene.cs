@@ -1,7 +1,7 @@
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.Scene;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Ads;
 

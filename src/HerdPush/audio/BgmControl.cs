@@ -1,7 +1,7 @@
 using HerdPush.Data;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Scene;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Audio;
 
@@ -11,7 +11,7 @@ public sealed class BgmControl : Component
     public const string BgmName = "GameBgm";
 
     private static readonly LiveInstance<BgmControl> Live = new(static () =>
-        (Engine.Current.Scene.Find("/" + SceneBuilder.BgmName)
+        (Engine.Current.Scene.Find("/" + SceneNames.Bgm)
             ?? throw new InvalidOperationException("the scene has no node BgmControl")).Require<BgmControl>());
     private AudioSource? _audioSource;
 

@@ -1,7 +1,7 @@
 using HerdPush.Data;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Scene;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Audio;
 
@@ -17,7 +17,7 @@ public sealed class SoundControl : Component
     public const float OneShotSeconds = 1f;
 
     private static readonly LiveInstance<SoundControl> Live = new(static () =>
-        (Engine.Current.Scene.Find("/" + SceneBuilder.SoundName)
+        (Engine.Current.Scene.Find("/" + SceneNames.Sound)
             ?? throw new InvalidOperationException("the scene has no node SoundControl")).Require<SoundControl>());
 
     // One-shot sources whose second is over, inactive under this node, by effect name.

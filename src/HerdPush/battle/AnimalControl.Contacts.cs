@@ -2,7 +2,6 @@ using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
-using HerdPush.Startup;
 
 namespace HerdPush.Battle;
 
@@ -225,7 +224,7 @@ public sealed partial class AnimalControl
         {
             if (!ThisAnimData.IsEnemy)
             {
-                GameTools.ReleaseAnimal(this);
+                Pools.ReleaseAnimal(this);
             }
             return;
         }

@@ -1,11 +1,10 @@
 using System.Numerics;
+using BallView = HerdPush.Battle.ShowBallImg;
 using HerdPush.Data;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
-using HerdPush.Screens;
-using HerdPush.Startup;
-using BallView = HerdPush.Battle.ShowBallImg;
+using HerdPush.Services;
 
 namespace HerdPush.Battle;
 
@@ -94,11 +93,9 @@ public sealed partial class AnimalControl : AnimalBase
     {
         get
         {
-            if (_battle == null)
-            {
-                var page = UIControl.Instance.GetPage(UIConfig.UI_BATTLE);
-                _battle = page.PageObj.Require<BattleControl>();
-            }
+            // A unit belongs to the battle whose lane it stands on; one not yet on a lane, to the battle being played.
+            _battle ??= Node.GetComponentInParent<BattleControl>() ?? BattleControl.Current
+                ?? throw new InvalidOperationException($"unit {Node.Name} belongs to no battle");
             return _battle;
         }
     }
@@ -160,9 +157,9 @@ public sealed partial class AnimalControl : AnimalBase
         Node.Tag = isEnemy ? TagConfig.EnemyTag : TagConfig.MyTag;
         if (ShowBallImg != null)
         {
-            GameTools.ReleaseBall(ShowBallImg);
+            Pools.ReleaseBall(ShowBallImg);
         }
-        ShowBallImg = GameTools.CreateBall(type);
+        ShowBallImg = Pools.CreateBall(type);
         GetShowBallControl.InitBall(this);
         AnimalBox.IsTrigger = type == AllAnimalType.KILL;
         if (type == AllAnimalType.KILL)
@@ -302,7 +299,7 @@ public sealed partial class AnimalControl : AnimalBase
     {
         Battle.KillAnimal(this, false);
         TouchType = AnimalTouchType.Dead;
-        GameTools.ReleaseAnimal(this);
+        Pools.ReleaseAnimal(this);
     }
 
     public void DelRoadBlock() => TouchRoadBlockObject = null;

@@ -7,8 +7,7 @@ using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Screens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Battle;
 
@@ -47,7 +46,9 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
     {
         get
         {
-            _battle ??= UIControl.Instance.GetPage(UIConfig.UI_BATTLE).PageObj.Require<BattleControl>();
+            // Handed by the battle at its set-up; a card asked before that belongs to the battle it sits in.
+            _battle ??= Node.GetComponentInParent<BattleControl>()
+                ?? throw new InvalidOperationException($"card {Node.Name} sits in no battle");
             return _battle;
         }
         set => _battle = value;
@@ -151,7 +152,7 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
         var type = animalData.AnimalType;
         if (ShowBall == null)
         {
-            var ball = ResManager.Instance.LoadPrefab(GameTools.BallPrefabName(type));
+            var ball = ResManager.Instance.LoadPrefab(Pools.BallPrefabName(type));
             ball.SetParent(Node, worldPositionStays: false);
             ball.SetAsFirstSibling();
             ball.LocalPosition = Vector3.Zero;

@@ -1,10 +1,9 @@
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Tweens;
-using HerdPush.Startup;
 
 namespace HerdPush.Battle;
 
@@ -75,7 +74,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         CancelDrag();
         ClickMyCard = dragCard;
         var type = dragCard.CardData.AnimalType;
-        DragBall = GameTools.CreateBall(type);
+        DragBall = Pools.CreateBall(type);
         DragBall.SetParent(Node, worldPositionStays: false);
         var dragView = DragBall.Require<ShowBallImg>();
         dragView.ChangeBallSize(type, 1);
@@ -108,7 +107,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
             {
                 DeployOnLane(NearestLane(DragBall.Position.X));
             }
-            GameTools.ReleaseBall(DragBall);
+            Pools.ReleaseBall(DragBall);
             DragBall = null;
         }
         IsDragCard = false;
@@ -122,7 +121,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
     {
         if (DragBall != null)
         {
-            GameTools.ReleaseBall(DragBall);
+            Pools.ReleaseBall(DragBall);
             DragBall = null;
         }
         IsDragCard = false;
@@ -176,11 +175,9 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         if (_isGuideDragStep || GameTools.GuideStepIndex == GuideStepConfig.GuideDragCard)
         {
             _isGuideDragStep = false;
-            var hand = GameTools.GetGuideItem;
-            hand.Node.KillTweens();
-            GameTools.GuideStepIndex = GuideStepConfig.GuideShowMixPanel;
-            hand.Node.SetActive(false);
-            BattleView.RefreshFirstWinTips();
+            Page?.HideDragHint();
+            Tutorial.MoveTo(GuideStepConfig.GuideShowMixPanel);
+            Page?.RefreshFirstWinTips();
         }
     }
 
@@ -192,7 +189,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         }
         var card = ClickMyCard;
         card.CardData.AnimalRoadIndex = roadIndex;
-        var unit = GameTools.CreateAnimal(card.CardData);
+        var unit = Pools.CreateAnimal(card.CardData);
         var born = BattleNode.GetChild(roadIndex).Require("MyBornNode");
         unit.SetParent(born, worldPositionStays: false);
         unit.SetAsLastSibling();
@@ -200,7 +197,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         var t = (int)card.CardData.AnimalType;
         if (t >= CardTypeCount)
         {
-            GameTools.SetRewardBallCount(t, Math.Max(0, GameTools.GetRewardBallCount(t) - 1));
+            RewardBalls.Spend(t);
             for (var j = 0; j < AddAnimalNode.ChildCount; j++)
             {
                 AddAnimalNode.GetChild(j).Require<BattleCardControl>().RefreshRewardBallCount();
@@ -215,7 +212,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
 
     public void CreateEnemyAnimal(AllAnimalType type)
     {
-        var node = GameTools.CreateAnimal(new InitAnimalData(type, GameTools.GetEnemyAnimalLv(type), true, 0));
+        var node = Pools.CreateAnimal(new InitAnimalData(type, GameTools.GetEnemyAnimalLv(type), true, 0));
         var unit = node.Require<AnimalControl>();
         CardCDTimerLs[(int)type + EnemySlotStart] = 0;
         var best = KillDeadTimeData.NotExpected;

@@ -1,12 +1,11 @@
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
-using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Screens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Battle;
 
@@ -85,13 +84,8 @@ public sealed partial class BattleControl
         {
             FreezeSide(enemy: true, AnimalTouchType.Normal);
             FreezeSide(enemy: false, AnimalTouchType.Dead);
-            var gold = GameTools.GetFinalGold(false);
             // The result is one commit: a kill before it loses the battle's gold and tutorial step together.
-            Prefs.Batch(() =>
-            {
-                GameTools.AddGold(gold);
-                SettleTutorial(false);
-            });
+            var gold = BattleSettlement.SettleLoss();
             Log.InfoLine($"battle lost: reward {gold}");
             var serial = _battleSerial;
             GameTimerControl.Instance.DelayTodo(LoseResultDelay, () =>
@@ -99,7 +93,7 @@ public sealed partial class BattleControl
                 // A player who left at once has gone on: no result, sound or advertisement on a page no longer shown.
                 if (serial == _battleSerial && Node.ActiveInHierarchy)
                 {
-                    BattleView.OpenFinal(false, gold);
+                    Page?.OpenFinal(false, gold);
                 }
             });
             return;
@@ -109,20 +103,8 @@ public sealed partial class BattleControl
         ShowAddGoldAnim();
     }
 
-    /// <summary>
-    /// The tutorial battle's outcome is saved together with the battle's own (level and gold), not when the result
-    /// panel opens after the interstitial: a player who wins and quits during the advertisement must not meet the
-    /// drag tutorial again on the next level, and one who loses comes back to the start button.
-    /// </summary>
-    private static void SettleTutorial(bool isWin)
-    {
-        if (GameTools.GuideStepIndex == GuideStepConfig.GuideShowMixPanel)
-        {
-            GameTools.GuideStepIndex = isWin ? GuideStepConfig.GuideEnd : GuideStepConfig.GuideClickStartBtn;
-        }
-    }
-
-    private UIBattleView BattleView => (UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE);
+    /// <summary>The page that shows this battle, which it tells what happened; none in a battle without a page.</summary>
+    public IBattlePage? Page { get; set; }
 
     private void FreezeSide(bool enemy, AnimalTouchType state)
     {
@@ -168,15 +150,7 @@ public sealed partial class BattleControl
                 }
             }
         }
-        var total = 0;
-        Prefs.Batch(() =>
-        {
-            // The reward is that of the level just won, so the count goes up first.
-            GameTools.AddWonLevel();
-            total = sum + GameTools.GetFinalGold(true);
-            GameTools.AddGold(total);
-            SettleTutorial(true);
-        });
+        var total = BattleSettlement.SettleWin(sum);
         // Which units were left standing depends on the whole battle; a seeded run's checks read the reward from here.
         Log.InfoLine($"battle won: reward {total} = {total - sum} for level {GameTools.UnlockLevelCount} + {sum} for {_goldUnits.Count} units left");
         FlyGoldTip(0, total, label, _battleSerial);
@@ -191,7 +165,7 @@ public sealed partial class BattleControl
         if (index >= _goldUnits.Count)
         {
             AddGoldTips.SetActive(false);
-            BattleView.OpenFinal(true, total);
+            Page?.OpenFinal(true, total);
             return;
         }
         var unit = _goldUnits[index];
@@ -284,7 +258,7 @@ public sealed partial class BattleControl
 
     private static SceneNode PanelBall(AllAnimalType type, SceneNode parent)
     {
-        var ball = GameTools.CreateBall(type);
+        var ball = Pools.CreateBall(type);
         ball.SetParent(parent, worldPositionStays: false);
         ball.LocalPosition = Vector3.Zero;
         ball.LocalScale = Vector3.One;
@@ -297,12 +271,12 @@ public sealed partial class BattleControl
     {
         if (LeftBall != null)
         {
-            GameTools.ReleaseBall(LeftBall);
+            Pools.ReleaseBall(LeftBall);
             LeftBall = null;
         }
         if (RightBall != null)
         {
-            GameTools.ReleaseBall(RightBall);
+            Pools.ReleaseBall(RightBall);
             RightBall = null;
         }
     }

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Battle;
 
@@ -100,8 +101,18 @@ public sealed partial class BattleControl : Component
 
     public RoadControl GetBattleNodeRoad(int roadIndex) => BattleNode.GetChild(roadIndex).Require<RoadControl>();
 
+    /// <summary>
+    /// The battle set up last in the running scene, for a unit made before it is put on a lane; none before the
+    /// first set-up or once its scene has gone.
+    /// </summary>
+    public static BattleControl? Current =>
+        _current is { IsDestroyed: false } battle && battle.Node.Scene == Engine.Current.Scene ? battle : null;
+
+    private static BattleControl? _current;
+
     public void RestartGame()
     {
+        _current = this;
         IsGameOver = false;
         IsBattleFinished = false;
         _battleSerial++;
@@ -144,7 +155,7 @@ public sealed partial class BattleControl : Component
     {
         if (GameTools.GuideStepIndex != GuideStepConfig.GuideEnd)
         {
-            GameTools.GuideStepIndex = GuideStepConfig.GuideDragCard;
+            Tutorial.MoveTo(GuideStepConfig.GuideDragCard);
         }
         _isGuideDragStep = GameTools.GuideStepIndex == GuideStepConfig.GuideDragCard;
         ClearContactLists();
@@ -250,7 +261,7 @@ public sealed partial class BattleControl : Component
             var unit = born.GetChild(c).GetComponent<AnimalControl>();
             if (unit != null)
             {
-                GameTools.ReleaseAnimal(unit);
+                Pools.ReleaseAnimal(unit);
             }
         }
         for (var c = born.ChildCount - 1; c >= 0; c--)
@@ -258,7 +269,7 @@ public sealed partial class BattleControl : Component
             var child = born.GetChild(c);
             if (child.GetComponent<AnimalControl>() is { } unit && !unit.IsDestroyed)
             {
-                GameTools.KeepSpareUnit(unit);
+                Pools.KeepSpareUnit(unit);
             }
             else
             {
@@ -278,6 +289,7 @@ public sealed partial class BattleControl : Component
             {
                 var type = (AllAnimalType)t;
                 var card = cards.GetChild(t).Require<BattleCardControl>();
+                card.Battle = this;
                 var lv = isEnemy ? GameTools.GetEnemyAnimalLv(type) : GameTools.GetAnimalLv(type);
                 card.InitCard(new InitAnimalData(type, lv, isEnemy, 0));
                 CardLs.Add(card);
@@ -286,6 +298,7 @@ public sealed partial class BattleControl : Component
         for (var j = 0; j < AddAnimalNode.ChildCount; j++)
         {
             var card = AddAnimalNode.GetChild(j).Require<BattleCardControl>();
+            card.Battle = this;
             card.InitCard(new InitAnimalData(AllAnimalType.KILL + j, 0, false, 0));
             card.RefreshRewardBallCount();
         }
@@ -299,10 +312,6 @@ public sealed partial class BattleControl : Component
         {
             return;
         }
-        var hand = GameTools.GetGuideItem;
-        hand.StopFingerLoopAnim();
-        hand.Node.KillTweens();
-        hand.Node.Position = MyCardNode.GetChild(0).Position;
-        hand.Node.TweenMove(GetBattleNodeRoad(0).GetMyBornNode.Position, 1f).SetLoops(-1);
+        Page?.ShowDragHint(MyCardNode.GetChild(0).Position, GetBattleNodeRoad(0).GetMyBornNode.Position);
     }
 }

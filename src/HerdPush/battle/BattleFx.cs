@@ -3,8 +3,7 @@ using HerdPush.Platform.Assets;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
-using HerdPush.Screens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Battle;
 
@@ -267,7 +266,7 @@ public sealed class BattleFx : Component
     private static Vector3 Front(AnimalControl unit)
     {
         var p = unit.Node.Position;
-        var half = unit.ShowBallImg == null ? 0 : unit.ShowBallImg.Size.Y * 0.5f * UIControl.Instance.Node.LocalScale.Y;
+        var half = unit.ShowBallImg == null ? 0 : unit.ShowBallImg.Size.Y * 0.5f * UiRoot.Node.LocalScale.Y;
         return new Vector3(p.X, p.Y + (unit.MoveDir * half), 0);
     }
 

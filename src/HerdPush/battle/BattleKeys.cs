@@ -3,7 +3,7 @@ using System.Numerics;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
-using HerdPush.Screens;
+using HerdPush.Services;
 
 namespace HerdPush.Battle;
 

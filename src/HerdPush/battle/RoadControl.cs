@@ -1,5 +1,5 @@
 using HerdPush.Platform.Scene;
-using HerdPush.Screens;
+using HerdPush.Services;
 
 namespace HerdPush.Battle;
 
@@ -55,7 +55,7 @@ public sealed class RoadControl : Component
         LineNode = Node.Require("LineNode");
         MyRoadLine = LineNode.Require("MyRoadLine");
         EnemyRoadLine = LineNode.Require("EnemyRoadLine");
-        RoadScaleX = UIControl.Instance.Node.LocalScale.Y;
+        RoadScaleX = UiRoot.Node.LocalScale.Y;
         SetLineHeight(MyRoadLine, 0);
         SetLineHeight(EnemyRoadLine, 0);
     }

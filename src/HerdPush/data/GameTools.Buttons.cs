@@ -1,4 +1,3 @@
-using HerdPush.Audio;
 using HerdPush.Platform.UI;
 
 namespace HerdPush.Data;
@@ -6,6 +5,12 @@ namespace HerdPush.Data;
 public static partial class GameTools
 {
     public const string ClickSoundName = "ClickSound";
+
+    /// <summary>
+    /// What plays. The audio sits above the tables and the store (it reads the sound switches from them), so start-up
+    /// hands it in here; unset (a test of the store alone) a click is silent and a switch only changes the store.
+    /// </summary>
+    public static IGameSounds? Sounds;
 
     /// <summary>
     /// The one way pages attach button handlers. The click sound comes first, so a press that the handler
@@ -17,7 +22,7 @@ public static partial class GameTools
         {
             if (isPlayClickSound)
             {
-                SoundControl.Instance.PlaySound(ClickSoundName, false);
+                Sounds?.PlayEffect(ClickSoundName);
             }
             cb();
         });

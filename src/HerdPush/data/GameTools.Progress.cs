@@ -1,9 +1,7 @@
 using System.Globalization;
-using HerdPush.Audio;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
-using HerdPush.Startup;
 
 namespace HerdPush.Data;
 
@@ -34,7 +32,7 @@ public static partial class GameTools
     public const int MaxRoadBlocks = 7;
 
     private static readonly IntRule StepRule = new(0, GuideStepConfig.GuideEnd, 0, GuideStepConfig.GuideClickStartBtn);
-    private static readonly IntRule GoldRule = new(0, int.MaxValue, 0, GameStart.FirstRunGold);
+    private static readonly IntRule GoldRule = new(0, int.MaxValue, 0, FirstRunGold);
     private static readonly IntRule SwitchRule = new(0, 1, 0, 0);
     private static readonly IntRule OwnedRule = new(0, 1, 0, 0);
     private static readonly IntRule FirstRunOwnedRule = new(0, 1, 0, 1);
@@ -44,7 +42,7 @@ public static partial class GameTools
     // so an edited count cannot fill a lane with a million blocks.
     private static readonly IntRule RoadBlockRule = new(1, MaxRoadBlocks, 0, 0);
 
-    /// <summary>The tutorial step (<see cref="Startup.GuideStepConfig"/>); 0 until the first boot.</summary>
+    /// <summary>The tutorial step (<see cref="GuideStepConfig"/>); 0 until the first boot.</summary>
     public static int GuideStepIndex
     {
         get => Prefs.GetInt(GuideStepKey, StepRule);
@@ -78,21 +76,11 @@ public static partial class GameTools
     public static void SetIsGameMusicOpen(int index)
     {
         var key = KeyOf(MusicSwitchKeys, MusicSwitchKey, index);
-        if (GetIsGameMusicOpen(index))
+        var on = !GetIsGameMusicOpen(index);
+        Prefs.SetInt(key, on ? 0 : 1);
+        if (index == 0)
         {
-            Prefs.SetInt(key, 1);
-            if (index == 0)
-            {
-                BgmControl.Instance.MuteBgm();
-            }
-        }
-        else
-        {
-            Prefs.SetInt(key, 0);
-            if (index == 0)
-            {
-                BgmControl.Instance.PlayBgm();
-            }
+            Sounds?.MusicSwitched(on);
         }
     }
 

@@ -5,6 +5,9 @@ namespace HerdPush.Data;
 /// <summary>The fixed numbers of progression and economy; they read the progress at every call.</summary>
 public static partial class GameTools
 {
+    /// <summary>The gold a new player starts with.</summary>
+    public const int FirstRunGold = 500;
+
     public const int LotteryNeedGold = 500;
     public const int ADGetGold = 250;
 

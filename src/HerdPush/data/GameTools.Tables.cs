@@ -1,7 +1,7 @@
 using System.Globalization;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Services;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Data;
 
@@ -33,7 +33,11 @@ public static partial class GameTools
     public static Dictionary<string, string> LangInfoDic = [];
 
     /// <summary>Suffix of pictures that carry words: "" for Simplified Chinese, "_en" for every other language.</summary>
-    public static string ImgAppendLang = "_en";
+    public static string ImgAppendLang
+    {
+        get => ResManager.ImgAppendLang;
+        set => ResManager.ImgAppendLang = value;
+    }
 
     /// <summary>Reads the six tables in their fixed order and builds the lookups from them.</summary>
     public static void InitGameAllInfo()

@@ -1,5 +1,6 @@
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.UI;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 

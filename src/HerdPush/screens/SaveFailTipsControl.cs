@@ -3,7 +3,7 @@ using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -52,7 +52,7 @@ public sealed class SaveFailTipsControl : Component
     {
         _ = failure; // logged with its path and reason by the store already
         if (Engine.HasCurrent
-            && Engine.Current.Scene.Find("/" + SceneBuilder.UIRootName + "/" + NodeName)?.GetComponent<SaveFailTipsControl>() is { } tips)
+            && Engine.Current.Scene.Find("/" + SceneNames.UIRoot + "/" + NodeName)?.GetComponent<SaveFailTipsControl>() is { } tips)
         {
             tips.Show();
         }

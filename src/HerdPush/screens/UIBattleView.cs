@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using HerdPush.Ads;
 using HerdPush.Audio;
 using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
+using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -13,7 +15,7 @@ namespace HerdPush.Screens;
 /// The battle page: a fresh battle every time it is shown, the back and restart buttons (after the first win),
 /// and the result panel at the end of a battle, after an interstitial advertisement when one is ready.
 /// </summary>
-public class UIBattleView : GameViewBase
+public class UIBattleView : GameViewBase, IBattlePage
 {
     public const float WideTipsFontSize = 50f;
 
@@ -33,6 +35,7 @@ public class UIBattleView : GameViewBase
     {
         base.InitPage(page);
         battle = page.Require<BattleControl>();
+        battle.Page = this;
         BackBtn = page.Require("BackBtn").Require<Button>();
         RestartBtn = page.Require("RestartBtn").Require<Button>();
         GameTools.AddBtnEvent(BackBtn, BackToStart, true);
@@ -96,6 +99,22 @@ public class UIBattleView : GameViewBase
     /// </summary>
     public void RefreshFirstWinTips() =>
         FirstWinTips.SetActive(GameTools.UnlockLevelCount == 0 && GameTools.GuideStepIndex != GuideStepConfig.GuideDragCard);
+
+    public void ShowDragHint(Vector3 from, Vector3 to)
+    {
+        var hand = GuideHand.GetGuideItem;
+        hand.StopFingerLoopAnim();
+        hand.Node.KillTweens();
+        hand.Node.Position = from;
+        hand.Node.TweenMove(to, 1f).SetLoops(-1);
+    }
+
+    public void HideDragHint()
+    {
+        var hand = GuideHand.GetGuideItem;
+        hand.Node.KillTweens();
+        hand.Node.SetActive(false);
+    }
 
     public void RestartGame()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using HerdPush.Platform.Scene;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 

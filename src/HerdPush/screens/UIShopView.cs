@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
-using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -163,12 +163,7 @@ public class UIShopView : GameViewBase
             Buy(d, group);
             return;
         }
-        GameTools.SetAnimalChooseName((AllAnimalType)d.groupIndex, new FightAnimalData
-        {
-            AnimalType = (AllAnimalType)d.groupIndex,
-            AnimalName = d.skinImgName,
-            ClothID = d.itemIndex,
-        });
+        Skins.Choose(d);
         // The type's choose tag may sit on any page: every button of the type looks again.
         for (var p = 0; p < PageCount; p++)
         {
@@ -239,21 +234,14 @@ public class UIShopView : GameViewBase
 
     private void Buy(SkinBtnData d, SceneNode group)
     {
-        var row = GameTools.GetAnimGroupItem(d.pageIndex);
-        var price = GameTools.GetSkinPrice(row[d.groupIndex + 1], d.itemIndex);
-        if (GameTools.GameGoldCount < price)
+        if (!Skins.CanPay(d))
         {
             SoundControl.Instance.PlaySound(NeedGoldSound, false);
             Shake(group);
             return;
         }
         SoundControl.Instance.PlaySound(ShopBuySound, false);
-        // The price and the skin are one commit: a kill between them must not keep the gold and lose the skin.
-        Prefs.Batch(() =>
-        {
-            GameTools.GameGoldCount -= price;
-            GameTools.SetGroupItemIsUnlock(d.pageIndex, d.groupIndex, d.itemIndex);
-        });
+        Skins.Buy(d);
         RefreshGold();
         RefreshAnimalButtons(d.skinImgName, d.pageIndex, d.groupIndex);
     }

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Ads;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -191,8 +191,8 @@ public class UIStartView : GameViewBase
         }
         if (GuideStep == GuideStepConfig.GuideClickStartBtn)
         {
-            GameTools.GuideStepIndex = GuideStepConfig.GuideDragCard;
-            GameTools.GetGuideItem.StopFingerLoopAnim();
+            Tutorial.MoveTo(GuideStepConfig.GuideDragCard);
+            GuideHand.GetGuideItem.StopFingerLoopAnim();
         }
         UIControl.Instance.ClosePage(UIConfig.UI_START);
         UIControl.Instance.OpenPage(UIConfig.UI_BATTLE);
@@ -201,19 +201,11 @@ public class UIStartView : GameViewBase
 
     private void RefreshGoldCount() => GoldNumLab.Text = GameTools.GameGoldCount.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The gold the card's next level costs, as its button shows it.</summary>
-    public static int UpgradeCost(int i) => GameTools.GetAnimalUpCost((AllAnimalType)i, GameTools.GetAnimalLv((AllAnimalType)i));
+    private static int UpgradeCost(int i) => Upgrades.Cost((AllAnimalType)i);
 
-    /// <summary>Whether a press of the card's button now pays its next level with gold (rather than offering an advertisement).</summary>
-    public static bool CanPayUpgrade(int i) => GameTools.GameGoldCount >= UpgradeCost(i);
+    private static bool CanPayUpgrade(int i) => Upgrades.CanPayWithGold((AllAnimalType)i);
 
-    /// <summary>An advertisement pays an upgrade if none was ever taken, or the card has climbed two levels since the last one.</summary>
-    private static bool AdUpgradeAllowed(int i)
-    {
-        var lv = GameTools.GetAnimalLv((AllAnimalType)i);
-        var adLv = GameTools.GetAnimalADUpRankLevel((AllAnimalType)i);
-        return adLv == 0 || lv - adLv >= 2;
-    }
+    private static bool AdUpgradeAllowed(int i) => Upgrades.AdAllowed((AllAnimalType)i);
 
     private void InitAnimalAnim()
     {
@@ -271,7 +263,7 @@ public class UIStartView : GameViewBase
     private void OnRewardBallBtn(int i) =>
         GameADManager.Instance.ShowRewardAD(() =>
         {
-            if (Prefs.Batch(() => GameTools.SetRewardBallCount(i, Saturating.Add(GameTools.GetRewardBallCount(i), 1))))
+            if (RewardBalls.Grant(i))
             {
                 ShowAddBallTips(i);
             }
@@ -311,25 +303,15 @@ public class UIStartView : GameViewBase
     private void UpAnimalLevel(int i)
     {
         var type = (AllAnimalType)i;
-        var cost = UpgradeCost(i);
         if (CanPayUpgrade(i))
         {
-            // The price and the level are one commit: a kill between them must not keep the gold and lose the level.
-            ShowUpgrade(i, Prefs.Batch(() =>
-            {
-                GameTools.GameGoldCount -= cost;
-                GameTools.SetAnimalLv(type, 0);
-            }));
+            ShowUpgrade(i, Upgrades.ByGold(type));
             return;
         }
         var lv = GameTools.GetAnimalLv(type);
         if (AdUpgradeAllowed(i))
         {
-            GameADManager.Instance.ShowRewardAD(() => ShowUpgrade(i, Prefs.Batch(() =>
-            {
-                GameTools.SetAnimalADUpRankLevel(type, lv);
-                GameTools.SetAnimalLv(type, 0);
-            })));
+            GameADManager.Instance.ShowRewardAD(() => ShowUpgrade(i, Upgrades.ByAd(type, lv)));
         }
     }
 
@@ -492,7 +474,7 @@ public class UIStartView : GameViewBase
         {
             return;
         }
-        var hand = GameTools.GetGuideItem;
+        var hand = GuideHand.GetGuideItem;
         // The battle's drag demonstration may still be moving it.
         hand.Node.KillTweens();
         hand.StartFingerLoopAnim();

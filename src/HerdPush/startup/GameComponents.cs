@@ -1,6 +1,8 @@
 using HerdPush.Audio;
+using HerdPush.Data;
 using HerdPush.Platform.Templates;
 using HerdPush.Screens;
+using HerdPush.Services;
 
 namespace HerdPush.Startup;
 
@@ -22,6 +24,7 @@ public static class GameComponents
             return;
         }
         _registered = true;
+        GameTools.Sounds = new GameSounds();
 
         ComponentRegistry.Register<GameStart>();
         ComponentRegistry.Register<GameTimerControl>();
@@ -50,7 +53,7 @@ public static class GameComponents
         ComponentRegistry.Register<Battle.MagicColor>();
         ComponentRegistry.Register<Battle.BattleFx>();
         ComponentRegistry.Register<GuideItemControl>();
-        SceneHooks.Add(Battle.AutoPlayer.Attach);
+        SceneHooks.Add(AutoPlayer.Attach);
         ComponentRegistry.Register<AnimalFigureIdle>();
         ComponentRegistry.Register<LangText>();
         UIConfig.RegisterView(UIConfig.UI_BATTLE, static () => new UIBattleView());

@@ -2,6 +2,7 @@ using System.Globalization;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
+using HerdPush.Services;
 
 namespace HerdPush.Startup;
 

@@ -1,11 +1,12 @@
+using HerdPush.Data;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
-using HerdPush.Data;
 using HerdPush.Platform.Storage;
+using HerdPush.Services;
 
 namespace HerdPush.Startup;
 
@@ -30,7 +31,7 @@ public static class GameSetup
         Log.PrepareConsole();
         GameSession.Options = options;
         GameSession.Flags = setup.Game;
-        GameSession.Balance = null;
+        BalanceRun.Current = null;
         if (setup.BundleDir != null)
         {
             Config.PATH_STREAMINGASSETS = setup.BundleDir;

@@ -1,4 +1,5 @@
 using HerdPush.Platform.Hosting;
+using HerdPush.Services;
 
 namespace HerdPush.Startup;
 

@@ -1,10 +1,12 @@
 using System.Collections;
+using HerdPush.Actions;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Screens;
+using HerdPush.Services;
 
 namespace HerdPush.Startup;
 
@@ -14,7 +16,7 @@ namespace HerdPush.Startup;
 /// </summary>
 public sealed class GameStart : Component
 {
-    public const int FirstRunGold = 500;
+    public const int FirstRunGold = GameTools.FirstRunGold;
 
     protected override void Start() => StartCoroutine(Boot());
 
@@ -35,6 +37,8 @@ public sealed class GameStart : Component
         {
             WriteFirstRunDefaults();
         }
+        // A spin the last run paid for but did not finish paying out is paid out before the player sees the gold.
+        LotterySpins.SettleLeftover();
         BgmControl.Instance.InitBgm();
         yield return null;
     }

@@ -3,6 +3,7 @@ using HerdPush.Audio;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
+using HerdPush.Services;
 
 namespace HerdPush.Startup;
 
@@ -12,11 +13,11 @@ namespace HerdPush.Startup;
 /// </summary>
 public static class SceneBuilder
 {
-    public const string StartUpName = "StartUp";
-    public const string UIRootName = "UIRoot";
-    public const string BgmName = "BgmControl";
-    public const string SoundName = "SoundControl";
-    public const string AdName = "AD";
+    public const string StartUpName = SceneNames.StartUp;
+    public const string UIRootName = SceneNames.UIRoot;
+    public const string BgmName = SceneNames.Bgm;
+    public const string SoundName = SceneNames.Sound;
+    public const string AdName = SceneNames.Ad;
     public const float AdTipsX = 90f;
     public const float AdTipsY = 866f;
     public const float ScreenWidth = 1080f;

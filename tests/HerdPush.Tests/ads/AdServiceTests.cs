@@ -2,7 +2,6 @@ using HerdPush.Ads;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Scene;
-using HerdPush.Startup;
 using HerdPush.Tests.Screens;
 using Xunit;
 

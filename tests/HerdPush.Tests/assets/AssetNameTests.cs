@@ -81,7 +81,7 @@ public sealed partial class AssetNameTests
     [InlineData("x.LoadSprite(on ? \"SetToggle_On\" : \"SetToggle_Off\");", "LoadSprite:SetToggle_On LoadSprite:SetToggle_Off")]
     [InlineData("GameTools.SetImage(img, \"Coin\");", "SetImage:Coin")]
     [InlineData("const string ClickSoundName = \"ClickSound\"; x.PlaySound(ClickSoundName, false);", "PlaySound:ClickSound")]
-    [InlineData("const string GuideItemName = \"GuideItem\"; x.LoadPrefab(GameTools.GuideItemName);", "LoadPrefab:GuideItem")]
+    [InlineData("const string GuideItemName = \"GuideItem\"; x.LoadPrefab(GuideHand.GuideItemName);", "LoadPrefab:GuideItem")]
     [InlineData("x.LoadSprite(chosen.AnimalName + \"Show\" + id);", "")]
     [InlineData("x.LoadSprite(sprite);", "")]
     [InlineData("public Sprite LoadSprite(string assetName) => null;", "")]

@@ -1,6 +1,6 @@
-using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
+using HerdPush.Startup;
 using Xunit;
 
 namespace HerdPush.Tests.Battle;

@@ -1,4 +1,3 @@
-using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Startup;

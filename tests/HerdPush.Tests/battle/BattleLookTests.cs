@@ -71,7 +71,7 @@ public class BattleLookTests
         AssertShows(front.GetShowBallControl, BallAnimalPicture.SpriteName(NORMAL, isEnemy: false)!);
 
         var pooled = front.GetShowBallControl;
-        GameTools.ReleaseAnimal(front);
+        Pools.ReleaseAnimal(front);
         var enemy = w.Place(NORMAL, enemy: true, lane: 2, localY: 0);
         Assert.Same(pooled, enemy.GetShowBallControl);
         AssertShows(pooled, BallAnimalPicture.SpriteName(NORMAL, isEnemy: true)!);
@@ -181,7 +181,7 @@ public class BattleLookTests
         w.Battle.Fx!.Contact(unit);
         w.Steps(3);
         Assert.NotEqual(Vector3.One, ball.Node.LocalScale);
-        GameTools.ReleaseAnimal(unit);
+        Pools.ReleaseAnimal(unit);
         var next = w.Place(LOW, enemy: false, lane: 1, localY: 0);
         Assert.Same(ball, next.GetShowBallControl);
         w.Steps(3);
@@ -300,5 +300,5 @@ public class BattleLookTests
     }
 
     private static Texture OffPlate(BattleCardControl card) =>
-        HerdPush.Startup.ResManager.Instance.LoadSprite(BattleCardControl.OffPlateSprite).Texture;
+        HerdPush.Services.ResManager.Instance.LoadSprite(BattleCardControl.OffPlateSprite).Texture;
 }

@@ -95,7 +95,7 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>A unit made by the real factory and put on a lane at a local height, as a deployment would.</summary>
     public AnimalControl Place(AllAnimalType type, bool enemy, int lane, float localY, int lv = 1)
     {
-        var node = GameTools.CreateAnimal(new InitAnimalData(type, lv, enemy, lane));
+        var node = Pools.CreateAnimal(new InitAnimalData(type, lv, enemy, lane));
         var born = Born(lane, enemy);
         node.SetParent(born, worldPositionStays: false);
         if (enemy)

@@ -36,7 +36,7 @@ public class EstimateBranchTests
         Assert.Equal(960f, contact.Node.Position.Y, 3);
         road.RoadNowForce = laneForce;
 
-        var unit = GameTools.CreateAnimal(new InitAnimalData(AllAnimalType.LOW, GameTools.GetEnemyAnimalLv(AllAnimalType.LOW), true, 0))
+        var unit = Pools.CreateAnimal(new InitAnimalData(AllAnimalType.LOW, GameTools.GetEnemyAnimalLv(AllAnimalType.LOW), true, 0))
             .Require<AnimalControl>();
         Assert.Equal(60f, unit.AddForce);
         var e = unit.RunWinNeedTime(0);

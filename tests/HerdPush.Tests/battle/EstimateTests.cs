@@ -8,7 +8,7 @@ namespace HerdPush.Tests.Battle;
 public class EstimateTests
 {
     private static AnimalControl NewEnemy(AllAnimalType type = AllAnimalType.LOW) =>
-        GameTools.CreateAnimal(new InitAnimalData(type, GameTools.GetEnemyAnimalLv(type), true, 0)).Require<AnimalControl>();
+        Pools.CreateAnimal(new InitAnimalData(type, GameTools.GetEnemyAnimalLv(type), true, 0)).Require<AnimalControl>();
 
     [Fact]
     public void An_empty_full_lane_takes_18_seconds_and_each_standing_block_half_a_second_more()
@@ -63,7 +63,7 @@ public class EstimateTests
         using var w = BattleWorld.Open();
         w.HoldOpponent();
         var gone = w.Place(AllAnimalType.HIGH, enemy: false, lane: 2, localY: 300);
-        GameTools.ReleaseAnimal(gone);
+        Pools.ReleaseAnimal(gone);
         var e = NewEnemy().RunWinNeedTime(2);
         Assert.Equal(w.Road(2).RoadLen / 1.2f * 0.02f, e.KillTime, 4);
     }

@@ -97,7 +97,7 @@ public class ForceTests
         Assert.Same(strongMine, w.Battle.FindMaxPowerBall(probe, false));
         strongMine.AddForce = enemy.AddForce;
         Assert.Same(enemy, w.Battle.FindMaxPowerBall(probe, false));
-        GameTools.ReleaseAnimal(enemy);
+        Pools.ReleaseAnimal(enemy);
         Assert.Same(probe, w.Battle.FindMaxPowerBall(probe, true));
     }
 
@@ -113,11 +113,11 @@ public class ForceTests
         var low = w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 100);
         road.RefreshRoadLine();
         Assert.Equal(MathF.Abs(low.Node.Position.Y - road.MyRoadLine.Position.Y), road.MyRoadLine.Size.Y, 2);
-        GameTools.ReleaseAnimal(low);
+        Pools.ReleaseAnimal(low);
         road.RefreshRoadLine();
         Assert.Equal(0f, road.MyRoadLine.Size.Y);
         Assert.Equal(1, w.Born(0, false).Require<BornNodeControl>().GetChildCount);
-        GameTools.ReleaseAnimal(kill);
+        Pools.ReleaseAnimal(kill);
         Assert.Equal(0, w.Born(0, false).Require<BornNodeControl>().GetChildCount);
     }
 }

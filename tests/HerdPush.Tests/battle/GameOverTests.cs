@@ -4,7 +4,6 @@ using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
 using Xunit;
 
 namespace HerdPush.Tests.Battle;
@@ -48,7 +47,7 @@ public class GameOverTests
         w.HoldOpponent();
         var normal = w.Place(AllAnimalType.NORMAL, enemy: false, lane: 1, localY: 0);
         var gone = w.Place(AllAnimalType.HIGH, enemy: false, lane: 2, localY: 0);
-        GameTools.ReleaseAnimal(gone);
+        Pools.ReleaseAnimal(gone);
         var enemy = w.Place(AllAnimalType.LOW, enemy: true, lane: 2, localY: 0);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: NearEnemyWall);
         w.Until(() => w.Battle.IsGameOver, 2);

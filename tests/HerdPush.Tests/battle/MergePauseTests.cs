@@ -1,6 +1,5 @@
 using HerdPush.Battle;
 using HerdPush.Data;
-using HerdPush.Startup;
 using Xunit;
 
 namespace HerdPush.Tests.Battle;

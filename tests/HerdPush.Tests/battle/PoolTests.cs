@@ -16,18 +16,18 @@ public class PoolTests
     public void A_request_takes_the_first_free_ball_and_makes_a_new_one_only_when_all_are_in_use()
     {
         using var w = BattleWorld.Open();
-        GameTools.BallPoolDic.Clear();
-        var balls = new[] { GameTools.CreateBall(AllAnimalType.NORMAL), GameTools.CreateBall(AllAnimalType.NORMAL), GameTools.CreateBall(AllAnimalType.NORMAL) };
-        var pool = GameTools.BallPoolDic[AllAnimalType.NORMAL];
+        Pools.BallPoolDic.Clear();
+        var balls = new[] { Pools.CreateBall(AllAnimalType.NORMAL), Pools.CreateBall(AllAnimalType.NORMAL), Pools.CreateBall(AllAnimalType.NORMAL) };
+        var pool = Pools.BallPoolDic[AllAnimalType.NORMAL];
         Assert.Equal(3, pool.Count);
-        GameTools.ReleaseBall(balls[1]);
+        Pools.ReleaseBall(balls[1]);
         balls[1].LocalScale = new Vector3(3, 3, 1);
-        var again = GameTools.CreateBall(AllAnimalType.NORMAL);
+        var again = Pools.CreateBall(AllAnimalType.NORMAL);
         Assert.Same(balls[1], again);
         Assert.True(again.ActiveSelf);
         Assert.Equal(Vector3.One, again.LocalScale);
         Assert.Equal(3, pool.Count);
-        var fourth = GameTools.CreateBall(AllAnimalType.NORMAL);
+        var fourth = Pools.CreateBall(AllAnimalType.NORMAL);
         Assert.DoesNotContain(fourth, balls);
         Assert.Equal(4, pool.Count);
         Assert.Same(fourth.Require<ShowBallImg>(), pool[3]);
@@ -37,22 +37,22 @@ public class PoolTests
     public void Releasing_a_free_ball_or_a_released_unit_again_changes_nothing()
     {
         using var w = BattleWorld.Open();
-        var ball = GameTools.CreateBall(AllAnimalType.LOW);
+        var ball = Pools.CreateBall(AllAnimalType.LOW);
         var parent = new SceneNode("Holder");
         ball.SetParent(parent);
-        GameTools.ReleaseBall(ball);
+        Pools.ReleaseBall(ball);
         var freeParent = ball.Parent;
         ball.SetParent(parent);
-        GameTools.ReleaseBall(ball);
+        Pools.ReleaseBall(ball);
         Assert.Same(parent, ball.Parent);
         Assert.NotSame(parent, freeParent);
 
         var unit = w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 0);
         var unitBall = unit.ShowBallImg!;
-        GameTools.ReleaseAnimal(unit);
+        Pools.ReleaseAnimal(unit);
         Assert.False(unitBall.ActiveSelf);
-        var reused = GameTools.CreateBall(AllAnimalType.LOW);
-        GameTools.ReleaseAnimal(unit);
+        var reused = Pools.CreateBall(AllAnimalType.LOW);
+        Pools.ReleaseAnimal(unit);
         Assert.True(reused.ActiveSelf);
     }
 
@@ -69,7 +69,7 @@ public class PoolTests
         Assert.NotEqual(first.AnimalUDId, second.AnimalUDId);
         var madeBox = first.AnimalBox.Size;
         var oldIds = new[] { first.AnimalUDId, second.AnimalUDId };
-        GameTools.ReleaseAnimal(first);
+        Pools.ReleaseAnimal(first);
         w.Seconds(0.3f);
         w.View.RestartGame();
         w.Steps();

@@ -1,6 +1,6 @@
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
-using HerdPush.Startup;
+using HerdPush.Screens;
 using Xunit;
 
 namespace HerdPush.Tests.Battle;
@@ -18,7 +18,7 @@ public class TutorialTests
         Assert.Equal(3.1f, timers[3], 4);
         Assert.Equal(0.1f, timers[1], 4);
         w.Seconds(0.6f);
-        var hand = GameTools.GetGuideItem.Node;
+        var hand = GuideHand.GetGuideItem.Node;
         Assert.True(hand.ActiveSelf);
         Assert.True(Engine.Current.Tweens.IsTweening(hand));
         w.Seconds(8);
@@ -41,7 +41,7 @@ public class TutorialTests
         using var w = BattleWorld.Open(tutorial: true);
         w.Deploy(w.MyCard(0), 1);
         w.Seconds(1);
-        Assert.True(GameTools.GuideItem == null || !GameTools.GuideItem.Node.ActiveSelf);
+        Assert.True(GuideHand.GuideItem == null || !GuideHand.GuideItem.Node.ActiveSelf);
     }
 
     [Fact]
@@ -85,14 +85,14 @@ public class TutorialTests
         Assert.Equal(GuideStepConfig.GuideEnd, GameTools.GuideStepIndex);
         Assert.False(w.MyCard(0).IsReady);
         w.Seconds(1);
-        Assert.True(GameTools.GuideItem == null || !GameTools.GuideItem.Node.ActiveSelf || GameTools.GuideItem.Node.Scene != Engine.Current.Scene);
+        Assert.True(GuideHand.GuideItem == null || !GuideHand.GuideItem.Node.ActiveSelf || GuideHand.GuideItem.Node.Scene != Engine.Current.Scene);
     }
 
     [Fact]
     public void The_hand_loop_runs_once_however_often_it_is_started_and_stopping_without_a_loop_does_nothing()
     {
         using var w = BattleWorld.Open();
-        var hand = GameTools.GetGuideItem;
+        var hand = GuideHand.GetGuideItem;
         hand.StopFingerLoopAnim();
         hand.StartFingerLoopAnim();
         var loop = hand.FingerLoopAnim;

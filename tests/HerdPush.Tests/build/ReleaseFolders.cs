@@ -31,7 +31,7 @@ public sealed class ReleaseFolders : IDisposable
         {
             throw new XunitException("build/release.sh failed:\n" + run.All);
         }
-        Version = HerdPush.Platform.Hosting.ProgramVersion.Of(typeof(HerdPush.Startup.GameVersion).Assembly);
+        Version = HerdPush.Platform.Hosting.ProgramVersion.Of(typeof(HerdPush.Services.GameVersion).Assembly);
     }
 
     /// <summary>The folder holding the release folders and archives.</summary>

@@ -1,7 +1,6 @@
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Storage;
-using HerdPush.Startup;
 using HerdPush.Tests.Battle;
 using HerdPush.Tests.Platform.Storage;
 using HerdPush.Tests.Screens;

@@ -40,9 +40,9 @@ public sealed class KillAtSyncTests
         }
 
         var before = Outcome(template);
-        var clean = Copy(template, folder.Path("clean"));
+        var clean = SyncKill.Copy(template, folder.Path("clean"));
         var trace = folder.Path("syncs.txt");
-        var run = Strace(clean, args, ["-o", trace]);
+        var run = SyncKill.Strace(clean, args, ["-o", trace]);
         Assert.True(run.Code == 0, run.All);
         var after = Outcome(clean);
         Assert.NotEqual(before, after);
@@ -51,8 +51,8 @@ public sealed class KillAtSyncTests
         var seen = new HashSet<string>();
         for (var k = 1; k <= syncs; k++)
         {
-            var data = Copy(template, folder.Path("kill-" + k.ToString(CultureInfo.InvariantCulture)));
-            var killed = Strace(data, args, ["-o", "/dev/null", "-e", $"inject=fsync,fdatasync:signal=KILL:when={k.ToString(CultureInfo.InvariantCulture)}"]);
+            var data = SyncKill.Copy(template, folder.Path("kill-" + k.ToString(CultureInfo.InvariantCulture)));
+            var killed = SyncKill.Strace(data, args, SyncKill.KillAt(k));
             Assert.True(killed.Code != 0, $"sync {k} of {syncs} was never reached: {killed.All}");
             var outcome = Outcome(data);
             Assert.True(outcome == before || outcome == after, $"killed at sync {k} of {syncs}: {outcome}; before the {action}: {before}, after it: {after}");
@@ -60,19 +60,5 @@ public sealed class KillAtSyncTests
         }
         // The kills fell on both sides of the action's commit, so they really cut through it.
         Assert.Equal(2, seen.Count);
-    }
-
-    private static GameRun Strace(string data, string[] args, string[] straceArgs) =>
-        GameProcess.RunUnder("strace", ["-f", "-qq", "-e", "trace=fsync,fdatasync", .. straceArgs],
-            ["--headless", "--seed", "1", "--data-dir", data, .. args]);
-
-    private static string Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        }
-        return to;
     }
 }

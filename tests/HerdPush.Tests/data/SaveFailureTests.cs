@@ -1,7 +1,6 @@
 using HerdPush.Data;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
 using HerdPush.Tests.Ads;
 using HerdPush.Tests.Platform.Storage;
 using HerdPush.Tests.Screens;

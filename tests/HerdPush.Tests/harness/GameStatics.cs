@@ -1,10 +1,11 @@
+using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Templates;
 using HerdPush.Screens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Tests.Harness;
 
@@ -44,8 +45,8 @@ internal static class GameStatics
         GameTools.AnimalLotteryDic = [];
         GameTools.LangInfoDic = [];
         GameTools.ImgAppendLang = ImageLanguage;
-        GameTools.BallPoolDic = [];
-        GameTools.GuideItem = null;
+        Pools.BallPoolDic = [];
+        GuideHand.GuideItem = null;
         GameTools.AnimalLevelData = new GameAnimalLevelData();
         GameTools.StarSizeArr = [.. StarSizes];
         GameTools.AnimalCDTimeLs = [.. CoolDowns];

@@ -2,6 +2,7 @@ using HerdPush.Audio;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Scene;
+using HerdPush.Services;
 using HerdPush.Startup;
 
 namespace HerdPush.Tests.Harness;

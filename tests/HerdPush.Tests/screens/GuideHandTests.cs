@@ -1,5 +1,5 @@
 using HerdPush.Data;
-using HerdPush.Startup;
+using HerdPush.Screens;
 using Xunit;
 
 namespace HerdPush.Tests.Screens;
@@ -13,7 +13,7 @@ public sealed class GuideHandTests
     public void The_hand_hides_while_the_settings_panel_is_open_and_comes_back_when_it_closes(int step, string target)
     {
         using var hub = HubWorld.Boot(store: () => GameTools.GuideStepIndex = step).PastLogo();
-        var hand = GameTools.GuideItem!;
+        var hand = GuideHand.GuideItem!;
         var finger = hand.Node.Require("FingerImg");
         Assert.Same(hub.Page.Require(target), hand.Target);
         Assert.True(finger.ActiveInHierarchy);
@@ -39,7 +39,7 @@ public sealed class GuideHandTests
         hub.Press("SetPanel/PanelFrame/CloseBtn");
         hub.Press("StartBtn");
         hub.Run(1f);
-        var hand = GameTools.GuideItem!;
+        var hand = GuideHand.GuideItem!;
         Assert.Null(hand.Target);
         Assert.True(hand.Node.Require("FingerImg").ActiveInHierarchy);
     }

@@ -1,7 +1,6 @@
 using HerdPush.Data;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
-using HerdPush.Startup;
 using Xunit;
 
 namespace HerdPush.Tests.Screens;

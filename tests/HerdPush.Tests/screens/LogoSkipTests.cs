@@ -1,7 +1,7 @@
 using System.Numerics;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
-using HerdPush.Startup;
+using HerdPush.Screens;
 using Xunit;
 
 namespace HerdPush.Tests.Screens;
@@ -51,7 +51,7 @@ public sealed class LogoSkipTests
         {
             return;
         }
-        var hand = GameTools.GuideItem!;
+        var hand = GuideHand.GuideItem!;
         Assert.True(hand.Node.ActiveInHierarchy);
         Assert.True(hand.Node.Require("FingerImg").ActiveSelf);
         Assert.Same(hub.Start.StartBtn.Node, hand.Target);

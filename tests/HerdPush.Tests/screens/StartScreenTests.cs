@@ -4,7 +4,6 @@ using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
-using HerdPush.Startup;
 using Xunit;
 
 namespace HerdPush.Tests.Screens;
@@ -129,7 +128,7 @@ public sealed class StartScreenTests
         hub.RunUntil(() => !logo.ActiveSelf, 1);
         Assert.InRange(GameTime.Time - opened, 3.25f, 3.25f + (6 * HubWorld.Frame));
 
-        AssertBesideTheWord(hub, GameTools.GuideItem!.Node);
+        AssertBesideTheWord(hub, GuideHand.GuideItem!.Node);
     }
 
     /// <summary>The fingertip is on the start button, past the end of its word, so the word stays readable.</summary>
@@ -152,11 +151,11 @@ public sealed class StartScreenTests
         battle.ClickMyCard = battle.MyCardNode.GetChild(0).Require<BattleCardControl>();
         battle.DeployOnLane(0);
         // Read without the accessor, which would show it.
-        var hand = GameTools.GuideItem!.Node;
+        var hand = GuideHand.GuideItem!.Node;
         Assert.Equal(GuideStepConfig.GuideShowMixPanel, GameTools.GuideStepIndex);
         Assert.False(hand.ActiveSelf);
 
-        var enemy = GameTools.CreateAnimal(new InitAnimalData(AllAnimalType.LOW, 1, true, 0)).Require<AnimalControl>();
+        var enemy = Pools.CreateAnimal(new InitAnimalData(AllAnimalType.LOW, 1, true, 0)).Require<AnimalControl>();
         battle.GameOver(enemy);
         var final = battle.Node.Require("FinalPanel");
         hub.RunUntil(() => final.ActiveSelf);
@@ -167,7 +166,7 @@ public sealed class StartScreenTests
         Assert.True(hand.ActiveInHierarchy);
         Assert.Equal(hand.Parent!.ChildCount - 1, hand.GetSiblingIndex());
         AssertBesideTheWord(hub, hand);
-        Assert.NotNull(GameTools.GuideItem!.FingerLoopAnim);
+        Assert.NotNull(GuideHand.GuideItem!.FingerLoopAnim);
         // The hand stays put: the drag demonstration of the battle no longer moves it.
         var placed = hand.Position;
         hub.Run(1);

@@ -2,7 +2,6 @@ using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
-using HerdPush.Startup;
 using Xunit;
 
 namespace HerdPush.Tests.Screens;

@@ -3,7 +3,6 @@ using HerdPush.Data;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Screens;
-using HerdPush.Startup;
 using HerdPush.Tests.Harness;
 using Xunit;
 

@@ -1,4 +1,5 @@
 using HerdPush.Platform.Hosting;
+using HerdPush.Services;
 using HerdPush.Startup;
 using HerdPush.Tests.Harness;
 using Xunit;
@@ -34,7 +35,7 @@ public sealed class CommandLineEndToEndTests : IDisposable
     [Fact]
     public void The_version_option_the_log_and_the_settings_panel_show_the_build_version()
     {
-        var version = ProgramVersion.Of(typeof(HerdPush.Startup.GameVersion).Assembly);
+        var version = ProgramVersion.Of(typeof(HerdPush.Services.GameVersion).Assembly);
         Assert.NotEqual(ProgramVersion.Unknown, version);
 
         var printed = GameProcess.Run("--version");

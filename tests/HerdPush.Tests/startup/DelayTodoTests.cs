@@ -1,5 +1,5 @@
 using HerdPush.Platform.Scene;
-using HerdPush.Startup;
+using HerdPush.Services;
 using HerdPush.Tests.Harness;
 using Xunit;
 

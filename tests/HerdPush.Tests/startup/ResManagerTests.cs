@@ -3,7 +3,7 @@ using HerdPush.Platform.Assets;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Templates;
-using HerdPush.Startup;
+using HerdPush.Services;
 using HerdPush.Tests.Harness;
 using HerdPush.Tests.Platform.Assets;
 using Xunit;

@@ -1,5 +1,4 @@
 using HerdPush.Data;
-using HerdPush.Startup;
 using HerdPush.Tests.Harness;
 using Xunit;
 

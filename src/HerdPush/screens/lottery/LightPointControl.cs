@@ -1,7 +1,7 @@
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -39,9 +39,33 @@ public sealed class LotteryBox : Component
     public LightPointControl? LightNode;
     public AudioSource? LotteryLoopSound;
 
-    /// <summary>The lottery page that holds the machine, if it is open.</summary>
-    public UILotteryPanel? UILottery =>
-        UIControl.Instance.HasPage(UIConfig.UI_LOTTERY) ? UIControl.Instance.GetPage(UIConfig.UI_LOTTERY) as UILotteryPanel : null;
+    /// <summary>What the page sells with; the page sets it.</summary>
+    public LotteryPanelType PanelType = LotteryPanelType.Pay;
+
+    /// <summary>Gold from an animal won again follows halfway through its marker's rise.</summary>
+    public const float OwnedGoldDelay = UILotteryPanel.AddTipsSeconds / 2;
+
+    // The spin the machine is running, and the spin each reel was stopped for, as the record of owed prizes numbers them.
+    private int _spin;
+    private readonly int[] _reelSpin = new int[LotterySpins.ReelCount];
+
+    /// <summary>The stick was pulled while spinning, or without the gold: the page points at the way to more gold.</summary>
+    public event Action? GoldShort;
+
+    /// <summary>The gold changed: a spin was paid, a charge refused, or an owned animal paid its gold.</summary>
+    public event Action? GoldChanged;
+
+    /// <summary>The reels start.</summary>
+    public event Action? SpinStarted;
+
+    /// <summary>The last reel came to rest.</summary>
+    public event Action? SpinEnded;
+
+    /// <summary>A reel won an animal owned already: its picture, where the "+100" rises.</summary>
+    public event Action<LotteryAnimalHead>? OwnedAnimalWon;
+
+    /// <summary>A reel won an animal for the first time: its picture, for the new-animal panel.</summary>
+    public event Action<LotteryAnimalHead>? NewAnimalWon;
 
     protected override void Start()
     {
@@ -58,6 +82,12 @@ public sealed class LotteryBox : Component
             GameTools.AddBtnEvent(StopBtnNode.GetChild(i).Require<Button>(), () => OnStopBtn(index), true);
         }
         LightNode = Node.Require("LightNode").Require<LightPointControl>();
+        for (var i = 0; i < LotteryItemNode.ChildCount; i++)
+        {
+            var reel = Reel(i);
+            reel.CameToRest += _ => CheckIsFinishLoop();
+            reel.PrizeDue += OnPrizeDue;
+        }
     }
 
     /// <summary>Every reel back to its start layout; the page calls it each time it is shown.</summary>
@@ -66,7 +96,7 @@ public sealed class LotteryBox : Component
         LotteryItemNode = Node.Require("LotteryItemNode");
         for (var i = 0; i < LotteryItemNode.ChildCount; i++)
         {
-            Reel(i).InitLine(i, this);
+            Reel(i).InitLine(i);
         }
     }
 
@@ -75,31 +105,28 @@ public sealed class LotteryBox : Component
     /// <summary>The stick's action.</summary>
     public void StartLoop()
     {
-        var page = UILottery;
-        if (page == null)
+        var goldShort = !LotterySpins.CanPay;
+        if (IsStartLoop || (goldShort && PanelType != LotteryPanelType.Free && !IsTutorialSpin))
         {
+            GoldShort?.Invoke();
             return;
         }
-        var goldShort = GameTools.GameGoldCount < GameTools.LotteryNeedGold;
-        if (IsStartLoop || (goldShort && page.PanelType != LotteryPanelType.Free && !IsTutorialSpin))
+        // Only a spin of the paying machine turns the reels, so only that one owes prizes. The tutorial's spin must
+        // never strand a player who cannot pay: it is taken for free when the gold is short. A charge the disk refuses
+        // is no charge, and no spin either: the player has been told it was not saved.
+        _spin = 0;
+        if (PanelType == LotteryPanelType.Pay)
         {
-            var watch = page.ShopWatchBtn.Node;
-            NodeTweens.Chain(watch)
-                .Append(watch.TweenScale(WatchPulseScale, PulseSeconds))
-                .Append(watch.TweenScale(1f, PulseSeconds));
-            page.OpenGoldTipsPanel();
-            return;
-        }
-        // The tutorial's spin must never strand a player who cannot pay: it is taken for free when the gold is short.
-        // A charge the disk refuses is no charge, and no spin either: the player has been told it was not saved.
-        if (page.PanelType == LotteryPanelType.Pay && !goldShort
-            && !Prefs.Batch(() => GameTools.GameGoldCount -= GameTools.LotteryNeedGold))
-        {
-            page.RefreshGoldCount();
-            return;
+            var paid = !goldShort;
+            _spin = LotterySpins.Pull(paid);
+            if (_spin == 0 && paid)
+            {
+                GoldChanged?.Invoke();
+                return;
+            }
         }
         SoundControl.Instance.PlaySound(StickSound, false);
-        page.RefreshGoldCount();
+        GoldChanged?.Invoke();
         IsStartLoop = true;
         LightNode?.ChangeLightType(ShowLightType.Lottery);
 
@@ -109,28 +136,28 @@ public sealed class LotteryBox : Component
         NodeTweens.Chain(stick)
             .Append(stick.TweenScale(scale with { Y = -1 }, StickSeconds))
             .Append(stick.TweenScale(scale with { Y = 1 }, StickSeconds))
-            .AppendCallback(() => OnStickBack(page));
+            .AppendCallback(OnStickBack);
     }
 
     /// <summary>The spin of the tutorial, at its lottery steps.</summary>
     private static bool IsTutorialSpin => GuideStepConfig.IsLotteryStep(GameTools.GuideStepIndex);
 
-    private void OnStickBack(UILotteryPanel page)
+    private void OnStickBack()
     {
         LotteryLoopSound = SoundControl.Instance.PlaySound(LoopSound, true);
-        if (page.PanelType == LotteryPanelType.Pay)
+        if (PanelType == LotteryPanelType.Pay)
         {
-            ShowLoop(page);
+            ShowLoop();
         }
     }
 
-    private void ShowLoop(UILotteryPanel page)
+    private void ShowLoop()
     {
-        page.StartLoop();
+        SpinStarted?.Invoke();
         for (var i = 0; i < LotteryItemNode!.ChildCount; i++)
         {
             var reel = Reel(i);
-            reel.InitLine(i, this);
+            reel.InitLine(i);
             reel.StartLoop();
         }
         BtnAnimLs = [];
@@ -145,8 +172,8 @@ public sealed class LotteryBox : Component
         }
         if (IsTutorialSpin)
         {
-            GameTools.GuideStepIndex = GuideStepConfig.GuideClickLotteryStopBtn;
-            var hand = GameTools.GetGuideItem;
+            Tutorial.MoveTo(GuideStepConfig.GuideClickLotteryStopBtn);
+            var hand = GuideHand.GetGuideItem;
             hand.StartFingerLoopAnim();
             PlaceHandAtFirstStopBtn();
         }
@@ -156,7 +183,7 @@ public sealed class LotteryBox : Component
     public void PlaceHandAtFirstStopBtn()
     {
         var p = StopBtnNode!.GetChild(0).Position;
-        GameTools.GetGuideItem.Node.Position = new Vector3(p.X, p.Y - HandBelowStopBtn, 0);
+        GuideHand.GetGuideItem.Node.Position = new Vector3(p.X, p.Y - HandBelowStopBtn, 0);
     }
 
     private void OnStopBtn(int i)
@@ -166,17 +193,42 @@ public sealed class LotteryBox : Component
         {
             return;
         }
-        reel.StopLoop();
+        _reelSpin[i] = _spin;
+        reel.StopLoop(LotterySpins.Stop(_spin, i));
         if (i < BtnAnimLs.Count)
         {
             BtnAnimLs[i].Kill();
         }
         StopBtnNode!.GetChild(i).LocalScale = Vector3.One;
-        if (GameTools.GuideStepIndex == GuideStepConfig.GuideClickLotteryStopBtn)
+        if (Tutorial.MoveOn(GuideStepConfig.GuideClickLotteryStopBtn, GuideStepConfig.GuideEnd))
         {
-            GameTools.GuideStepIndex = GuideStepConfig.GuideEnd;
-            GameTools.GuideItem?.Node.Destroy();
+            GuideHand.GuideItem?.Node.Destroy();
         }
+    }
+
+    // A reel has snapped onto its animal: the prize is paid and shown. An owned animal's gold follows its marker.
+    private void OnPrizeDue(SkinBtnData prize, LotteryAnimalHead won)
+    {
+        var i = prize.groupIndex;
+        var spin = (uint)i < (uint)_reelSpin.Length ? _reelSpin[i] : 0;
+        var id = prize.pageIndex;
+        if (LotterySpins.PrizeOf(i, id) == LotteryPrize.OwnedAnimal)
+        {
+            OwnedAnimalWon?.Invoke(won);
+            GameTimerControl.Instance.DelayTodo(OwnedGoldDelay, () =>
+            {
+                // Each prize is saved as its own commit, the moment the player is shown it.
+                LotterySpins.Award(spin, i, id);
+                GoldChanged?.Invoke();
+            });
+            SoundControl.Instance.PlaySound(LotteryItemControl.OwnedPrizeSound, false);
+        }
+        else
+        {
+            NewAnimalWon?.Invoke(won);
+            LotterySpins.Award(spin, i, id);
+        }
+        won.ShowSelectFrame();
     }
 
     /// <summary>A reel came to rest; the spin is over when no reel moves any more.</summary>
@@ -192,7 +244,7 @@ public sealed class LotteryBox : Component
         }
         IsStartLoop = false;
         LightNode?.ChangeLightType(ShowLightType.Wait);
-        UILottery?.StopLoop();
+        SpinEnded?.Invoke();
         if (LotteryLoopSound != null)
         {
             LotteryLoopSound.Node.Destroy();

@@ -1,12 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using HerdPush.Audio;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
-using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -41,12 +39,17 @@ public sealed class LotteryItemControl : Component
     public float AddLoopSpeed = InitAddSpeed;
     public float TargetLoopSpeed;
     public float TopItemY = 346f;
-    public LotteryBox? Box;
 
     /// <summary>The prize drawn by the last stop; none before the first.</summary>
     public SkinBtnData? GetAniamlData;
 
     private readonly List<LotteryAnimalHead> _heads = [];
+
+    /// <summary>The reel came to rest (before its snap).</summary>
+    public event Action<LotteryItemControl>? CameToRest;
+
+    /// <summary>The reel snapped onto its animal: the drawn prize, now due, and the won picture.</summary>
+    public event Action<SkinBtnData, LotteryAnimalHead>? PrizeDue;
 
     public float BottomItemY => -TopItemY;
 
@@ -59,9 +62,8 @@ public sealed class LotteryItemControl : Component
     protected override void Start() => LineImg = Node.Require("LineImg");
 
     /// <summary>Back to the start layout: pictures 173 apart from the top, ids 0, 1, 2, 3, 0, none highlighted.</summary>
-    public void InitLine(int lineIndex, LotteryBox lotteryBox)
+    public void InitLine(int lineIndex)
     {
-        Box = lotteryBox;
         LineImg = Node.Require("LineImg");
         AnimalType = (AllAnimalType)lineIndex;
         _heads.Clear();
@@ -88,38 +90,17 @@ public sealed class LotteryItemControl : Component
         TargetLoopSpeed = MaxLoopSpeed;
     }
 
-    /// <summary>The stop press: draws the prize and sets the slowdown that brings it to the centre. A second press draws anew.</summary>
-    public void StopLoop()
+    /// <summary>The stop press, with the animal it drew: sets the slowdown that brings it to the centre. A second press draws anew.</summary>
+    public void StopLoop(int id)
     {
         if (!IsStartLoop)
         {
             return;
         }
         TargetLoopSpeed = 0;
-        var r = Rng.Range(0, 100);
-        var id = DrawId(GameTools.GetAnimalLotteryData(AnimalType), r);
         var name = GameTools.GetThisTypeAnimalNameLs(AnimalType)[id];
-        Log.Info("随机数是：" + r.ToString(CultureInfo.InvariantCulture) + "，动物类型：" + AnimalType.ToString()
-            + ":抽到的id是：" + id.ToString(CultureInfo.InvariantCulture) + "卡牌名字是：" + name);
         GetAniamlData = new SkinBtnData { pageIndex = id, groupIndex = (int)AnimalType, itemIndex = 0 };
         AddLoopSpeed = -MaxLoopSpeed / (StopDistance(name) / AverageStopSpeed);
-    }
-
-    /// <summary>
-    /// The first id whose running sum of weights passes <paramref name="r"/>; id 0 when the weights sum to r or less.
-    /// </summary>
-    public static int DrawId(IReadOnlyList<int> weights, int r)
-    {
-        var sum = 0;
-        for (var i = 0; i < weights.Count; i++)
-        {
-            sum += weights[i];
-            if (sum > r)
-            {
-                return i;
-            }
-        }
-        return 0;
     }
 
     /// <summary>
@@ -211,7 +192,7 @@ public sealed class LotteryItemControl : Component
         SoundControl.Instance.PlaySound(StopSound, false);
         IsStartLoop = false;
         NowLoopSpeed = 0;
-        Box?.CheckIsFinishLoop();
+        CameToRest?.Invoke(this);
 
         var won = CentrePicture();
         var prize = GetAniamlData;
@@ -226,7 +207,13 @@ public sealed class LotteryItemControl : Component
         {
             head.Node.TweenLocalMoveY(head.Node.LocalPosition.Y - offset, SnapSeconds);
         }
-        GameTimerControl.Instance.DelayTodo(SnapSeconds, () => AwardPrize(prize, won));
+        GameTimerControl.Instance.DelayTodo(SnapSeconds, () =>
+        {
+            if (prize != null)
+            {
+                PrizeDue?.Invoke(prize, won);
+            }
+        });
     }
 
     /// <summary>The picture nearest the centre and less than one picture away; the earlier on a tie, the first if none.</summary>
@@ -244,25 +231,5 @@ public sealed class LotteryItemControl : Component
             }
         }
         return best;
-    }
-
-    private void AwardPrize(SkinBtnData? prize, LotteryAnimalHead won)
-    {
-        var page = Box?.UILottery;
-        if (prize == null || page == null)
-        {
-            return;
-        }
-        if (GameTools.GetGroupItemIsUnlock(prize.pageIndex, prize.groupIndex, 0))
-        {
-            page.ShowAddLevelTips(won);
-            SoundControl.Instance.PlaySound(OwnedPrizeSound, false);
-        }
-        else
-        {
-            page.ShowGetNewAnimalPanel(won);
-            Prefs.Batch(() => GameTools.SetGroupItemIsUnlock(prize.pageIndex, prize.groupIndex, 0));
-        }
-        won.ShowSelectFrame();
     }
 }

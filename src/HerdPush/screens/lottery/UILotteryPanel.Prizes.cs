@@ -1,19 +1,18 @@
 using System.Globalization;
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Audio;
-using HerdPush.Data;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Storage;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
 /// <summary>What a spin shows on the page: the new-animal panel, the rising "+100", and the panel that says gold is short.</summary>
 public partial class UILotteryPanel
 {
-    public const int OwnedPrizeGold = 100;
+    public const int OwnedPrizeGold = LotterySpins.OwnedPrizeGold;
     public const float AddTipsSeconds = 0.75f;
     public const float AddTipsRise = 150f;
     public const string UnlockSound = "UnlockAnimal";
@@ -25,7 +24,7 @@ public partial class UILotteryPanel
     /// </summary>
     public const float NewAnimalSlotWidth = 340f;
 
-    /// <summary>An animal won again: "+100" rises from its picture and the gold follows halfway through.</summary>
+    /// <summary>An animal won again: "+100" rises from its picture; the machine pays the gold halfway through.</summary>
     public void ShowAddLevelTips(LotteryAnimalHead head)
     {
         var tips = AddLevelTips.Node.Clone(PageObj, worldPositionStays: true);
@@ -37,12 +36,6 @@ public partial class UILotteryPanel
         label.Text = "+" + OwnedPrizeGold.ToString(CultureInfo.InvariantCulture);
         label.TweenFade(0, AddTipsSeconds);
         tips.TweenLocalMoveY(tips.LocalPosition.Y + AddTipsRise, AddTipsSeconds).OnComplete(tips.Destroy);
-        GameTimerControl.Instance.DelayTodo(AddTipsSeconds / 2, () =>
-        {
-            // Each prize is saved as its own commit, the moment the player is shown it.
-            Prefs.Batch(() => GameTools.AddGold(OwnedPrizeGold));
-            RefreshGoldCount();
-        });
     }
 
     /// <summary>An animal won for the first time: its base skin joins the new-animal panel, which stays until closed.</summary>

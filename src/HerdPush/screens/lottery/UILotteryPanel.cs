@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
-using HerdPush.Startup;
+using HerdPush.Services;
 
 namespace HerdPush.Screens;
 
@@ -43,7 +44,21 @@ public partial class UILotteryPanel : GameViewBase, IPayLotteryPage
     public SceneNode NoGoldTipsPanel = null!;
     public Button CloseGoldTipsPanelBtn = null!;
     public Button WatchADGetGoldBtn = null!;
-    public LotteryPanelType PanelType = LotteryPanelType.Pay;
+    private LotteryPanelType _panelType = LotteryPanelType.Pay;
+
+    /// <summary>What the page sells with; the machine is told too, as it charges by it.</summary>
+    public LotteryPanelType PanelType
+    {
+        get => _panelType;
+        set
+        {
+            _panelType = value;
+            if (Box != null)
+            {
+                Box.PanelType = value;
+            }
+        }
+    }
 
     private static string AdGold => GameTools.ADGetGold.ToString(CultureInfo.InvariantCulture);
 
@@ -68,6 +83,13 @@ public partial class UILotteryPanel : GameViewBase, IPayLotteryPage
         GameTools.AddBtnEvent(LotteryBackBtn, OnBackBtn, true);
 
         Box = page.Require("LotteryBox").Require<LotteryBox>();
+        Box.PanelType = _panelType;
+        Box.GoldShort += OnGoldShort;
+        Box.GoldChanged += RefreshGoldCount;
+        Box.SpinStarted += StartLoop;
+        Box.SpinEnded += StopLoop;
+        Box.OwnedAnimalWon += ShowAddLevelTips;
+        Box.NewAnimalWon += ShowGetNewAnimalPanel;
         LightSign = Box.Node.Require("LightSign");
         LightSign.Require<Image>().Sprite = ResManager.Instance.LoadSprite("LightSignImg");
         StickBtn = Box.Node.Require("StickBtn").Require<Button>();
@@ -78,7 +100,7 @@ public partial class UILotteryPanel : GameViewBase, IPayLotteryPage
         GameTools.AddBtnEvent(ShopWatchBtn, static () => { }, true);
 
         LotteryGoldFrame = Box.Node.Require("LotteryGoldFrame");
-        LotteryGoldFrame.Require("PriceLab").Require<Label>().Text = GameTools.LotteryNeedGold.ToString(CultureInfo.InvariantCulture);
+        LotteryGoldFrame.Require("PriceLab").Require<Label>().Text = LotterySpins.Price.ToString(CultureInfo.InvariantCulture);
         LotteryADFrame = Box.Node.Require("LotteryADFrame");
         LotteryADFrame.Require<Image>().Sprite = ResManager.Instance.LoadSprite("ADLotteryTips");
 
@@ -118,7 +140,7 @@ public partial class UILotteryPanel : GameViewBase, IPayLotteryPage
         });
         if (GuideStepConfig.IsLotteryStep(GameTools.GuideStepIndex) && !Box.IsStartLoop)
         {
-            var hand = GameTools.GetGuideItem;
+            var hand = GuideHand.GetGuideItem;
             var p = StickBtn.Node.Position;
             hand.Node.Position = new Vector3(p.X + HandFromStick.X, p.Y + HandFromStick.Y, 0);
             hand.StartFingerLoopAnim();
@@ -148,6 +170,16 @@ public partial class UILotteryPanel : GameViewBase, IPayLotteryPage
         LightSign.SetActive(!pay);
         LotteryADFrame.SetActive(!pay);
         CloseNewPanelBtn.Node.SetActive(false);
+    }
+
+    /// <summary>The stick was pulled without the gold, or while spinning: the watch button pulses and the gold note opens.</summary>
+    private void OnGoldShort()
+    {
+        var watch = ShopWatchBtn.Node;
+        NodeTweens.Chain(watch)
+            .Append(watch.TweenScale(LotteryBox.WatchPulseScale, LotteryBox.PulseSeconds))
+            .Append(watch.TweenScale(1f, LotteryBox.PulseSeconds));
+        OpenGoldTipsPanel();
     }
 
     public void RefreshGoldCount() => GoldNumLab.Text = GameTools.GameGoldCount.ToString(CultureInfo.InvariantCulture);

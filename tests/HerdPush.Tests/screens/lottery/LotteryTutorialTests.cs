@@ -1,7 +1,6 @@
 using System.Numerics;
 using HerdPush.Data;
 using HerdPush.Screens;
-using HerdPush.Startup;
 using Xunit;
 
 namespace HerdPush.Tests.Screens.Lottery;
@@ -22,7 +21,7 @@ public sealed class LotteryTutorialTests
     public void The_hand_leads_from_the_lottery_button_to_the_stick_and_the_first_stop_button_and_the_first_stop_ends_the_tutorial(int step, int gold, int goldAfterPull)
     {
         using var hub = LotteryWorld.BootHub(gold, step);
-        var hand = GameTools.GuideItem!;
+        var hand = GuideHand.GuideItem!;
         Assert.True(hand.Node.ActiveInHierarchy);
         Assert.Equal(hub.Start.LotteryBtn.Node.Position, hand.Node.Position);
         Assert.NotNull(hand.FingerLoopAnim);
@@ -63,7 +62,7 @@ public sealed class LotteryTutorialTests
         w.Page.LotteryBackBtn.Press();
         w.Run(0.5f);
         Assert.True(w.Hub.Page.ActiveSelf);
-        Assert.True(GameTools.GuideItem == null || GameTools.GuideItem.Node.IsDestroyed);
+        Assert.True(GuideHand.GuideItem == null || GuideHand.GuideItem.Node.IsDestroyed);
     }
 
     [Fact]
@@ -71,7 +70,7 @@ public sealed class LotteryTutorialTests
     {
         using var w = LotteryWorld.Open(gold: 500, GuideStepConfig.GuideClickLotteryStick);
         w.Page.LotteryBackBtn.Press();
-        var hand = GameTools.GuideItem!.Node;
+        var hand = GuideHand.GuideItem!.Node;
         Assert.True(w.Hub.Page.ActiveSelf);
         Assert.True(hand.ActiveInHierarchy);
         Assert.Equal(w.Hub.Start.LotteryBtn.Node.Position, hand.Position);

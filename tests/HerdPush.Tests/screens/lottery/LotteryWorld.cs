@@ -4,7 +4,6 @@ using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
-using HerdPush.Startup;
 
 namespace HerdPush.Tests.Screens.Lottery;
 

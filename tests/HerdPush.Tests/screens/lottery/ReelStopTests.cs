@@ -1,3 +1,4 @@
+using HerdPush.Actions;
 using HerdPush.Data;
 using HerdPush.Screens;
 using Xunit;
@@ -22,7 +23,7 @@ public sealed class ReelStopTests
     [InlineData(new[] { 10, 20, 30 }, 60, 0)]
     [InlineData(new[] { 10, 20, 30 }, 99, 0)]
     public void The_draw_takes_the_first_id_whose_running_sum_of_weights_passes_the_number(int[] weights, int r, int id) =>
-        Assert.Equal(id, LotteryItemControl.DrawId(weights, r));
+        Assert.Equal(id, LotterySpins.DrawId(weights, r));
 
     /// <summary>Frames of motion before the stop press, and the id drawn. From 32 frames on the reel is at full speed.</summary>
     public static TheoryData<int, int> Stops => new()

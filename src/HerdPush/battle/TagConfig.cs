@@ -1,4 +1,4 @@
-namespace HerdPush.Startup;
+namespace HerdPush.Battle;
 
 /// <summary>The tags by which a contact tells what it touched.</summary>
 public static class TagConfig

@@ -1,6 +1,6 @@
 using HerdPush.Platform.Hosting;
 
-namespace HerdPush.Startup;
+namespace HerdPush.Services;
 
 /// <summary>The game's version as the build stamped it (the Version property in Directory.Build.props).</summary>
 public static class GameVersion

@@ -1,14 +1,15 @@
 using System.Globalization;
 using HerdPush.Data;
+using HerdPush.Battle;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Report;
 using HerdPush.Screens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
-namespace HerdPush.Battle;
+namespace HerdPush.Startup;
 
 /// <summary>
 /// The player's side playing itself (<c>--autoplay</c>): it starts battles from the start page, deploys every
@@ -53,7 +54,7 @@ public sealed class AutoPlayer : Component
         if (options.Balance is { } balance)
         {
             var run = new BalanceRun(balance, options.Report);
-            GameSession.Balance = run;
+            BalanceRun.Current = run;
             bot.BattlePlayed = run.Played;
         }
     }

@@ -1,4 +1,4 @@
-namespace HerdPush.Startup;
+namespace HerdPush.Services;
 
 /// <summary>Where the game finds its shipped files.</summary>
 public static class Config

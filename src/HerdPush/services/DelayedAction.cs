@@ -1,6 +1,6 @@
 using HerdPush.Platform.Scene;
 
-namespace HerdPush.Startup;
+namespace HerdPush.Services;
 
 /// <summary>Handle of an action waiting in <see cref="GameTimerControl"/>.</summary>
 public sealed class DelayedAction

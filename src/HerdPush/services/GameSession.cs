@@ -1,6 +1,6 @@
 using HerdPush.Platform.Hosting;
 
-namespace HerdPush.Startup;
+namespace HerdPush.Services;
 
 /// <summary>The run as the command line set it up, for the parts of the game that adapt to it (ads mode, autoplay).</summary>
 public static class GameSession
@@ -12,9 +12,6 @@ public static class GameSession
 
     /// <summary>The frame driver of the run; null in tests that tick an engine themselves.</summary>
     public static GameRunner? Runner { get; internal set; }
-
-    /// <summary>The balance run (<c>--balance</c>) of this run, if it is one; told when the run ends.</summary>
-    public static Battle.BalanceRun? Balance { get; internal set; }
 
     /// <summary>Where saved progress, the log and screenshots live.</summary>
     public static string DataDir { get; internal set; } = string.Empty;

@@ -1,6 +1,6 @@
 using HerdPush.Platform.Hosting;
 
-namespace HerdPush.Startup;
+namespace HerdPush.Services;
 
 /// <summary>
 /// The game's own flags on the platform's command line: the player's side playing itself, a run of battles, and a

@@ -1,16 +1,15 @@
 using System.Numerics;
-using HerdPush.Battle;
+using HerdPush.Data;
 using HerdPush.Platform.Scene;
-using HerdPush.Screens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
-namespace HerdPush.Data;
+namespace HerdPush.Battle;
 
 /// <summary>
 /// The battle's moving pieces: units are made from their template, or taken back from earlier battles (a set-up puts
 /// the last battle's units aside, inactive); ball pictures are recycled per type.
 /// </summary>
-public static partial class GameTools
+public static class Pools
 {
     public const string AnimalPrefabName = "AnimalPrefab";
     public const string BallPrefabPrefix = "GameBall";
@@ -117,7 +116,8 @@ public static partial class GameTools
         {
             return;
         }
-        ball.SetParent(UIControl.Instance.Node.Parent, worldPositionStays: true);
+        // Out of the pages' root, beside it at the top of the scene.
+        ball.SetParent(UiRoot.Node.Parent, worldPositionStays: true);
         view.HideSide();
         view.IsBallActive = false;
     }

@@ -1,7 +1,8 @@
+using HerdPush.Actions;
 using HerdPush.Data;
 using HerdPush.Screens;
 
-namespace HerdPush.Battle;
+namespace HerdPush.Startup;
 
 /// <summary>
 /// What the player bot does with its gold on the start page before each battle, as a careful player would: it keeps
@@ -30,7 +31,7 @@ public static class AutoPlayerSpending
     public static int NextUpgrade()
     {
         var card = CardToRaise();
-        return UIStartView.CanPayUpgrade(card) ? card : -1;
+        return Upgrades.CanPayWithGold((AllAnimalType)card) ? card : -1;
     }
 
     /// <summary>Buys upgrades on the shown start page while the gold pays them; returns how many were bought.</summary>

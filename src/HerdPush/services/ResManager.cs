@@ -1,5 +1,4 @@
 using System.Collections;
-using HerdPush.Data;
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Hosting;
@@ -7,7 +6,7 @@ using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Templates;
 
-namespace HerdPush.Startup;
+namespace HerdPush.Services;
 
 /// <summary>
 /// Loads the asset bundles once, one after the other, and then hands out single assets by name. Nothing is
@@ -126,13 +125,16 @@ public sealed class ResManager : Component
         }
     }
 
+    /// <summary>Suffix of pictures that carry words: "" for Simplified Chinese, "_en" for every other language.</summary>
+    public static string ImgAppendLang { get; set; } = "_en";
+
     /// <summary>
     /// A sprite of the whole picture, the language variant tried first. A picture that is missing altogether
     /// is reported and drawn as nothing, so the game goes on.
     /// </summary>
     public Sprite LoadSprite(string assetName)
     {
-        var first = Device.IsSimplifiedChinese ? assetName : assetName + GameTools.ImgAppendLang;
+        var first = Device.IsSimplifiedChinese ? assetName : assetName + ImgAppendLang;
         var texture = LoadFromAB(SPRITE, first) as Texture;
         if (texture == null && first != assetName)
         {

@@ -3,7 +3,7 @@ using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
 
-namespace HerdPush.Screens;
+namespace HerdPush.Services;
 
 /// <summary>
 /// A frame of four bars drawn around a node: the keyboard's focus on the hub and the chosen card in a battle. It is a

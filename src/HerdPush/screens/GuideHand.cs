@@ -1,11 +1,10 @@
 using System.Numerics;
 using HerdPush.Platform.Scene;
-using HerdPush.Screens;
-using HerdPush.Startup;
+using HerdPush.Services;
 
-namespace HerdPush.Data;
+namespace HerdPush.Screens;
 
-public static partial class GameTools
+public static class GuideHand
 {
     public const string GuideItemName = "GuideItem";
 

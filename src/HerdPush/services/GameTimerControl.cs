@@ -1,7 +1,7 @@
 using System.Collections;
 using HerdPush.Platform.Scene;
 
-namespace HerdPush.Startup;
+namespace HerdPush.Services;
 
 /// <summary>
 /// Runs actions after a delay of game time. The waiting routines belong to this service, not to whoever asked,

@@ -1,7 +1,7 @@
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Hosting;
 
-namespace HerdPush.Battle;
+namespace HerdPush.Startup;
 
 /// <summary>
 /// Presses the close button of a full-screen advertisement for the player bot. It has to live outside the

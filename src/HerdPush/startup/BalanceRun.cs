@@ -3,9 +3,9 @@ using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Rendering;
 using HerdPush.Platform.Services;
 using HerdPush.Report;
-using HerdPush.Startup;
+using HerdPush.Services;
 
-namespace HerdPush.Battle;
+namespace HerdPush.Startup;
 
 /// <summary>
 /// A balance run (<c>--balance N</c>): collects each battle the player bot plays, shows the progress on standard
@@ -25,6 +25,9 @@ public sealed class BalanceRun
         _progress = progress ?? new TerminalProgress("balance", total);
         _progress.Report(0);
     }
+
+    /// <summary>The balance run (<c>--balance</c>) of this run, if it is one; told when the run ends.</summary>
+    public static BalanceRun? Current { get; internal set; }
 
     /// <summary>The battles played so far.</summary>
     public IReadOnlyList<BattleRecord> Battles => _battles;

@@ -1,4 +1,4 @@
-namespace HerdPush.Startup;
+namespace HerdPush.Data;
 
 /// <summary>The saved tutorial steps; 0 means the game has never booted on this store.</summary>
 public static class GuideStepConfig
