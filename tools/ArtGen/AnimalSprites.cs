@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>Animal pictures: figure parts, shop skins and lottery portraits.</summary>
 internal static class AnimalSprites

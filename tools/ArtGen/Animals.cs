@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 internal enum EarKind { Round, Pointy, Long, Floppy, Tuft, Dome, Nub }
 

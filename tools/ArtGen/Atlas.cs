@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>Nine-slice insets in pixels, in the order the game's border file uses.</summary>
 internal sealed record Border(int Left, int Bottom, int Right, int Top);

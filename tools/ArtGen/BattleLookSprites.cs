@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>
 /// What makes the battle readable at a glance: the chosen animal inside each ball, the wide track and the two bases

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>The battle field: lanes, cards, balls and their marks, road blocks, lines and walls.</summary>
 internal static class BattleSprites

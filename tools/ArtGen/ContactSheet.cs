@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>One picture of every sprite, scaled into cells on a checkerboard so transparency shows.</summary>
 internal static class ContactSheet

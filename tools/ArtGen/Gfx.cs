@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>Small drawing vocabulary shared by every picture, so the whole game keeps one look.</summary>
 internal static class Gfx

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>
 /// Marks that single out one thing among many look-alikes: the tag on the chosen skin, the frame around the

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>The slot machine of the lottery page.</summary>
 internal static class LotterySprites

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>The game's colours. docs/art-style.md lists the same values; change both together.</summary>
 internal static class Palette

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>Full-screen pictures: battle background, splash, and the house advertisements.</summary>
 internal static class Scenes

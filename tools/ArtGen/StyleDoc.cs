@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>
 /// Keeps the sprite catalogue and the figure offsets in docs/art-style.md in step with what was drawn:

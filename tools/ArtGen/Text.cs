@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>Draws words into pictures with the game's own fonts from fonts/ in the repo.</summary>
 internal static class Text

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>Menus, dialogs, buttons and the words of the hub and result screens.</summary>
 internal static class UiSprites

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HerdPush.ArtGen;
+namespace HerdPush.Tools.ArtGen;
 
 /// <summary>Recurring pieces: buttons, panels, ribbons, coins, padlocks, glyphs.</summary>
 internal static class Widgets

@@ -1,8 +1,0 @@
-namespace HerdPush.Screens;
-
-/// <summary>How the lottery page sells a spin: for gold (the hub always opens it so) or free after an advertisement.</summary>
-public enum LotteryPanelType
-{
-    Pay = 0,
-    Free = 1,
-}

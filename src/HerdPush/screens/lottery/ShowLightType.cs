@@ -1,8 +1,0 @@
-namespace HerdPush.Screens;
-
-/// <summary>What the machine's lamp ring shows: one light running round while it spins, two halves blinking while it waits.</summary>
-public enum ShowLightType
-{
-    Lottery = 0,
-    Wait = 1,
-}
