@@ -46,16 +46,20 @@ public static class Program
         var recording = GameReplay.Load(replayFile, flags);
         StartupChecks.RequireDisplay(options);
         var (folder, temporary) = GameReplay.DataFolder(options);
-        var code = ExitCodes.InternalError;
+        var keepFolder = false;
         try
         {
-            code = RunGame(program, flags, options.ForReplay(recording, folder), recording);
-            return code;
+            return RunGame(program, flags, options.ForReplay(recording, folder), recording);
+        }
+        catch (Exception ex)
+        {
+            // Only the game's own fault keeps the folder: the error's line points to the log in it.
+            keepFolder = RunFailure.IsInternalError(ex);
+            throw;
         }
         finally
         {
-            // A replay that went wrong keeps its folder: the log and the recording in it tell what happened.
-            if (temporary && code == ExitCodes.Ok)
+            if (temporary && !keepFolder)
             {
                 GameReplay.RemoveTemporary(folder);
             }

@@ -125,7 +125,7 @@ public static class GameSetup
         var dataDir = DataDirectory.Resolve(options.DataDir, GameProgram.FolderName, GameProgram.Name);
         StartupChecks.RequireFolderPath(dataDir);
         // Before the log or the store touch the folder: a second game must leave the first one's files alone.
-        var folderLock = DataDirectory.Claim(dataDir, GameProgram.LockFileName);
+        var folderLock = DataDirectory.Claim(dataDir, GameProgram.LockFileName, GameProgram.StoreFileName);
         GameSession.DataDir = dataDir;
         var logFile = Path.Combine(dataDir, GameProgram.LogFileName);
         var rotationFailure = LogFiles.MakeRoomForNewRun(logFile);
