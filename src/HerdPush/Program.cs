@@ -72,8 +72,11 @@ public static class Program
         {
             Run = options,
             Game = flags,
-            // A balance run measures the game as a new player meets it, unless it is pointed at a player's folder.
-            SavedData = flags.Balance != null && options.DataDir == null ? SavedData.FreshInMemory : SavedData.DataFolder,
+            // A balance run measures the game as a new player meets it, or goes on from a copy of the progress in the
+            // folder it is pointed at: it spends none of the player's own.
+            SavedData = flags.Balance == null ? SavedData.DataFolder
+                : options.DataDir == null ? SavedData.FreshInMemory
+                : SavedData.CopyOfDataFolder,
         };
         var claim = GameSetup.Prepare(setup);
         // Held until the store is closed: a second game on the same folder is refused for the whole run.

@@ -138,5 +138,14 @@ public sealed class GameOptions : ICommandLineExtension
         {
             throw new UsageException(ReportFlag + " names a file in a folder that does not exist: " + folder);
         }
+        // Before the first battle: a report that cannot be written at the end would waste the whole run.
+        try
+        {
+            HerdPush.Report.BalanceReport.CheckWritable(Report);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new UnusableEnvironmentException($"cannot write the balance report {Report}: {ex.Message}");
+        }
     }
 }

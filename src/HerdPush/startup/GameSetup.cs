@@ -61,7 +61,7 @@ public static class GameSetup
             {
                 OpenAudio(options);
             }
-            OpenStore(setup.SavedData, claim);
+            OpenStore(setup.SavedData, claim, options);
             return BuildScene(setup, claim.Lock);
         }
         catch
@@ -137,8 +137,16 @@ public static class GameSetup
         return new DataFolderClaim(dataDir, folderLock);
     }
 
-    private static void OpenStore(SavedData savedData, DataFolderClaim claim)
+    private static void OpenStore(SavedData savedData, DataFolderClaim claim, RunOptions options)
     {
+        if (savedData == SavedData.CopyOfDataFolder)
+        {
+            var dataDir = DataDirectory.Resolve(options.DataDir, GameProgram.FolderName, GameProgram.Name);
+            var entries = StoreCopy.ReadEntries(dataDir, GameProgram.LockFileName, GameProgram.StoreFileName);
+            Prefs.UseInMemory();
+            Prefs.ReplaceAll(entries);
+            return;
+        }
         if (savedData != SavedData.DataFolder)
         {
             if (savedData == SavedData.FreshInMemory || !Prefs.IsOpen)
