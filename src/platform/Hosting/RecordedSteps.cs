@@ -29,7 +29,7 @@ public static class RecordedSteps
                 if (at.Frame > MaxFrames)
                 {
                     throw new ScriptException(file, at.Line, $"a FRAME within 24 hours of play (at most {MaxFrames})",
-                        at.Frame.ToString(CultureInfo.InvariantCulture));
+                        $"'{at.Frame.ToString(CultureInfo.InvariantCulture)}'");
                 }
                 Check(file, at.Then);
                 break;
