@@ -142,7 +142,7 @@ public static class GameSetup
         if (savedData == SavedData.CopyOfDataFolder)
         {
             var dataDir = DataDirectory.Resolve(options.DataDir, GameProgram.FolderName, GameProgram.Name);
-            var entries = StoreCopy.ReadEntries(dataDir, GameProgram.LockFileName, GameProgram.StoreFileName);
+            var entries = StoreCopy.ReadEntries(dataDir, GameProgram.StoreFileName);
             Prefs.UseInMemory();
             Prefs.ReplaceAll(entries);
             return;

@@ -13,10 +13,11 @@ public static class StoreCopy
 
     /// <summary>
     /// Every entry of the store <paramref name="storeFileName"/> in <paramref name="dataDir"/>; none when the folder
-    /// holds no store. The folder is held while the file is copied, so a running game's store is never caught half written.
+    /// holds no store. Nothing in the folder is written, not even a lock file: the store file is held shared while it
+    /// is copied, which a running game's hold on it refuses, so a store is never caught half written.
     /// </summary>
-    /// <exception cref="StorageUnavailableException">Another game holds the folder, or the store cannot be read.</exception>
-    public static IReadOnlyList<KeyValuePair<string, StoredValue>> ReadEntries(string dataDir, string lockFileName, string storeFileName)
+    /// <exception cref="StorageUnavailableException">A running game holds the store, or it cannot be read.</exception>
+    public static IReadOnlyList<KeyValuePair<string, StoredValue>> ReadEntries(string dataDir, string storeFileName)
     {
         var full = Path.GetFullPath(dataDir);
         var store = Path.Combine(full, storeFileName);
@@ -24,25 +25,23 @@ public static class StoreCopy
         {
             return [];
         }
-        // The lock file alone: this process reads the store file, which a lock of its own would shut it out of.
-        using var folderLock = DataFolderLock.Acquire(full, lockFileName);
         var copyFolder = Directory.CreateTempSubdirectory(TemporaryFolderPrefix);
         try
         {
             var copy = Path.Combine(copyFolder.FullName, storeFileName);
             try
             {
-                File.Copy(store, copy);
-                if (!OperatingSystem.IsWindows())
+                using (var source = new FileStream(store, FileMode.Open, FileAccess.Read, FileShare.Read))
                 {
-                    // A read-only original gives a read-only copy, which the store could not open for its journal.
-                    File.SetUnixFileMode(copy, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-                }
-                foreach (var side in SideFiles)
-                {
-                    if (File.Exists(store + side))
+                    CopyTo(source, copy);
+                    // Under the same hold: what SQLite has not yet folded into the store file lives beside it.
+                    foreach (var side in SideFiles)
                     {
-                        File.Copy(store + side, copy + side);
+                        if (File.Exists(store + side))
+                        {
+                            using var sideSource = new FileStream(store + side, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                            CopyTo(sideSource, copy + side);
+                        }
                     }
                 }
             }
@@ -61,5 +60,11 @@ public static class StoreCopy
         {
             copyFolder.Delete(recursive: true);
         }
+    }
+
+    private static void CopyTo(FileStream source, string path)
+    {
+        using var target = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        source.CopyTo(target);
     }
 }

@@ -15,14 +15,21 @@ public sealed class DataFolderTests : IDisposable
 
     private string DataDir => Path.Combine(_folder.Path, "data");
 
-    [Fact]
-    public void A_second_game_on_a_folder_in_use_is_refused_in_one_line_and_the_first_goes_on_untouched()
+    [Theory]
+    [InlineData(false)]
+    // A player tidying the folder while the game runs: the lock file goes, the store stays held.
+    [InlineData(true)]
+    public void A_second_game_on_a_folder_in_use_is_refused_in_one_line_and_the_first_goes_on_untouched(bool lockFileDeleted)
     {
         using var folder = new EndToEndFolder("two-games");
         var data = folder.FirstRun("en");
         SavedStore.Write(data, new Dictionary<string, int> { [GameTools.GuideStepKey] = 9999, [GameTools.GoldKey] = 1160 });
         using var first = GameProcess.Start("--headless", "--data-dir", data, "--exit-after", "100000");
         first.WaitForLine("boot finished");
+        if (lockFileDeleted)
+        {
+            File.Delete(Path.Combine(data, "herdpush.lock"));
+        }
         var storeBefore = SavedStore.Read(data).Values;
         var logBefore = File.ReadAllText(Path.Combine(data, "player.log"));
 
