@@ -15,21 +15,14 @@ public sealed class DataFolderTests : IDisposable
 
     private string DataDir => Path.Combine(_folder.Path, "data");
 
-    [Theory]
-    [InlineData(false)]
-    // A player tidying the folder while the game runs: the lock file goes, the store stays held.
-    [InlineData(true)]
-    public void A_second_game_on_a_folder_in_use_is_refused_in_one_line_and_the_first_goes_on_untouched(bool lockFileDeleted)
+    [Fact]
+    public void A_second_game_on_a_folder_in_use_is_refused_in_one_line_and_the_first_goes_on_untouched()
     {
         using var folder = new EndToEndFolder("two-games");
         var data = folder.FirstRun("en");
         SavedStore.Write(data, new Dictionary<string, int> { [GameTools.GuideStepKey] = 9999, [GameTools.GoldKey] = 1160 });
         using var first = GameProcess.Start("--headless", "--data-dir", data, "--exit-after", "100000");
         first.WaitForLine("boot finished");
-        if (lockFileDeleted)
-        {
-            File.Delete(Path.Combine(data, "herdpush.lock"));
-        }
         var storeBefore = SavedStore.Read(data).Values;
         var logBefore = File.ReadAllText(Path.Combine(data, "player.log"));
 
@@ -43,6 +36,25 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(storeBefore, SavedStore.Read(data).Values);
         Assert.Equal(logBefore, File.ReadAllText(Path.Combine(data, "player.log")));
         Assert.Equal(1160, SavedStore.Read(data).Int(GameTools.GoldKey));
+    }
+
+    [Fact]
+    public void A_second_game_is_refused_even_after_a_tidy_up_deleted_the_lock_file()
+    {
+        SavedStore.Write(FirstRun(), new Dictionary<string, int> { [GameTools.GoldKey] = 1160 });
+        using var first = GameProcess.Start("--headless", "--data-dir", DataDir, "--exit-after", "100000");
+        // The log file has every line, whatever the console shows.
+        var log = Path.Combine(DataDir, "player.log");
+        Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(log).Contains("boot finished", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), first.Output);
+        File.Delete(Path.Combine(DataDir, "herdpush.lock"));
+        var storeBefore = SavedStore.Read(DataDir).Values;
+
+        var second = GameProcess.Run("--headless", "--data-dir", DataDir, "--exit-after", "1");
+
+        Assert.True(second.Code == ExitCodes.BadInput, second.All);
+        Assert.Contains("in use", Assert.Single(Lines(second.Error)), StringComparison.Ordinal);
+        Assert.False(first.HasExited, first.Output);
+        Assert.Equal(storeBefore, SavedStore.Read(DataDir).Values);
     }
 
     [Fact]
@@ -122,6 +134,13 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains(dir, line, StringComparison.Ordinal);
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.DoesNotContain("internal error", line, StringComparison.Ordinal);
+    }
+
+    private string FirstRun()
+    {
+        var run = GameProcess.Run("--headless", "--data-dir", DataDir, "--exit-after", "1");
+        Assert.True(run.Code == ExitCodes.Ok, run.All);
+        return DataDir;
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
