@@ -41,11 +41,10 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void A_second_game_is_refused_even_after_a_tidy_up_deleted_the_lock_file()
     {
-        SavedStore.Write(FirstRun(), new Dictionary<string, int> { [GameTools.GoldKey] = 1160 });
         using var first = GameProcess.Start("--headless", "--data-dir", DataDir, "--exit-after", "100000");
-        // The log file has every line, whatever the console shows.
+        // A new folder's log is this game's alone, and has every line whatever the console shows.
         var log = Path.Combine(DataDir, "player.log");
-        Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(log).Contains("boot finished", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), first.Output);
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(log) && File.ReadAllText(log).Contains("boot finished", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), first.Output);
         File.Delete(Path.Combine(DataDir, "herdpush.lock"));
         var storeBefore = SavedStore.Read(DataDir).Values;
 
@@ -134,13 +133,6 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains(dir, line, StringComparison.Ordinal);
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.DoesNotContain("internal error", line, StringComparison.Ordinal);
-    }
-
-    private string FirstRun()
-    {
-        var run = GameProcess.Run("--headless", "--data-dir", DataDir, "--exit-after", "1");
-        Assert.True(run.Code == ExitCodes.Ok, run.All);
-        return DataDir;
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
