@@ -40,8 +40,7 @@ public sealed class DataFolderLock : IDisposable
         {
             try
             {
-                // Read access is enough to hold the lock, and leaves a read-only store to the store's own message.
-                store = Take(full, Path.Combine(full, storeFileName), FileAccess.Read);
+                store = TakeStore(full, Path.Combine(full, storeFileName));
             }
             catch
             {
@@ -71,20 +70,48 @@ public sealed class DataFolderLock : IDisposable
         _stream.Dispose();
     }
 
+    // Read access is enough to hold the lock. A store that cannot be opened at all (a folder in its place, no right to
+    // read it) is left to the store's own message when it opens; the lock file holds the folder meanwhile.
+    private static FileStream? TakeStore(string full, string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            return Exclusive(path, FileAccess.Read);
+        }
+        catch (Exception ex) when (OsErrors.IsLocked(ex))
+        {
+            throw InUse(full, ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private static FileStream Take(string full, string path, FileAccess access)
     {
         try
         {
-            // FileShare.None is an exclusive lock (flock on Unix) that the second opener is refused at once.
-            return new FileStream(path, FileMode.OpenOrCreate, access, FileShare.None, bufferSize: 0);
+            return Exclusive(path, access);
         }
         catch (Exception ex) when (OsErrors.IsLocked(ex))
         {
-            throw DataDirectory.Unusable(full, "is in use by another running game: close that game first, or choose another data folder", ex);
+            throw InUse(full, ex);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw DataDirectory.Unwritable(full, ex);
         }
     }
+
+    // FileShare.None is an exclusive lock (flock on Unix) that the second opener is refused at once.
+    private static FileStream Exclusive(string path, FileAccess access) =>
+        new(path, FileMode.OpenOrCreate, access, FileShare.None, bufferSize: 0);
+
+    internal static StorageUnavailableException InUse(string full, Exception ex) =>
+        DataDirectory.Unusable(full, "is in use by another running game: close that game first, or choose another data folder", ex);
 }

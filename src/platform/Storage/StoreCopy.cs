@@ -47,7 +47,7 @@ public static class StoreCopy
             }
             catch (Exception ex) when (OsErrors.IsLocked(ex))
             {
-                throw DataDirectory.Unusable(full, "is in use by another running game: close that game first, or choose another data folder", ex);
+                throw DataFolderLock.InUse(full, ex);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
