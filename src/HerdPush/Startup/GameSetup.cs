@@ -62,7 +62,7 @@ public static class GameSetup
             {
                 OpenAudio(options);
             }
-            OpenStore(setup.SavedData, claim);
+            OpenStore(setup.SavedData, claim, options);
             return BuildScene(setup, claim.Lock);
         }
         catch
@@ -126,7 +126,7 @@ public static class GameSetup
         var dataDir = DataDirectory.Resolve(options.DataDir, GameProgram.FolderName, GameProgram.Name);
         StartupChecks.RequireFolderPath(dataDir);
         // Before the log or the store touch the folder: a second game must leave the first one's files alone.
-        var folderLock = DataDirectory.Claim(dataDir, GameProgram.LockFileName);
+        var folderLock = DataDirectory.Claim(dataDir, GameProgram.LockFileName, GameProgram.StoreFileName);
         GameSession.DataDir = dataDir;
         var logFile = Path.Combine(dataDir, GameProgram.LogFileName);
         var rotationFailure = LogFiles.MakeRoomForNewRun(logFile);
@@ -138,8 +138,16 @@ public static class GameSetup
         return new DataFolderClaim(dataDir, folderLock);
     }
 
-    private static void OpenStore(SavedData savedData, DataFolderClaim claim)
+    private static void OpenStore(SavedData savedData, DataFolderClaim claim, RunOptions options)
     {
+        if (savedData == SavedData.CopyOfDataFolder)
+        {
+            var dataDir = DataDirectory.Resolve(options.DataDir, GameProgram.FolderName, GameProgram.Name);
+            var entries = StoreCopy.ReadEntries(dataDir, GameProgram.StoreFileName);
+            Prefs.UseInMemory();
+            Prefs.ReplaceAll(entries);
+            return;
+        }
         if (savedData != SavedData.DataFolder)
         {
             if (savedData == SavedData.FreshInMemory || !Prefs.IsOpen)

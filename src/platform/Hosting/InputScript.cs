@@ -13,24 +13,33 @@ public sealed class InputScript
     {
     }
 
-    private InputScript(string file, Func<IEnumerable<ScriptStep>> steps)
+    private InputScript(string file, Func<IEnumerable<ScriptStep>> steps, long? frameLimit = null)
     {
         File = file;
         _steps = steps;
+        FrameLimit = frameLimit;
     }
 
     /// <summary>The file as named on the command line; failure messages quote it.</summary>
     public string File { get; }
 
+    /// <summary>The last frame the script may play (a recording's, <see cref="RecordedSteps.MaxFrames"/>); null for no end.</summary>
+    public long? FrameLimit { get; }
+
     /// <summary>The steps in order; a script file gives them as it reads them.</summary>
     public IEnumerable<ScriptStep> Steps => _steps();
 
-    /// <summary>Reads and checks a script file. A file that cannot be read is a bad command line.</summary>
-    public static InputScript Load(string path)
+    /// <summary>
+    /// Reads and checks a script file. A file that cannot be read is a bad command line. A recording
+    /// (<paramref name="recording"/>, or a file whose first line says so) keeps to <see cref="RecordedSteps"/> as it
+    /// is checked and again as it plays.
+    /// </summary>
+    public static InputScript Load(string path, bool recording = false)
     {
         try
         {
-            foreach (var _ in ReadSteps(path))
+            recording |= StartsAsRecording(path);
+            foreach (var _ in ReadSteps(path, recording))
             {
                 // Reading a step checks its line; the step itself is read again when it plays.
             }
@@ -39,13 +48,19 @@ public sealed class InputScript
         {
             throw new UsageException($"--script cannot read '{path}': {ex.Message}");
         }
-        return new InputScript(path, () => PlaySteps(path));
+        return new InputScript(path, () => PlaySteps(path, recording), recording ? RecordedSteps.MaxFrames : null);
+    }
+
+    private static bool StartsAsRecording(string path)
+    {
+        using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+        return RecordedSteps.IsRecordingMark(ScriptLines.Read(reader, path).First());
     }
 
     /// <summary>The steps again for the run; a file that went away meanwhile fails the script where it stopped.</summary>
-    private static IEnumerable<ScriptStep> PlaySteps(string path)
+    private static IEnumerable<ScriptStep> PlaySteps(string path, bool recording)
     {
-        using var steps = ReadSteps(path).GetEnumerator();
+        using var steps = ReadSteps(path, recording).GetEnumerator();
         var line = 0;
         while (true)
         {
@@ -67,10 +82,10 @@ public sealed class InputScript
         }
     }
 
-    private static IEnumerable<ScriptStep> ReadSteps(string path)
+    private static IEnumerable<ScriptStep> ReadSteps(string path, bool recording)
     {
         using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
-        foreach (var step in ScriptParser.ParseLines(path, ScriptLines.Read(reader)))
+        foreach (var step in ScriptParser.ParseLines(path, ScriptLines.Read(reader, path), recording))
         {
             yield return step;
         }

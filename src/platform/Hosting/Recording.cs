@@ -52,7 +52,7 @@ public sealed class Recording
         {
             using var reader = new StreamReader(file, detectEncodingFromByteOrderMarks: true);
             var number = 0;
-            foreach (var line in ScriptLines.Read(reader))
+            foreach (var line in ScriptLines.Read(reader, file))
             {
                 header.Read(++number, line);
             }
@@ -61,12 +61,16 @@ public sealed class Recording
         {
             throw new RecordingException($"recording {file} cannot be read: {OsErrors.Reason(ex)}");
         }
+        catch (ScriptException ex)
+        {
+            throw RecordingException.AtLine(file, ex.Line, ex.Expected, ex.Found);
+        }
         header.RequireMaker(program, version);
         var parts = header.Finish();
         InputScript script;
         try
         {
-            script = InputScript.Load(file);
+            script = InputScript.Load(file, recording: true);
         }
         catch (ScriptException ex)
         {

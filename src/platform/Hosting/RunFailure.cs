@@ -77,6 +77,11 @@ public static class RunFailure
         }
     }
 
+    /// <summary>Whether <see cref="Report"/> calls the fault an internal error (exit 1): the game's own, not its input's or its machine's.</summary>
+    public static bool IsInternalError(Exception ex) =>
+        (ShippedFault(ex) ?? ex) is not (UsageException or ShippedDataException or StorageUnavailableException
+            or RecordingException or UnusableEnvironmentException or ScriptException);
+
     private static ShippedDataException? ShippedFault(Exception ex)
     {
         for (var e = ex; e != null; e = e.InnerException)

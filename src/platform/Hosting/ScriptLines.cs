@@ -5,13 +5,20 @@ namespace HerdPush.Platform.Hosting;
 /// <summary>
 /// The lines of a script read one at a time from a reader, so a script of any length costs the memory of its longest
 /// line. Lines end where <see cref="string.ReplaceLineEndings()"/> ends them (CR, LF, CR LF, NEL, LS, PS, FF), so a
-/// file and the same text given whole number their lines alike.
+/// file and the same text given whole number their lines alike. A line longer than <see cref="MaxLineLength"/> is
+/// refused where it is: no step needs one, and a file without line ends (<c>/dev/zero</c>) would otherwise fill the
+/// memory.
 /// </summary>
 internal static class ScriptLines
 {
-    public static IEnumerable<string> Read(TextReader reader)
+    /// <summary>The longest line read, in characters; a recording's stored texts are far shorter.</summary>
+    public const int MaxLineLength = 64 * 1024;
+
+    /// <exception cref="ScriptException">A line longer than <see cref="MaxLineLength"/>, naming <paramref name="file"/> and the line.</exception>
+    public static IEnumerable<string> Read(TextReader reader, string file)
     {
         var line = new StringBuilder();
+        var number = 1;
         while (true)
         {
             var c = reader.Read();
@@ -21,6 +28,10 @@ internal static class ScriptLines
             }
             if (!IsLineEnd(c))
             {
+                if (line.Length == MaxLineLength)
+                {
+                    throw new ScriptException(file, number, $"a line of at most {MaxLineLength} characters", "a longer one");
+                }
                 line.Append((char)c);
                 continue;
             }
@@ -30,6 +41,7 @@ internal static class ScriptLines
             }
             yield return line.ToString();
             line.Clear();
+            number++;
         }
         // Text split at its line ends always has a last part, empty after a final line end.
         yield return line.ToString();

@@ -19,22 +19,35 @@ public static class ScriptParser
     public static InputScript Parse(string file, string text)
     {
         using var reader = new StringReader(text);
-        return new InputScript(file, [.. ParseLines(file, ScriptLines.Read(reader))]);
+        return new InputScript(file, [.. ParseLines(file, ScriptLines.Read(reader, file))]);
     }
 
-    /// <summary>The steps of the lines in order, each read when it is reached; the first line that cannot be read throws.</summary>
-    internal static IEnumerable<ScriptStep> ParseLines(string file, IEnumerable<string> lines)
+    /// <summary>
+    /// The steps of the lines in order, each read when it is reached; the first line that cannot be read throws. The
+    /// steps of a recording (<paramref name="recording"/>, or a first line that says so) also keep to
+    /// <see cref="RecordedSteps"/>.
+    /// </summary>
+    internal static IEnumerable<ScriptStep> ParseLines(string file, IEnumerable<string> lines, bool recording = false)
     {
         var number = 0;
         foreach (var line in lines)
         {
             number++;
+            if (number == 1 && RecordedSteps.IsRecordingMark(line))
+            {
+                recording = true;
+            }
             var content = StripComment(line);
             if (string.IsNullOrWhiteSpace(content))
             {
                 continue;
             }
-            yield return ParseStep(new ScriptLineReader(file, number, content));
+            var step = ParseStep(new ScriptLineReader(file, number, content));
+            if (recording)
+            {
+                RecordedSteps.Check(file, step);
+            }
+            yield return step;
         }
     }
 

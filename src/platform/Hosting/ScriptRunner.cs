@@ -17,6 +17,9 @@ public sealed class ScriptRunner
     // Frame times are sums of 1/60 in float; without slack, "wait 1" would sometimes take a 61st frame.
     private const double TimeSlack = 1e-4;
 
+    /// <summary>The most of a <c>log</c> step's text that goes into the log; the rest is counted, not copied.</summary>
+    public const int MaxLogText = 1000;
+
     private readonly InputScript _script;
     private readonly IScriptHost _host;
     private readonly IEnumerator<object?> _steps;
@@ -55,6 +58,12 @@ public sealed class ScriptRunner
         _frame++;
         try
         {
+            if (_frame > _script.FrameLimit)
+            {
+                // A recording's own steps cannot run past its end either (a long wait under an "at").
+                throw new ScriptException(_script.File, CurrentLine, $"the recording to end by frame {_script.FrameLimit} (24 hours of play)",
+                    $"frame {_frame} still to play");
+            }
             if (!_steps.MoveNext())
             {
                 IsFinished = true;
@@ -104,7 +113,7 @@ public sealed class ScriptRunner
         DumpStep s => Do(() => Dump(s)),
         ExpectStep s => Do(() => Expect(s)),
         ExpectTextStep s => Do(() => ExpectText(s)),
-        LogStep s => Do(() => Log.Info(s.Text)),
+        LogStep s => Do(() => Log.Info(LogText(s.Text))),
         QuitStep s => Do(() => ExitCode = s.Code),
         AtStep s => At(s),
         FocusStep s => Input(() => _host.SetFocus(s.Gained), frameAfter),
@@ -258,6 +267,16 @@ public sealed class ScriptRunner
         // The window captures at its next draw; the next step waits for it, so the picture shows this frame
         // and a script that ends here still gets its file.
         yield return null;
+    }
+
+    private static string LogText(string text)
+    {
+        if (text.Length <= MaxLogText)
+        {
+            return text;
+        }
+        var kept = char.IsHighSurrogate(text[MaxLogText - 1]) ? MaxLogText - 1 : MaxLogText;
+        return $"{text[..kept]}... ({(text.Length - kept).ToString(CultureInfo.InvariantCulture)} more characters left out)";
     }
 
     private void Dump(DumpStep step)

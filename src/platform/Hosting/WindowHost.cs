@@ -135,7 +135,8 @@ public sealed partial class WindowHost : Game
         }
         if (_start.KeepsAtEnd(_playerChangedWindow))
         {
-            WindowPlacementFile.Save(DataDirectory, Placement);
+            // Never kept larger than the screen, whatever the window was given.
+            WindowPlacementFile.Save(DataDirectory, Placement.KeptOnScreen(SdlLibrary.IsLoaded ? SdlLibrary.UsableScreenAreas() : []));
         }
     }
 

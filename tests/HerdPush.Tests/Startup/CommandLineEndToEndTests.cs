@@ -69,6 +69,29 @@ public sealed class CommandLineEndToEndTests : IDisposable
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
 
+    public static TheoryData<string[], string> HostileArguments => new()
+    {
+        // arguments, what the one line says
+        { ["--data-dir", "data\u0001\u001b[2J", "--exit-after", "1"], "has a control character in its name" },
+        // A file without a line end: read line by line, it would fill the memory.
+        { ["--replay", "/dev/zero"], "recording /dev/zero:1: expected a line of at most 65536 characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileArguments))]
+    public void A_hostile_argument_exits_2_with_one_line_and_no_internal_error(string[] args, string expected)
+    {
+        var run = GameProcess.Run(["--headless", .. args], workingDirectory: _dir.Path);
+
+        Assert.True(run.Code == ExitCodes.BadInput, run.All);
+        var line = OneErrorLine(run);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        // The control characters are shown, not sent to the terminal.
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+        Assert.DoesNotContain("internal error", line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir.Path));
+    }
+
     public static TheoryData<string?> MissingDisplays => new()
     {
         // Nothing set at all, as on a server or over a plain ssh login.

@@ -157,9 +157,18 @@ public sealed class RecordingTests : IDisposable
     [InlineData("#! seed 7", "#! seed 7\n#! seed 8", 6, "expected one '#! seed' line, found a second")]
     [InlineData("at 11 press 540 1155", "at 11 press 540", 11, "expected Y (a number), found end of line")]
     [InlineData("at 12 release 540 1155", "at 12 releas 540 1155", 12, "expected a step (")]
+    // A recording holds input only: a step that writes a file was put in by hand, wherever it points and however nested.
+    [InlineData("at 12 release 540 1155", "at 12 dump /tmp/anywhere.json", 12, "expected no step that writes a file in a recording (its steps write nothing outside the run's data folder), found 'dump /tmp/anywhere.json'")]
+    [InlineData("at 12 release 540 1155", "at 12 screenshot ../../x.png", 12, "expected no step that writes a file in a recording")]
+    [InlineData("at 12 release 540 1155", "at 12 if-active UIStart if-active UIStart dump x.json", 12, "expected no step that writes a file in a recording")]
+    [InlineData("at 12 release 540 1155", "screenshot shot.png", 12, "expected no step that writes a file in a recording")]
+    // Longer than a day of play, or a line without end.
+    [InlineData("at 20 quit", "at 2147483647 quit", 13, "expected a FRAME within 24 hours of play (at most 5184000), found '2147483647'")]
+    [InlineData("# input", "# input, then a line that never ends: {endless}", 10, "expected a line of at most 65536 characters, found a longer one")]
     public void A_damaged_recording_names_the_file_and_the_line(string line, string damaged, int expectedLine, string expected)
     {
-        var file = WriteRecording(line, damaged);
+        // The endless line: one character more than the longest line a script may have.
+        var file = WriteRecording(line, damaged.Replace("{endless}", new string('x', ScriptLines.MaxLineLength + 1), StringComparison.Ordinal));
 
         var error = Assert.Throws<RecordingException>(() => Recording.Load(file, Program, Version));
 

@@ -354,6 +354,23 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_log_step_copies_at_most_its_first_thousand_characters_into_the_log()
+    {
+        var lines = new List<string>();
+        void Record(HerdPush.Platform.Services.LogLevel _, string line) => lines.Add(line);
+        HerdPush.Platform.Services.Log.Written += Record;
+        try
+        {
+            Assert.Equal(ExitCodes.Ok, new HostingScene().Run("log " + new string('m', 5000) + "\nlog short\n"));
+        }
+        finally
+        {
+            HerdPush.Platform.Services.Log.Written -= Record;
+        }
+        Assert.Equal([new string('m', ScriptRunner.MaxLogText) + "... (4000 more characters left out)", "short"], lines);
+    }
+
+    [Fact]
     public void Dump_writes_every_node_with_its_screen_rectangle_text_sprite_and_components()
     {
         using var folder = new TempFolder();

@@ -63,6 +63,13 @@ public sealed class WindowPlacementTests : IDisposable
         { new(9000, 100, 540, 960, false), [Primary, RightOfPrimary], new(2930, 240, 540, 960, false) },
         // No screen known: nothing to correct against.
         { new(-9000, 0, 540, 960, false), [], new(-9000, 0, 540, 960, false) },
+        // On the screen but larger than it: the screen's size, moved onto it.
+        { new(100, 50, 16384, 16384, false), [Primary], new(0, 0, 1920, 1080, false) },
+        { new(2000, 100, 3000, 900, false), [Primary, RightOfPrimary], new(1920, 100, 2560, 900, false) },
+        // At the ends of the int range, where 32-bit sums wrap round to a place on the screen.
+        { new(int.MaxValue, int.MaxValue, 16384, 16384, false), [Primary], new(0, 0, 1920, 1080, false) },
+        { new(int.MinValue, int.MinValue, 16384, 16384, true), [Primary, RightOfPrimary], new(0, 0, 1920, 1080, true) },
+        { new(int.MaxValue - 100, 0, 540, 960, false), [Primary, RightOfPrimary], new(2930, 240, 540, 960, false) },
     };
 
     [Theory]
@@ -79,6 +86,15 @@ public sealed class WindowPlacementTests : IDisposable
         var start = WindowStart.Choose(new RunOptions(), WindowPlacementFile.Load(_folder.Path), [Primary]);
         Assert.True(start.HasPosition);
         Assert.Equal(new WindowPlacement(690, 60, 540, 960, false), start.Placement);
+    }
+
+    [Fact]
+    public void A_file_with_limit_values_opens_the_window_on_the_screen_and_no_larger()
+    {
+        File.WriteAllText(WindowPlacementFile.PathIn(_folder.Path),
+            $"{{\"x\":{int.MaxValue},\"y\":{int.MaxValue},\"width\":16384,\"height\":16384,\"fullscreen\":false}}");
+        var start = WindowStart.Choose(new RunOptions(), WindowPlacementFile.Load(_folder.Path), [Primary]);
+        Assert.Equal(new WindowPlacement(0, 0, 1920, 1080, false), start.Placement);
     }
 
     public static TheoryData<string[], WindowPlacement?, WindowPlacement, bool, bool> Starts => new()

@@ -41,7 +41,7 @@ public sealed class DataDirectoryTests : IDisposable
 
     [Fact]
     public void ControlCharactersInAFolderAreRefused() =>
-        Assert.Throws<ArgumentException>(() => DataDirectory.Resolve("/tmp/a\nb", "herdpush", "HerdPush", _ => null, windows: false));
+        Assert.Throws<StorageUnavailableException>(() => DataDirectory.Resolve("/tmp/a\nb", "herdpush", "HerdPush", _ => null, windows: false));
 
     [Fact]
     public void EnsureMakesMissingFoldersOwnerOnly()
