@@ -20,7 +20,9 @@ public static class RecordingsFolder
     private const string Extension = ".txt";
 
     /// <summary>Makes room for one more run in <c>DATA/recordings</c> and returns the new run's file (not yet made).</summary>
+#pragma warning disable RS0030 // A recording is named by when it was made, so the player can pick the run that went wrong.
     public static string NextFile(string dataDir) => NextFile(dataDir, DateTime.Now);
+#pragma warning restore RS0030
 
     internal static string NextFile(string dataDir, DateTime now)
     {

@@ -28,7 +28,9 @@ public static class RunFailure
     /// <summary>Reports the exception (stderr, and the log for anything that is not the player's own typing) and returns its exit code.</summary>
     public static int Report(Exception ex, TextWriter? stderr = null, string usage = "")
     {
+#pragma warning disable RS0030 // A failed run's reason goes to standard error, where a shell or a script looks for it, whether or not a log is open.
         stderr ??= Console.Error;
+#pragma warning restore RS0030
         // A damaged file found while something else was being built (a picture while a page is made from its
         // template) is still that file's fault, and the file is what the person has to mend.
         if (ShippedFault(ex) is { } shipped)

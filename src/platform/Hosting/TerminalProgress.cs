@@ -23,8 +23,10 @@ public sealed class TerminalProgress
         ArgumentOutOfRangeException.ThrowIfLessThan(total, 1);
         _label = label;
         _total = total;
+#pragma warning disable RS0030 // The bar is drawn on standard error, beside the log rather than through it, so standard output stays the report.
         _err = err ?? Console.Error;
         _inPlace = inPlace ?? (err == null && !Console.IsErrorRedirected);
+#pragma warning restore RS0030
     }
 
     /// <summary>The bar's text after <paramref name="done"/> steps, e.g. "balance [#####.....] 50/100".</summary>

@@ -17,7 +17,9 @@ public sealed partial class WindowHost : IScreenshotTaker
     /// <summary>A new file for each press, even for several presses within one millisecond (one frame takes them all).</summary>
     private string NewScreenshotPath()
     {
+#pragma warning disable RS0030 // A screenshot's name tells the player when they took it; the run never reads it back.
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var folder = Path.Combine(DataDirectory, "screenshots");
         var path = Path.Combine(folder, $"{_screenshotPrefix}-{stamp}.png");
         for (var n = 2; _pendingScreenshots.Contains(path) || File.Exists(path); n++)

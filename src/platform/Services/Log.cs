@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
@@ -8,6 +9,7 @@ namespace HerdPush.Platform.Services;
 /// to the player's log file. Logging must never be the reason the game stops, so every failure in here
 /// (a full disk, a closed pipe, a throwing subscriber) is swallowed and the line is dropped.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one place that writes to the console, and its lines carry the wall-clock time a person reads them by.")]
 public static class Log
 {
     // Standard output has no colour we can rely on, so errors carry a word a person can grep for.
