@@ -151,6 +151,8 @@ public sealed partial class DocumentedCommandsTests : IDisposable
         start.ArgumentList.Add(GameLauncher().Replace(command, $"dotnet '{GameBuild.GameDll}'"));
         start.Environment["HOME"] = home;
         start.Environment.Remove("XDG_DATA_HOME");
+        // A fresh folder a command makes with mktemp goes with the test's.
+        start.Environment["TMPDIR"] = _folder.Path;
         return start;
     }
 
