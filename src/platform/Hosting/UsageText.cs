@@ -12,7 +12,7 @@ internal static class UsageText
                                 (default: the user's data folder, e.g. $XDG_DATA_HOME/{program.FolderName} or ~/.local/share/{program.FolderName};
                                 %APPDATA%\{program.Name} on Windows). Created with owner-only permissions if missing.
           --lang CODE           device language override (BCP 47, e.g. zh-CN, zh-TW, en, fr).
-                                Without it, the system's language decides. Only Simplified Chinese
+                                Without it, the current UI culture decides. Only Simplified Chinese
                                 (zh-CN, zh-Hans, zh-SG and their variants) counts as Simplified Chinese.
           --seed N              seeds every random draw of the run; same seed + same script = same run
           --fixed-dt            every frame advances exactly 1/60 s of game time (implied by --script and --headless)

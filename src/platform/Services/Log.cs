@@ -5,8 +5,9 @@ namespace HerdPush.Platform.Services;
 
 /// <summary>
 /// The run's log: every line goes to the player's log file once <see cref="OpenFile"/> has been called; warnings
-/// and errors are shown on standard output too, information lines only when <see cref="EchoInfoToConsole"/> says so. Logging must never be the reason the game stops, so every failure in here
-/// (a full disk, a closed pipe, a throwing subscriber) is swallowed and the line is dropped.
+/// and errors are shown on standard output too, information lines only when <see cref="EchoInfoToConsole"/> says so.
+/// Logging must never be the reason the game stops, so every failure in here (a full disk, a closed pipe, a throwing
+/// subscriber) is swallowed and the line is dropped.
 /// </summary>
 public static class Log
 {
