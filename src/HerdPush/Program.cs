@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Log.UseUtf8Console();
         var flags = new GameOptions();
         var program = GameProgram.Describe(flags);
         var code = RunFailure.Run(() => Run(program, flags, args), program.Usage);

@@ -36,8 +36,9 @@ public static class GameSetup
         {
             Config.PATH_STREAMINGASSETS = setup.BundleDir;
         }
-        // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
-        Log.EchoInfoToConsole = setup.Game.BattleCount == null;
+        // The console shows warnings, errors and what a flag asks for (a run of battles' one line per battle); the log
+        // file has every line.
+        Log.EchoInfoToConsole = options.Verbose;
         return ClaimFolder(setup.SavedData, options);
     }
 

@@ -11,7 +11,7 @@ public static class RunFailure
 {
     /// <summary>
     /// Runs the body and maps any exception to its exit code, reporting it on standard error; a bad command line
-    /// shows <paramref name="usage"/> above its reason.
+    /// shows its reason, then <paramref name="usage"/>.
     /// </summary>
     public static int Run(Func<int> body, string usage, TextWriter? stderr = null)
     {
@@ -25,7 +25,10 @@ public static class RunFailure
         }
     }
 
-    /// <summary>Reports the exception (stderr, and the log for anything that is not the player's own typing) and returns its exit code.</summary>
+    /// <summary>
+    /// Reports the exception (its one line on stderr, and in the log file for anything that is not the player's own
+    /// typing: the console shows it once) and returns its exit code.
+    /// </summary>
     public static int Report(Exception ex, TextWriter? stderr = null, string usage = "")
     {
 #pragma warning disable RS0030 // A failed run's reason goes to standard error, where a shell or a script looks for it, whether or not a log is open.
@@ -40,39 +43,39 @@ public static class RunFailure
         switch (ex)
         {
             case UsageException badCommandLine:
-                // The reason goes last so it is the line left on screen under the usage text.
+                // The reason first: it is what the person has to read; the usage below shows what would have worked.
+                Write(stderr, "error: " + OneLine(badCommandLine.Reason));
                 if (usage.Length > 0)
                 {
                     Write(stderr, usage.TrimEnd('\n'));
                 }
-                Write(stderr, "error: " + OneLine(badCommandLine.Reason));
                 return ExitCodes.BadInput;
             case ShippedDataException data:
-                Log.Error("unusable shipped data: " + PrintableText.Of(data.Message), data);
+                Log.ErrorInFile("unusable shipped data: " + PrintableText.Of(data.Message), data);
                 Write(stderr, "error: unusable shipped data: " + OneLine(data.Message));
                 return ExitCodes.BadInput;
             case StorageUnavailableException storage:
                 // Usually no log file is open yet (or it belongs to the game holding the folder): the one line is the report.
                 if (Log.FilePath != null)
                 {
-                    Log.Error(storage.Message);
+                    Log.ErrorInFile(storage.Message);
                 }
                 Write(stderr, "error: " + OneLine(storage.Message));
                 return ExitCodes.BadInput;
             case RecordingException recording:
-                Log.Error(recording.Message);
+                Log.ErrorInFile(recording.Message);
                 Write(stderr, "error: " + OneLine(recording.Message));
                 return ExitCodes.BadInput;
             case UnusableEnvironmentException environment:
-                Log.Error(environment.Message);
+                Log.ErrorInFile(environment.Message);
                 Write(stderr, "error: " + OneLine(environment.Message));
                 return ExitCodes.BadInput;
             case ScriptException script:
-                Log.Error(script.Message);
+                Log.ErrorInFile(script.Message);
                 Write(stderr, OneLine(script.Message));
                 return ExitCodes.ScriptFailed;
             default:
-                Log.Error("internal error: " + ex.Message, ex);
+                Log.ErrorInFile("internal error: " + ex.Message, ex);
                 var where = Log.FilePath is { } path ? $" (details in {path})" : string.Empty;
                 Write(stderr, $"error: internal error: {ex.GetType().Name}: {OneLine(ex.Message)}{where}");
                 return ExitCodes.InternalError;

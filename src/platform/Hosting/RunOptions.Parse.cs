@@ -33,7 +33,7 @@ public sealed partial record RunOptions
         (int W, int H)? window = null;
         double? exitAfter = null;
         AdsMode? ads = null;
-        bool fixedDt = false, headless = false, fullscreen = false;
+        bool fixedDt = false, headless = false, fullscreen = false, verbose = false;
 
         while (reader.Next(out var flag, out var inlineValue))
         {
@@ -76,6 +76,9 @@ public sealed partial record RunOptions
                 case "--fullscreen":
                     fullscreen = Switch(flag, inlineValue, fullscreen);
                     break;
+                case "--verbose":
+                    verbose = Switch(flag, inlineValue, verbose);
+                    break;
                 case var other when extension != null && extension.TryRead(new FlagArgument(reader, other, inlineValue)):
                     break;
                 default:
@@ -99,6 +102,7 @@ public sealed partial record RunOptions
             Fullscreen = fullscreen,
             Ads = ads ?? AdsMode.Normal,
             ExitAfter = exitAfter,
+            Verbose = verbose,
         };
         extension?.Check(options);
         return options;

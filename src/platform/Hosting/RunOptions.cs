@@ -43,6 +43,9 @@ public sealed partial record RunOptions
     /// <summary>Seconds of game time after which the run ends with exit code 0; null for no limit.</summary>
     public double? ExitAfter { get; init; }
 
+    /// <summary><c>--verbose</c>: every log line is shown on the console, not only warnings, errors and what a flag asks for.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary><c>--help</c> or <c>-h</c> was given: print the program's usage (<see cref="HostedProgram.Usage"/>) to standard output and exit 0.</summary>
     public bool Help { get; init; }
 
@@ -64,6 +67,7 @@ public sealed partial record RunOptions
             WindowHeight = WindowHeight,
             Fullscreen = Fullscreen,
             Ads = recording.Header.Ads,
+            Verbose = Verbose,
         };
     }
 

@@ -22,6 +22,8 @@ internal static class UsageText
           --fullscreen          start in fullscreen (F11 toggles at any time)
           --ads MODE            the desktop advertising network: normal (default), instant, fail, none
           --exit-after SECONDS  quit after this much game time (for smoke runs)
+          --verbose             echo every log line to the console (by default: warnings, errors, and the lines a
+                                flag asks for); the log file always has everything
 
         """
         + (program.Flags?.UsageLines ?? string.Empty)

@@ -30,6 +30,7 @@ public sealed partial class WindowHost : Game
     private int _trackedFrames;
     private bool _playerChangedWindow;
     private bool _applyingSize;
+    private bool _abandoned;
 
     /// <param name="runnerWhenBuilt">
     /// The runner, asked for once the window and its GPU device are up (before the first frame): the game may still be
@@ -105,10 +106,50 @@ public sealed partial class WindowHost : Game
             throw;
         }
         windowMade?.TrySetResult();
-        using var owned = host;
-        host.Run();
-        host.KeepPlacement();
-        return host._runnerAttached ? host._runner.ExitCode ?? ExitCodes.Ok : ExitCodes.Ok;
+        try
+        {
+            host.Run();
+            host.KeepPlacement();
+        }
+        catch (Exception ex)
+        {
+            // Said before anything is taken down: a native library left half-way by the failure can crash in its
+            // clean-up, and the reason the run stopped must not go down with it.
+            Log.ErrorInFile($"the window's run stopped: {ex.GetType().Name}: {ex.Message}", ex);
+            host.Abandon();
+            throw;
+        }
+        var code = host._runnerAttached ? host._runner.ExitCode : null;
+        Log.Info(code is { } ended ? $"the window's run ended with exit code {ended}" : "the window's run ended: the window was closed");
+        host.CloseQuietly();
+        return code ?? ExitCodes.Ok;
+    }
+
+    /// <summary>After a failed run the window and its GPU device are left to the process's end: only our own input hook goes.</summary>
+    private void Abandon()
+    {
+        _abandoned = true;
+        try
+        {
+            StopInput();
+        }
+        catch (Exception ex)
+        {
+            Log.ErrorInFile("the window's input hook could not be removed after the failure: " + ex.Message, ex);
+        }
+    }
+
+    /// <summary>A clean-up that fails after a good run is logged; the run's exit code still stands.</summary>
+    private void CloseQuietly()
+    {
+        try
+        {
+            Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Error("closing the window failed: " + ex.Message, ex);
+        }
     }
 
     /// <summary>
@@ -298,6 +339,11 @@ public sealed partial class WindowHost : Game
 
     protected override void Dispose(bool disposing)
     {
+        if (_abandoned)
+        {
+            // Not even from the finalizer: SDL and the GPU device go with the process.
+            return;
+        }
         StopInput();
         base.Dispose(disposing);
     }

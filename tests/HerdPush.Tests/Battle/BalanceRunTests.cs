@@ -141,13 +141,13 @@ public sealed partial class BalanceRunTests : IDisposable
     [InlineData("--balance 3 --report x.jpg", "--report expects a file name ending in .png, found 'x.jpg'")]
     [InlineData("--balance 3 --window 800x600", "--balance runs headless; leave out --window and --fullscreen")]
     [InlineData("--balance nine", "--balance expects a whole number, found 'nine'")]
-    public void A_bad_balance_command_line_prints_the_usage_and_its_reason_and_exits_2(string commandLine, string reason)
+    public void A_bad_balance_command_line_prints_its_reason_and_the_usage_and_exits_2(string commandLine, string reason)
     {
         var run = GameProcess.Run(commandLine.Split(' '));
 
         Assert.True(run.Code == 2, run.All);
         Assert.Contains("  --balance N ", run.Error, StringComparison.Ordinal);
-        Assert.EndsWith("error: " + reason + "\n", run.Error, StringComparison.Ordinal);
+        Assert.StartsWith("error: " + reason + "\n", run.Error, StringComparison.Ordinal);
     }
 
     private static List<Line> BattleLines(string output) =>

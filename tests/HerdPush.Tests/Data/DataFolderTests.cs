@@ -21,7 +21,7 @@ public sealed class DataFolderTests : IDisposable
         using var folder = new EndToEndFolder("two-games");
         var data = folder.FirstRun("en");
         SavedStore.Write(data, new Dictionary<string, int> { [GameTools.GuideStepKey] = 9999, [GameTools.GoldKey] = 1160 });
-        using var first = GameProcess.Start("--headless", "--data-dir", data, "--exit-after", "100000");
+        using var first = GameProcess.Start("--headless", "--verbose", "--data-dir", data, "--exit-after", "100000");
         first.WaitForLine("boot finished");
         var storeBefore = SavedStore.Read(data).Values;
         var logBefore = File.ReadAllText(Path.Combine(data, "player.log"));
@@ -59,7 +59,7 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void A_lock_left_by_a_killed_game_does_not_block_the_next_start()
     {
-        using (var killed = GameProcess.Start("--headless", "--data-dir", DataDir, "--exit-after", "100000"))
+        using (var killed = GameProcess.Start("--headless", "--verbose", "--data-dir", DataDir, "--exit-after", "100000"))
         {
             killed.WaitForLine("boot finished");
             killed.Kill();

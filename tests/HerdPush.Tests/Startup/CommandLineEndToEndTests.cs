@@ -116,6 +116,8 @@ public sealed class CommandLineEndToEndTests : IDisposable
 
         Assert.True(run.Code == ExitCodes.BadInput, run.All);
         var line = OneErrorLine(run);
+        // Said once: not again as a log line on standard output.
+        Assert.Empty(run.Output);
         Assert.Contains("no display", line);
         Assert.Contains("--headless", line);
         Assert.Contains("virtual display", line);
@@ -133,8 +135,29 @@ public sealed class CommandLineEndToEndTests : IDisposable
 
         Assert.True(run.Code == ExitCodes.ScriptFailed, run.All);
         var line = OneErrorLine(run);
+        Assert.DoesNotContain(folder, run.Output);
         Assert.StartsWith($"script {script}:2: ", line);
         Assert.Contains(folder, line);
         Assert.DoesNotContain("internal error", line);
+    }
+
+    /// <summary>A player's console shows only what needs their eye; <c>--verbose</c> echoes every line; the file always has them all.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_echoes_the_log_only_with_verbose_and_the_log_file_keeps_every_line(bool verbose)
+    {
+        var script = _dir.File("boot.txt");
+        File.WriteAllText(script, "wait-until UIStart active 30\nlog the hub is up\nquit\n");
+        string[] args = ["--headless", "--ads", "none", "--lang", "en", "--data-dir", Data, "--script", script];
+
+        var run = GameProcess.Run(verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(run.Code == 0, run.All);
+        var logged = File.ReadAllLines(Path.Combine(Data, "player.log"));
+        Assert.Contains(logged, l => l.EndsWith("] the hub is up", StringComparison.Ordinal));
+        var echoed = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(verbose ? logged : [], echoed);
+        Assert.Empty(run.Error);
     }
 }

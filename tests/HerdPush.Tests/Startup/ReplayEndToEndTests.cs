@@ -33,12 +33,13 @@ public sealed partial class ReplayEndToEndTests : IDisposable
         }
         var recording = _dir.Path(name + ".txt");
 
-        var recorded = GameProcess.Run(["--headless", "--data-dir", data, "--record", recording, .. args], workingDirectory: _dir.Dir);
+        // Verbose: the battles' own log lines are compared on the console.
+        var recorded = GameProcess.Run(["--headless", "--verbose", "--data-dir", data, "--record", recording, .. args], workingDirectory: _dir.Dir);
         Assert.True(recorded.Code == 0, recorded.All);
         var recordedStore = SavedStore.Read(data).Values;
         var replayData = _dir.Path(name + "-replayed");
 
-        var replayed = GameProcess.Run("--headless", "--replay", recording, "--data-dir", replayData);
+        var replayed = GameProcess.Run("--headless", "--verbose", "--replay", recording, "--data-dir", replayData);
 
         Assert.True(replayed.Code == 0, replayed.All);
         Assert.NotEmpty(BattleLines(recorded.Output));

@@ -33,7 +33,7 @@ public sealed class RunFailureTests
     }
 
     [Fact]
-    public void A_bad_command_line_prints_the_usage_then_the_reason()
+    public void A_bad_command_line_prints_the_reason_then_the_usage()
     {
         var stderr = new StringWriter();
 
@@ -43,8 +43,8 @@ public sealed class RunFailureTests
 
         Assert.Equal(ExitCodes.BadInput, code);
         var text = stderr.ToString();
-        Assert.StartsWith(program.Usage.TrimEnd('\n'), text);
-        Assert.EndsWith("error: --seed expects a whole number, found 'many'\n", text);
+        Assert.StartsWith("error: --seed expects a whole number, found 'many'\n", text);
+        Assert.EndsWith(program.Usage.TrimEnd('\n') + "\n", text);
     }
 
     [Fact]
