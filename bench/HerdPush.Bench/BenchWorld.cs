@@ -2,6 +2,7 @@ using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;

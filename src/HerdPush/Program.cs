@@ -1,4 +1,8 @@
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
+using HerdPush.Platform.Hosting.Failures;
+using HerdPush.Platform.Hosting.Recordings;
+using HerdPush.Platform.Hosting.Window;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Services;

@@ -1,6 +1,9 @@
 using HerdPush.Data;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
+using HerdPush.Platform.Hosting.Failures;
+using HerdPush.Platform.Hosting.Scripts;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;

@@ -1,4 +1,5 @@
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
 using HerdPush.Services;
 using HerdPush.Startup;
 using HerdPush.Tests.Harness;

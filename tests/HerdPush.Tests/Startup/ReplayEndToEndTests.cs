@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using HerdPush.Data;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
+using HerdPush.Platform.Hosting.Recordings;
 using HerdPush.Tests.Harness;
 using Xunit;
 
