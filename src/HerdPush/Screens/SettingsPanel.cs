@@ -73,7 +73,7 @@ public sealed class SettingsPanel
 
     private void ChangeGameMusic(int btnIndex, Button btn)
     {
-        GameTools.SetIsGameMusicOpen(btnIndex);
+        GameTools.FlipGameMusicSwitch(btnIndex);
         btn.Node.Require("BtnLab").SetActive(false);
         var x = GameTools.GetIsGameMusicOpen(btnIndex) ? SwitchKnobX : -SwitchKnobX;
         btn.Node.Require("BtnTag").TweenLocalMoveX(x, SwitchSlideSeconds).OnComplete(RefreshGameMusicBtn);

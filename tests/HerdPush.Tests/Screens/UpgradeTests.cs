@@ -60,8 +60,8 @@ public sealed class UpgradeTests
     public void After_an_advertisement_upgrade_the_next_is_offered_only_two_levels_later()
     {
         using var hub = PastTutorial(0);
-        GameTools.SetAnimalLv(AllAnimalType.LOW, 0);
-        GameTools.SetAnimalLv(AllAnimalType.LOW, 0);
+        GameTools.RaiseAnimalLv(AllAnimalType.LOW, 1);
+        GameTools.RaiseAnimalLv(AllAnimalType.LOW, 1);
         HerdPush.Screens.UIControl.Instance.OpenPage(HerdPush.Screens.UIConfig.UI_START);
         Assert.Equal(3, GameTools.GetAnimalLv(AllAnimalType.LOW));
 
