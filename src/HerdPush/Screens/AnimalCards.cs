@@ -48,7 +48,7 @@ public sealed class AnimalCards
     /// <summary>The rising "+1" over a reward-ball card a video has paid.</summary>
     public SceneNode AddRewardBallTips { get; }
 
-    /// <summary>The cards' buttons, the three upgrades then the two reward balls; filled at the first <see cref="Refresh"/>.</summary>
+    /// <summary>The cards' buttons, the three upgrades then the two reward balls; filled at the first <see cref="InitAnimalAnim"/>.</summary>
     public List<Button> UpAnimalBtnLs { get; } = [];
 
     public string[] ToolsTitleArr { get; } = [GameTools.GetLangItemValue("BombStar"), GameTools.GetLangItemValue("UnknownStar")];
@@ -60,7 +60,7 @@ public sealed class AnimalCards
     private static bool AdUpgradeAllowed(int i) => Upgrades.AdAllowed((AllAnimalType)i);
 
     /// <summary>Levels, portraits and prices as the save has them now.</summary>
-    public void Refresh()
+    public void InitAnimalAnim()
     {
         for (var i = (int)AllAnimalType.LOW; i <= (int)AllAnimalType.HIGH; i++)
         {
@@ -173,7 +173,7 @@ public sealed class AnimalCards
     {
         RefreshUpAnimalBtn(i);
         _goldChanged();
-        Refresh();
+        InitAnimalAnim();
         if (saved)
         {
             SoundControl.Instance.PlaySound(UpAnimalSound, false);

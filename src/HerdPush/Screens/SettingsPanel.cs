@@ -26,7 +26,7 @@ public sealed class SettingsPanel
     {
         _shownOrHidden = shownOrHidden;
         SetPanel = page.Require("SetPanel");
-        Close();
+        CloseSetPanel();
         var frame = SetPanel.Require("PanelFrame");
         var title = frame.Require("PanelTitle").Require<Image>();
         title.Sprite = ResManager.Instance.LoadSprite("SetPanelTitle");
@@ -36,7 +36,7 @@ public sealed class SettingsPanel
         var soundTitle = frame.Require("SoundTitle");
         soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("SoundTitle");
         SetPanelCloseBtn = frame.Require("CloseBtn").Require<Button>();
-        GameTools.AddBtnEvent(SetPanelCloseBtn, Close, true);
+        GameTools.AddBtnEvent(SetPanelCloseBtn, CloseSetPanel, true);
         KeysHelp.AddTo(SetPanel);
         // A player reporting a fault can read off which build they run without a command line.
         frame.Require("VersionLab").Require<Label>().Text = "v" + GameVersion.Text;
@@ -58,14 +58,14 @@ public sealed class SettingsPanel
 
     public bool IsOpen => SetPanel.ActiveSelf;
 
-    public void Open()
+    public void OpenSetPanel()
     {
         SetPanel.SetActive(true);
         _shownOrHidden();
         RefreshGameMusicBtn();
     }
 
-    public void Close()
+    public void CloseSetPanel()
     {
         SetPanel.SetActive(false);
         _shownOrHidden();

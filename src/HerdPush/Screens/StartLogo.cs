@@ -31,7 +31,7 @@ public sealed class StartLogo
         LogoPanel = page.Require("LogoPanel").Require<Image>();
         LogoTips0 = LogoPanel.Node.Require("LogoTips0").Require<Label>();
         LogoTips1 = LogoPanel.Node.Require("LogoTips1").Require<Label>();
-        Play();
+        ShowLogoAnim();
         LogoPanel.Node.AddComponent<PressToSkip>().Pressed = () => Skip();
     }
 
@@ -56,7 +56,7 @@ public sealed class StartLogo
         return true;
     }
 
-    private void Play()
+    private void ShowLogoAnim()
     {
         LogoTips0.Text = GameTools.GetLangItemValue("GameName0");
         LogoTips1.Text = GameTools.GetLangItemValue("GameName1");

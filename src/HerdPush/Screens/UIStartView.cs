@@ -71,7 +71,7 @@ public class UIStartView : GameViewBase
         SettingBtn = page.Require("SettingBtn").Require<Button>();
         // The panel's buttons have an order of their own; a ring left on the hub behind it would mislead.
         Settings = new SettingsPanel(page, () => Focus?.Clear());
-        GameTools.AddBtnEvent(SettingBtn, Settings.Open, true);
+        GameTools.AddBtnEvent(SettingBtn, Settings.OpenSetPanel, true);
         GameTools.AddBtnEvent(StartBtn, OnStartBtn, true);
 
         Focus = new HubFocus(this);
@@ -83,7 +83,7 @@ public class UIStartView : GameViewBase
     {
         base.ShowPage();
         Focus?.Clear();
-        Cards.Refresh();
+        Cards.InitAnimalAnim();
         InitLevelNum();
         RefreshGoldCount();
         // The logo shows the hand when it lifts; every later opening (after a lost tutorial battle, back from the
@@ -101,7 +101,7 @@ public class UIStartView : GameViewBase
         {
             return false;
         }
-        Settings.Close();
+        Settings.CloseSetPanel();
         return true;
     }
 
