@@ -131,7 +131,7 @@ internal sealed class BenchWorld : IDisposable
         for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
         {
             var wanted = GameTools.GetEnemyAnimalLv(t) - behindOpponent;
-            GameTools.SetAnimalLv(t, wanted - GameTools.GetAnimalLv(t) - 1);
+            GameTools.RaiseAnimalLv(t, wanted - GameTools.GetAnimalLv(t));
         }
         GameTools.SetRewardBallCount((int)AllAnimalType.KILL, 0);
         GameTools.SetRewardBallCount((int)AllAnimalType.MAX, 0);

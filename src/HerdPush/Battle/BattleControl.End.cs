@@ -77,7 +77,6 @@ public sealed partial class BattleControl
             return;
         }
         IsBattleFinished = true;
-        IsGameOver = true;
         IsGameWin = !animal.ThisAnimData.IsEnemy;
         // A drag in progress goes on: its drop deploys nothing now, but still sounds and clears the card's readiness.
         if (!IsGameWin)
@@ -100,7 +99,7 @@ public sealed partial class BattleControl
         }
         FreezeSide(enemy: false, AnimalTouchType.Normal);
         FreezeSide(enemy: true, AnimalTouchType.Dead);
-        ShowAddGoldAnim();
+        SaveWinAndFlyGold();
     }
 
     /// <summary>The page that shows this battle, which it tells what happened; none in a battle without a page.</summary>
@@ -131,7 +130,7 @@ public sealed partial class BattleControl
     /// Saves the win (the level won, its gold with a bonus per surviving player unit, the tutorial step) as one
     /// commit, then flies a gold tip over each survivor.
     /// </summary>
-    public void ShowAddGoldAnim()
+    public void SaveWinAndFlyGold()
     {
         AddGoldTips.SetActive(true);
         var label = AddGoldTips.Require("GoldCountLab").Require<Label>();
@@ -183,7 +182,7 @@ public sealed partial class BattleControl
             return;
         }
         MixTipsPanel.SetActive(true);
-        IsGameOver = true;
+        IsMergePaused = true;
         AnimalMixTipsShowDic[type] = true;
         CloseMixPanelBtn.Node.SetActive(false);
         var chosen = GameTools.GetAnimalChooseName(type, false);
@@ -223,8 +222,8 @@ public sealed partial class BattleControl
     public void CloseMixPanel()
     {
         HideMixPanel();
-        IsGameOver = IsBattleFinished;
-        if (!IsGameOver)
+        IsMergePaused = false;
+        if (!IsStopped)
         {
             ReplayPausedContacts();
         }
@@ -250,7 +249,7 @@ public sealed partial class BattleControl
 
     private void ReplayIn(SceneNode born)
     {
-        for (var c = 0; c < born.ChildCount && !IsGameOver; c++)
+        for (var c = 0; c < born.ChildCount && !IsStopped; c++)
         {
             born.GetChild(c).GetComponent<AnimalControl>()?.ReplayPausedContacts();
         }

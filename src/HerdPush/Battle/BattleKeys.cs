@@ -42,7 +42,7 @@ public sealed class BattleKeys : Component
     /// <summary>A key press while the battle is in front; returns whether the battle took it.</summary>
     public bool Handle(string key)
     {
-        if (Battle.IsGameOver || Battle.MixTipsPanel.ActiveSelf)
+        if (Battle.IsStopped || Battle.MixTipsPanel.ActiveSelf)
         {
             Cancel();
             return false;
@@ -85,7 +85,7 @@ public sealed class BattleKeys : Component
 
     protected override void Update()
     {
-        if (Chosen >= 0 && Battle.IsGameOver)
+        if (Chosen >= 0 && Battle.IsStopped)
         {
             Cancel();
         }
