@@ -25,7 +25,7 @@ public static class Program
             case "boot":
                 return BootBench.Run(report, args[1..]);
             case "bare-window":
-                return BareWindow.RunOnce();
+                return BareWindow.RunOnce(args[1..]);
             case "draw":
                 return Quietly(report, () => DrawBench.Run(report, args[1..]));
             case "heap":

@@ -122,6 +122,12 @@ public sealed class FullScreenAdOverlay : Overlay
         _network.ReportEnd(session, state);
     }
 
+    // The countdown's texts, made once: the label is refreshed every frame of the advertisement.
+    private static readonly string[] Seconds = [.. Enumerable.Range(0, 10).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+
+    private static string SecondsText(int seconds) =>
+        seconds >= 0 && seconds < Seconds.Length ? Seconds[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
+
     private SceneNode? TargetAt(Vector2 world)
     {
         if (_closeBtn != null && _closeBtn.ActiveInHierarchy && AdNodes.Contains(_closeBtn, world, slack: 16))
@@ -139,7 +145,7 @@ public sealed class FullScreenAdOverlay : Overlay
         }
         var length = _session.Kind == FullScreenAdKind.Rewarded ? AdTimings.RewardedCountdown : AdTimings.InterstitialCountdown;
         var left = Math.Max(0f, length - _elapsed);
-        _countdown.Text = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+        _countdown.Text = SecondsText((int)MathF.Ceiling(left));
         _countdown.Node.Parent!.SetActive(left > 0);
         if (_session.Kind == FullScreenAdKind.Interstitial)
         {

@@ -8,9 +8,14 @@ namespace HerdPush.Platform.Assets;
 /// </summary>
 public sealed class Texture
 {
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Texture> UnwantedOnGpu = new();
+
     private readonly Lock _decoding = new();
     private volatile byte[]? _encoded;
     private volatile byte[]? _pixels;
+
+    // Pixels this picture decoded itself go back to the pool when let go; pixels a caller handed in stay the caller's.
+    private bool _pixelsPooled;
 
     /// <summary>A picture from premultiplied RGBA pixels, rows from the top, 4 bytes a pixel.</summary>
     public Texture(string name, int width, int height, byte[] premultipliedRgba)
@@ -74,20 +79,46 @@ public sealed class Texture
     /// <summary>Set by the renderer; opaque to everything else.</summary>
     public object? GpuHandle { get; set; }
 
-    /// <summary>Drops the pixels (and the file they would be decoded from) once the GPU has its copy.</summary>
+    /// <summary>
+    /// Drops the pixels (and the file they would be decoded from) once the GPU has its copy. Decoded pixels are handed
+    /// back for the next picture to decode into, so nothing may hold on to the array <see cref="Pixels"/> gave.
+    /// </summary>
     public void ReleasePixels()
     {
         lock (_decoding)
         {
+            if (_pixelsPooled && _pixels is { } pixels)
+            {
+                PixelBuffers.Return(pixels);
+            }
             _pixels = null;
+            _pixelsPooled = false;
             _encoded = null;
         }
     }
+
+    /// <summary>
+    /// Says that this picture will not be drawn again (the start's logo once it has ended): the renderer frees its GPU
+    /// copy before the next frame it draws. Drawn again after that, it draws nothing.
+    /// </summary>
+    public void LetGpuCopyGo()
+    {
+        if (GpuHandle != null)
+        {
+            UnwantedOnGpu.Enqueue(this);
+        }
+    }
+
+    internal static Texture? TakeUnwantedOnGpu() => UnwantedOnGpu.TryDequeue(out var texture) ? texture : null;
+
+    /// <summary>The bytes decoding the picture takes (0 when it is decoded already or has nothing to decode).</summary>
+    public long BytesToDecode => _encoded == null || _pixels != null ? 0 : (long)Width * Height * 4;
 
     /// <summary>Pixels decoded from this picture's own file (a bundle's check decodes some whole); the file is let go.</summary>
     internal void UseDecoded(DecodedPicture picture)
     {
         _pixels = picture.Pixels;
+        _pixelsPooled = true;
         IsOpaque = picture.Opaque;
         _encoded = null;
     }

@@ -22,6 +22,10 @@ public static class GpuTextures
         {
             return existing;
         }
+        if (ReferenceEquals(texture.GpuHandle, Dropped))
+        {
+            return null;
+        }
         if (texture.Width <= 0 || texture.Height <= 0)
         {
             return null;
@@ -33,7 +37,10 @@ public static class GpuTextures
         return picture;
     }
 
-    /// <summary>Decodes (side by side) and writes the pixels of every picture placed since the last call.</summary>
+    /// <summary>
+    /// Decodes (side by side) and writes the pixels of every picture placed since the last call, a few megabytes of
+    /// pictures at a time: each group's pixels go back to the pool once written, for the next group to decode into.
+    /// </summary>
     public static void UploadPending(GraphicsDevice device)
     {
         var pending = StateOf(device).Pending;
@@ -41,31 +48,79 @@ public static class GpuTextures
         {
             return;
         }
-        if (pending.Count > 1)
+        var first = 0;
+        while (first < pending.Count)
         {
-            ExceptionDispatchInfo? failure = null;
-            Parallel.For(0, pending.Count, i =>
+            var end = GroupEnd(pending, first);
+            if (end - first > 1)
             {
-                try
-                {
-                    _ = pending[i].Texture.Pixels;
-                }
-                catch (InvalidDataException ex)
-                {
-                    Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(ex), null);
-                }
-            });
-            failure?.Throw();
-        }
-        foreach (var (texture, picture) in pending)
-        {
-            if (texture.Pixels is { } pixels && pixels.Length >= texture.Width * texture.Height * 4)
-            {
-                TexturePages.Fill(picture, texture.Width, texture.Height, pixels);
+                DecodeSideBySide(pending, first, end);
             }
-            texture.ReleasePixels();
+            for (var i = first; i < end; i++)
+            {
+                var (texture, picture) = pending[i];
+                if (texture.Pixels is { } pixels && pixels.Length >= texture.Width * texture.Height * 4)
+                {
+                    TexturePages.Fill(picture, texture.Width, texture.Height, pixels);
+                }
+                texture.ReleasePixels();
+            }
+            first = end;
         }
         pending.Clear();
+    }
+
+    /// <summary>What a group of pictures decoded at once may hold: two full-screen pictures, or many small ones.</summary>
+    internal const long GroupBytes = 2L * 1080 * 1920 * 4;
+
+    /// <summary>The end of the group starting at <paramref name="first"/>: at least one picture, then while the group's bytes fit.</summary>
+    private static int GroupEnd(List<(Texture Texture, GpuPicture Picture)> pending, int first)
+    {
+        var bytes = pending[first].Texture.BytesToDecode;
+        var end = first + 1;
+        while (end < pending.Count && bytes + pending[end].Texture.BytesToDecode <= GroupBytes)
+        {
+            bytes += pending[end].Texture.BytesToDecode;
+            end++;
+        }
+        return end;
+    }
+
+    // Apart from UploadPending, so that its closure is made only when there is something to decode.
+    private static void DecodeSideBySide(List<(Texture Texture, GpuPicture Picture)> pending, int first, int end)
+    {
+        ExceptionDispatchInfo? failure = null;
+        Parallel.For(first, end, i =>
+        {
+            try
+            {
+                _ = pending[i].Texture.Pixels;
+            }
+            catch (InvalidDataException ex)
+            {
+                Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(ex), null);
+            }
+        });
+        failure?.Throw();
+    }
+
+    // What a picture whose GPU copy was let go holds: it had no pixels left to go up again, so it draws nothing.
+    private static readonly object Dropped = new();
+
+    /// <summary>
+    /// Frees the textures of their own of pictures let go (<see cref="Texture.LetGpuCopyGo"/>), such as the start's
+    /// full-screen logo once it has ended; a picture on a shared page keeps its place there.
+    /// </summary>
+    public static void DropUnwanted()
+    {
+        while (Texture.TakeUnwantedOnGpu() is { } texture)
+        {
+            if (texture.GpuHandle is GpuPicture { OnPage: false } own)
+            {
+                own.Texture.Dispose();
+                texture.GpuHandle = Dropped;
+            }
+        }
     }
 
     /// <summary>A white patch on the device's first shared page, so untextured quads batch with pictures.</summary>

@@ -15,6 +15,7 @@ namespace HerdPush.Platform.Rendering;
 public sealed class LabelLayout : IFontStashRenderer2
 {
     private readonly List<GlyphQuad> _quads = [];
+    private readonly List<string> _lines = [];
     private string? _text;
     private float _fontSize;
     private bool _bold;
@@ -80,7 +81,7 @@ public sealed class LabelLayout : IFontStashRenderer2
         {
             return;
         }
-        var lines = _text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        var lines = SplitLines(_text);
         var size = _fontSize;
         var font = system.GetFont(RasterSize(size * _pixelsPerUnit));
         var scale = size / font.FontSize;
@@ -97,9 +98,9 @@ public sealed class LabelLayout : IFontStashRenderer2
         }
         EffectiveSize = font.FontSize * scale;
         var lineHeight = font.LineHeight * scale;
-        var top = TextPlacement.BlockTop(_alignment, _rectMin, _rectSize, lineHeight * lines.Length);
+        var top = TextPlacement.BlockTop(_alignment, _rectMin, _rectSize, lineHeight * lines.Count);
         _scale = scale;
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length == 0)
@@ -110,6 +111,19 @@ public sealed class LabelLayout : IFontStashRenderer2
             _lineTop = top - (i * lineHeight);
             font.DrawText(this, line, XnaVector2.Zero, XnaColor.White);
         }
+    }
+
+    /// <summary>The text's lines, carriage returns left out; a text of one line is itself, so laying it out again makes no strings.</summary>
+    private List<string> SplitLines(string text)
+    {
+        _lines.Clear();
+        if (text.AsSpan().IndexOfAny('\r', '\n') < 0)
+        {
+            _lines.Add(text);
+            return _lines;
+        }
+        _lines.AddRange(text.Replace("\r", "", StringComparison.Ordinal).Split('\n'));
+        return _lines;
     }
 
     private static bool HasWideGlyphs(string text)
@@ -127,7 +141,7 @@ public sealed class LabelLayout : IFontStashRenderer2
 
     private static float RasterSize(float size) => Math.Max(1f, MathF.Round(size));
 
-    private static float WidestLine(SpriteFontBase font, string[] lines)
+    private static float WidestLine(SpriteFontBase font, List<string> lines)
     {
         var widest = 0f;
         foreach (var line in lines)

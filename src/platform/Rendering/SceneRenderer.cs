@@ -67,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame into the current back buffer of the given size.</summary>
     public void Draw(SceneTree scene, int backBufferWidth, int backBufferHeight)
     {
+        GpuTextures.DropUnwanted();
         _box = Letterbox.Fit(backBufferWidth, backBufferHeight);
         _device.Viewport = new Viewport(0, 0, _box.WindowWidth, _box.WindowHeight);
         var area = new XnaRectangle(_box.X, _box.Y, _box.Width, _box.Height);
