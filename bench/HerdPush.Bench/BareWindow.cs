@@ -42,15 +42,16 @@ internal sealed class BareWindow : Game
             return;
         }
         _batch = new SpriteBatch(GraphicsDevice);
+        // One buffer of the largest size fills them all, as a loader that reuses its buffer would.
+        var pixels = new byte[2048 * 2048 * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = (byte)(i * 31);
+        }
         foreach (var (w, h) in new[] { (2048, 2048), (2048, 2048), (1080, 1920), (1080, 1920) })
         {
             var texture = new Texture2D(GraphicsDevice, w, h, false, SurfaceFormat.Color);
-            var pixels = new byte[w * h * 4];
-            for (var i = 0; i < pixels.Length; i++)
-            {
-                pixels[i] = (byte)(i * 31);
-            }
-            texture.SetData(pixels);
+            texture.SetData(pixels, 0, w * h * 4);
             _textures.Add(texture);
         }
     }

@@ -478,6 +478,8 @@ public class UIStartView : GameViewBase
             return;
         }
         LogoPanel.Node.SetActive(false);
+        // The logo is not shown again in this run: its full-screen texture need not stay on the GPU.
+        LogoPanel.MainTexture?.LetGpuCopyGo();
         IsLogoDone = true;
         ShowGuideHand();
     }

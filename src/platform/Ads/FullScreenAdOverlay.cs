@@ -112,6 +112,8 @@ public sealed class FullScreenAdOverlay : Overlay
     {
         var session = _session!;
         _session = null;
+        // A full-screen picture of its own on the GPU until the next advertisement shows it again.
+        session.Picture?.Texture.LetGpuCopyGo();
         Root?.DestroyImmediate();
         Root = null;
         _closeBtn = null;

@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace HerdPush.Platform.Assets;
 
 /// <summary>
@@ -62,6 +64,37 @@ internal static class PixelBuffers
                 _keptBytes += buffer.Length;
             }
         }
+    }
+
+    /// <summary>
+    /// What the pool may keep after a burst of uploads: the few small pictures a battle meets for the first time are
+    /// not worth a collection; the start's and a page's full-screen pictures are.
+    /// </summary>
+    public const long KeptWhenIdle = 8L * 1024 * 1024;
+
+    /// <summary>
+    /// Once a burst of uploads is over (no decoded picture is waiting for the GPU), the buffers kept for it are let go
+    /// and collected, so that the large-object heap gives their memory back rather than holding it for the rest of the
+    /// run. Nothing happens while pictures are still being decoded ahead, or when the pool keeps little.
+    /// </summary>
+    public static void TrimAfterBurst()
+    {
+        if (Texture.DecodedBytesHeld > 0)
+        {
+            return;
+        }
+        lock (Guard)
+        {
+            if (_keptBytes <= KeptWhenIdle)
+            {
+                return;
+            }
+            Free.Clear();
+            _keptBytes = 0;
+        }
+        // The buffers are large objects; only a compacting collection gives their space back (a few ms: little lives).
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Bytes kept for reuse now.</summary>

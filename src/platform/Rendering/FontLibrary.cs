@@ -40,7 +40,7 @@ public sealed class FontLibrary : IDisposable
             return null;
         }
         // Glyph atlases are big enough for a page of Chinese at several sizes before a second atlas is needed.
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
         if (main != null)
         {
             system.AddFont(main);

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
+using HerdPush.Platform.Assets;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = HerdPush.Platform.Assets.Texture;
 
@@ -21,10 +22,6 @@ public static class GpuTextures
         if (texture.GpuHandle is GpuPicture existing && !existing.Texture.IsDisposed)
         {
             return existing;
-        }
-        if (ReferenceEquals(texture.GpuHandle, Dropped))
-        {
-            return null;
         }
         if (texture.Width <= 0 || texture.Height <= 0)
         {
@@ -63,11 +60,12 @@ public static class GpuTextures
                 {
                     TexturePages.Fill(picture, texture.Width, texture.Height, pixels);
                 }
-                texture.ReleasePixels();
+                texture.ReleasePixels(keepFile: !picture.OnPage);
             }
             first = end;
         }
         pending.Clear();
+        PixelBuffers.TrimAfterBurst();
     }
 
     /// <summary>What a group of pictures decoded at once may hold: two full-screen pictures, or many small ones.</summary>
@@ -104,12 +102,10 @@ public static class GpuTextures
         failure?.Throw();
     }
 
-    // What a picture whose GPU copy was let go holds: it had no pixels left to go up again, so it draws nothing.
-    private static readonly object Dropped = new();
-
     /// <summary>
     /// Frees the textures of their own of pictures let go (<see cref="Texture.LetGpuCopyGo"/>), such as the start's
-    /// full-screen logo once it has ended; a picture on a shared page keeps its place there.
+    /// full-screen logo once it has ended; a picture on a shared page keeps its place there. Drawn again, such a
+    /// picture goes up again from its file, which a picture of its own keeps for that.
     /// </summary>
     public static void DropUnwanted()
     {
@@ -118,7 +114,7 @@ public static class GpuTextures
             if (texture.GpuHandle is GpuPicture { OnPage: false } own)
             {
                 own.Texture.Dispose();
-                texture.GpuHandle = Dropped;
+                texture.GpuHandle = null;
             }
         }
     }
