@@ -35,7 +35,7 @@ public static class Program
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] | draw [--screenshot FILE] | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] [--long] | draw [--screenshot FILE] | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }
