@@ -42,13 +42,14 @@ internal sealed class BenchWorld : IDisposable
 
     /// <summary>
     /// Builds the scene and runs the game's own boot until the start page is open; the store is a fresh one in memory,
-    /// or with <paramref name="savedData"/> <see cref="SavedData.AsOpened"/> the one the caller opened.
+    /// or with <paramref name="savedData"/> <see cref="SavedData.AsOpened"/> the one the caller opened. Without
+    /// advertisements unless <paramref name="ads"/> asks for the house network's.
     /// </summary>
-    public static BenchWorld Boot(SavedData savedData = SavedData.FreshInMemory)
+    public static BenchWorld Boot(SavedData savedData = SavedData.FreshInMemory, AdsMode ads = AdsMode.None)
     {
         var game = GameSetup.Build(new GameSetupOptions
         {
-            Run = new RunOptions { Headless = true, Ads = AdsMode.None, Language = "en", Seed = 20240601 },
+            Run = new RunOptions { Headless = true, Ads = ads, Language = "en", Seed = 20240601 },
             SavedData = savedData,
             BundleDir = BundleFolder.Find(),
         });

@@ -96,6 +96,8 @@ public sealed class StartLogo
             return;
         }
         LogoPanel.Node.SetActive(false);
+        // The logo is not shown again in this run: its full-screen texture need not stay on the GPU.
+        LogoPanel.MainTexture?.LetGpuCopyGo();
         IsDone = true;
         _ended();
     }
