@@ -25,6 +25,11 @@ internal sealed class PhysicsBody
     private float _z;
     private Vector2 _scale;
 
+    // What the last push saw: while the node's transform and the rotation lock are the same and no box changed,
+    // a push would find nothing moved, turned or rescaled (walls and blocks, resting units).
+    private int _pushedTransform = -1;
+    private bool _pushedFixedRotation;
+
     public PhysicsBody(PhysicsWorld2D world, SceneNode node, RigidBody2D? owner)
     {
         World = world;
@@ -55,6 +60,7 @@ internal sealed class PhysicsBody
 
     private Body Join()
     {
+        _pushedTransform = -1;
         var world3 = Node.Position;
         var m = Node.WorldMatrix;
         _lastPosition = new Vector2(world3.X, world3.Y);
@@ -144,6 +150,13 @@ internal sealed class PhysicsBody
     /// <summary>Before a step: follow code that moved, turned or rescaled the node, and rebuild changed shapes.</summary>
     public void PushFromNode()
     {
+        var version = Node.TransformVersion;
+        if (version == _pushedTransform && Body.FixedRotation == _pushedFixedRotation && !AnyShapeDirty())
+        {
+            return;
+        }
+        _pushedTransform = version;
+        _pushedFixedRotation = Body.FixedRotation;
         var world3 = Node.Position;
         var m = Node.WorldMatrix;
         _z = world3.Z;
@@ -185,6 +198,18 @@ internal sealed class PhysicsBody
                 Body.Awake = true;
             }
         }
+    }
+
+    private bool AnyShapeDirty()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i].ShapeDirty)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>After a step: write where the solver moved the body into the node, keeping the node's depth.</summary>

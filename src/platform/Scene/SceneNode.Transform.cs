@@ -26,9 +26,26 @@ public sealed partial class SceneNode
     private Matrix3x2 _world;
     private float _worldZ;
     private Vector2 _size;
+    private int _transformVersion;
 
     /// <summary>Bumped whenever the rectangle's size or pivot may have changed, so graphics know to rebuild.</summary>
     public int LayoutVersion { get; private set; }
+
+    /// <summary>
+    /// Bumped each time the world matrix is worked out again: while it stays the same, so do <see cref="WorldMatrix"/>
+    /// and the world depth, and a reader that kept what it saw last can skip its own work.
+    /// </summary>
+    public int TransformVersion
+    {
+        get
+        {
+            if (_transformStale)
+            {
+                RefreshTransform();
+            }
+            return _transformVersion;
+        }
+    }
 
     // ----- layout rectangle -----
 
@@ -216,6 +233,7 @@ public sealed partial class SceneNode
             _worldZ = _localZ + Parent.WorldZ;
         }
         _transformStale = false;
+        _transformVersion++;
     }
 
     /// <summary>Where the anchors put the pivot before the anchored position is added, in the parent's space.</summary>
