@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using HerdPush.Platform.Physics;
 
 namespace HerdPush.Bench;
 
@@ -13,6 +14,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "battle";
+        // The frame's figures are set against the solver's own share, which the game counts only when asked.
+        PhysicsWorld2D.MeasuresSolver = true;
         var report = Console.Out;
         switch (mode)
         {

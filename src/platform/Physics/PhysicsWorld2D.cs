@@ -47,6 +47,12 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
     /// <summary>Stopwatch ticks spent inside the solver library's steps so far, to set the frame's cost against.</summary>
     internal long SolverTicks { get; private set; }
 
+    /// <summary>
+    /// Whether steps count their ticks and bytes (<see cref="SolverTicks"/>, <see cref="SolverAllocatedBytes"/>): only
+    /// a benchmark reads them, and the clock and the allocation counter cost a headless run about a hundredth.
+    /// </summary>
+    internal static bool MeasuresSolver { get; set; }
+
     /// <summary>Makes the engine's physics world. Bodies and colliders already live in the scene join it.</summary>
     public static PhysicsWorld2D Install(Engine engine)
     {
@@ -64,11 +70,18 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
         {
             _bodies[i].PushFromNode();
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var started = Stopwatch.GetTimestamp();
-        Aether.Step(dt);
-        SolverTicks += Stopwatch.GetTimestamp() - started;
-        SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        if (MeasuresSolver)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            Aether.Step(dt);
+            SolverTicks += Stopwatch.GetTimestamp() - started;
+            SolverAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        else
+        {
+            Aether.Step(dt);
+        }
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].PullToNode();
