@@ -18,7 +18,7 @@ namespace HerdPush.Tests.Battle;
 internal sealed class BattleWorld : IDisposable
 {
     /// <summary>One frame that runs exactly one fixed step.</summary>
-    public const float Step = GameTime.FixedDeltaTime;
+    public const float Frame = GameTime.FixedDeltaTime;
 
     private BattleWorld(GameWorld world) => World = world;
 
@@ -38,6 +38,8 @@ internal sealed class BattleWorld : IDisposable
     public static BattleWorld Open(Action? store = null, bool tutorial = false, AdsMode ads = AdsMode.None, IKeyValueStore? backing = null)
     {
         var world = new BattleWorld(GameWorld.WithBundles(ads: ads));
+        // The bundles load in frames of 1/60 s, as the game's boot has them; the battle then counts fixed steps.
+        world.World.Frames.FrameTime = Frame;
         if (backing != null)
         {
             Prefs.Use(backing);
@@ -50,28 +52,12 @@ internal sealed class BattleWorld : IDisposable
         return world;
     }
 
-    public void Steps(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.Engine.Tick(Step);
-        }
-    }
+    public void Step(int frames = 1) => World.Step(frames);
 
-    public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Step));
+    public void StepSeconds(float seconds) => World.StepSeconds(seconds);
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
-    public void Until(Func<bool> condition, float maxSeconds = 120)
-    {
-        for (var i = 0; !condition(); i++)
-        {
-            if (i * Step > maxSeconds)
-            {
-                throw new TimeoutException($"not reached within {maxSeconds} s of game time");
-            }
-            Steps();
-        }
-    }
+    public void StepUntil(Func<bool> condition, float maxSeconds = 120) => World.StepUntil(condition, maxSeconds);
 
     public RoadControl Road(int lane) => Battle.GetBattleNodeRoad(lane);
 

@@ -31,7 +31,7 @@ public class BothSidesRuleTests
         // Units walk away from their spawn node: the opponent's front one is the lower one.
         var front = w.Place(type, enemy, lane, enemy ? -100 : 100);
         var rear = w.Place(type, enemy, lane, enemy ? -30 : 30);
-        w.Steps();
+        w.Step();
         Assert.False(rear.IsAnimalActive);
         Assert.True(front.IsAnimalActive);
         Assert.Equal(next, front.ThisAnimData.AnimalType);
@@ -95,7 +95,7 @@ public class BothSidesRuleTests
             Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
         });
         w.HoldOpponent();
-        w.Steps(2);
+        w.Step(2);
         var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
         var units = new List<AnimalControl>();
         if (mine)
@@ -106,12 +106,12 @@ public class BothSidesRuleTests
         {
             units.Add(w.Place(LOW, enemy: true, lane: 1, localY: 0));
         }
-        w.Until(() => units.All(u => u.TouchType == AnimalTouchType.TouchBox), 20);
+        w.StepUntil(() => units.All(u => u.TouchType == AnimalTouchType.TouchBox), 20);
         Assert.All(units, u => Assert.Same(block, u.TouchRoadBlockObject));
         Assert.Equal(150, block.NowHp);
 
         var seen = new List<int>();
-        w.Until(() =>
+        w.StepUntil(() =>
         {
             if (!block.Node.IsDestroyed && (seen.Count == 0 ? block.NowHp != 150 : block.NowHp != seen[^1]))
             {
@@ -125,7 +125,7 @@ public class BothSidesRuleTests
             Assert.Null(u.TouchRoadBlockObject);
             Assert.NotEqual(AnimalTouchType.TouchBox, u.TouchType);
         });
-        w.Steps(5);
+        w.Step(5);
         Assert.All(units, u => Assert.NotEqual(0f, u.AnimalBody.Velocity.Y));
         Assert.True(SoundControl.Instance.PlaySoundDic.ContainsKey("RoadBlockDestorySound"));
     }
@@ -157,19 +157,19 @@ public class BothSidesRuleTests
             Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
         });
         w.HoldOpponent();
-        w.Steps(2);
+        w.Step(2);
         var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
         block.NowHp = 100_000; // stands until both have arrived
         var ahead = w.Place(NORMAL, enemy, lane: 1, localY: 0);
-        w.Until(() => ahead.TouchType == AnimalTouchType.TouchBox, 20);
+        w.StepUntil(() => ahead.TouchType == AnimalTouchType.TouchBox, 20);
         var behind = w.Place(LOW, enemy, lane: 1, localY: 0);
-        w.Until(() => behind.TouchType == AnimalTouchType.TouchBox, 10);
+        w.StepUntil(() => behind.TouchType == AnimalTouchType.TouchBox, 10);
         Assert.Same(block, behind.TouchRoadBlockObject);
 
         // From here on each tick takes both units' forces.
         block.NowHp = 300;
         block.BoxRefreshHurtTimer = 0;
-        w.Seconds(0.52f);
+        w.StepSeconds(0.52f);
         Assert.Equal(hpAfterTick, block.NowHp);
     }
 }

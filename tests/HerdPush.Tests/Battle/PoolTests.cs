@@ -70,9 +70,9 @@ public class PoolTests
         var madeBox = first.AnimalBox.Size;
         var oldIds = new[] { first.AnimalUDId, second.AnimalUDId };
         Pools.ReleaseAnimal(first);
-        w.Seconds(0.3f);
+        w.StepSeconds(0.3f);
         w.View.RestartGame();
-        w.Steps();
+        w.Step();
         Assert.Equal(0, w.Born(0, false).ChildCount);
         foreach (var old in new[] { first, second })
         {
@@ -92,9 +92,9 @@ public class PoolTests
         Assert.Equal(AnimalTouchType.Normal, again.TouchType);
         Assert.DoesNotContain(again.AnimalUDId, oldIds);
         Assert.Equal(madeBox, again.AnimalBox.Size);
-        w.Seconds(0.3f);
+        w.StepSeconds(0.3f);
         Assert.Equal(madeBox, again.AnimalBox.Size);
-        w.Seconds(0.3f);
+        w.StepSeconds(0.3f);
         Assert.Equal(again.GetShowBallControl.Node.Size, again.AnimalBox.Size);
         Assert.NotEqual(madeBox, again.AnimalBox.Size);
     }
