@@ -52,6 +52,27 @@ internal sealed class BattleWorld : IDisposable
         return world;
     }
 
+    /// <summary>
+    /// The ninth level (lanes 2, 2B, 2) with <paramref name="blocks"/> road blocks in the middle of lane 1, the
+    /// opponent held and the blocks built; the first block on that lane is <see cref="Block"/>.
+    /// </summary>
+    public static BattleWorld OnBlockedLane(int blocks = 1)
+    {
+        var w = Open(store: () =>
+        {
+            GameTools.UnlockLevelCount = 8;
+            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", blocks);
+        });
+        w.HoldOpponent();
+        w.Step(2);
+        return w;
+    }
+
+    /// <summary>Lane 1's road blocks, nearest the player first.</summary>
+    public SceneNode Blocks => Road(1).Node.Require("RoadBlockNode");
+
+    public RoadBlockControl Block => Blocks.GetChild(0).Require<RoadBlockControl>();
+
     public void Step(int frames = 1) => World.Step(frames);
 
     public void StepSeconds(float seconds) => World.StepSeconds(seconds);

@@ -2,7 +2,6 @@ using HerdPush.Audio;
 using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Storage;
 using Xunit;
 using static HerdPush.Data.AllAnimalType;
 
@@ -88,15 +87,8 @@ public class BothSidesRuleTests
     [MemberData(nameof(BlockRows))]
     public void A_road_block_is_worn_down_by_whichever_side_walks_into_it_until_it_breaks(bool mine, bool theirs, int[] hpAfterTicks)
     {
-        // The ninth level has one block in the middle of lane 1 (lanes 2, 2B, 2).
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8;
-            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
-        });
-        w.HoldOpponent();
-        w.Step(2);
-        var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
+        using var w = BattleWorld.OnBlockedLane();
+        var block = w.Block;
         var units = new List<AnimalControl>();
         if (mine)
         {
@@ -151,14 +143,8 @@ public class BothSidesRuleTests
     public void A_unit_walking_into_a_held_ally_of_another_type_is_held_by_the_same_block_and_wears_it_too(bool enemy, int hpAfterTick)
     {
         // The ninth level: the player's NORMAL 100 and LOW 60, the opponent's NORMAL 160 and LOW 90.
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8;
-            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
-        });
-        w.HoldOpponent();
-        w.Step(2);
-        var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
+        using var w = BattleWorld.OnBlockedLane();
+        var block = w.Block;
         block.NowHp = 100_000; // stands until both have arrived
         var ahead = w.Place(NORMAL, enemy, lane: 1, localY: 0);
         w.StepUntil(() => ahead.TouchType == AnimalTouchType.TouchBox, 20);

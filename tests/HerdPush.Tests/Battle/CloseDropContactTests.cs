@@ -1,6 +1,4 @@
 using HerdPush.Battle;
-using HerdPush.Data;
-using HerdPush.Platform.Storage;
 using Xunit;
 using static HerdPush.Data.AllAnimalType;
 
@@ -50,15 +48,8 @@ public class CloseDropContactTests
     [InlineData(true)]
     public void A_rear_unit_touching_the_front_one_is_held_by_the_same_road_block(bool enemy)
     {
-        // The ninth level has one block in the middle of lane 1.
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8;
-            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
-        });
-        w.HoldOpponent();
-        w.Step(2);
-        var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
+        using var w = BattleWorld.OnBlockedLane();
+        var block = w.Block;
         block.NowHp = 100_000;
         var front = w.Place(NORMAL, enemy, lane: 1, Ahead(enemy, 90f));
         var rear = w.Place(LOW, enemy, lane: 1, 0f);

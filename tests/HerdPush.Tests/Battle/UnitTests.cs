@@ -107,16 +107,10 @@ public class UnitTests
     [InlineData(100f, new[] { 50 })]
     public void A_block_loses_the_truncated_force_of_its_units_every_half_second_and_breaks_below_1(float force, int[] hpAfterTicks)
     {
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8; // lane 1 of the ninth level carries blocks
-            global::HerdPush.Platform.Storage.Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 4);
-        });
-        w.HoldOpponent();
-        w.Step();
-        var blockNode = w.Road(1).Node.Require("RoadBlockNode");
+        using var w = BattleWorld.OnBlockedLane(blocks: 4);
+        var blockNode = w.Blocks;
         Assert.Equal(4, blockNode.ChildCount);
-        var block = blockNode.GetChild(0).Require<RoadBlockControl>();
+        var block = w.Block;
         Assert.Equal(150, block.NowHp);
         var unit = w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 0);
         unit.AddForce = force;
@@ -139,14 +133,8 @@ public class UnitTests
     [Fact]
     public void Units_walking_into_blocks_from_both_sides_stop_wear_it_down_and_walk_on()
     {
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8;
-            global::HerdPush.Platform.Storage.Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
-        });
-        w.HoldOpponent();
-        w.Step(2);
-        var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
+        using var w = BattleWorld.OnBlockedLane();
+        var block = w.Block;
         var mine = w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 0);
         var theirs = w.Place(AllAnimalType.LOW, enemy: true, lane: 1, localY: 0);
         w.StepUntil(() => mine.TouchType == AnimalTouchType.TouchBox && theirs.TouchType == AnimalTouchType.TouchBox, 20);

@@ -85,6 +85,27 @@ internal sealed class LotteryWorld : IDisposable
         StepUntil(() => Reel(0).IsStartLoop, 2);
     }
 
+    /// <summary>Presses the three stop buttons at once and waits until the last reel has come to rest.</summary>
+    public void StopAllAndWait()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            StopBtn(i).Press();
+        }
+        StepUntil(() => !Box.IsStartLoop, 20);
+    }
+
+    /// <summary>A whole paid spin whose reels draw <paramref name="low"/>, <paramref name="normal"/> and <paramref name="high"/>, stopped after a second at full speed.</summary>
+    public void SpinRigged(int low, int normal, int high)
+    {
+        Rig(AllAnimalType.LOW, low);
+        Rig(AllAnimalType.NORMAL, normal);
+        Rig(AllAnimalType.HIGH, high);
+        PullAndWaitForReels();
+        StepSeconds(1);
+        StopAllAndWait();
+    }
+
     /// <summary>Runs frame by frame until the reel has come to rest (its FinishLoop), not yet snapped.</summary>
     public void UntilAtRest(int reel) => StepUntil(() => !Reel(reel).IsStartLoop, 20);
 

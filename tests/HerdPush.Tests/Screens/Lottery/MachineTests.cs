@@ -75,11 +75,7 @@ public sealed class MachineTests
         GameTools.SetIsGameMusicOpen(1);
         w.PullAndWaitForReels();
         Assert.Null(w.Box.LotteryLoopSound);
-        for (var i = 0; i < 3; i++)
-        {
-            w.StopBtn(i).Press();
-        }
-        w.StepUntil(() => !w.Box.IsStartLoop, 20);
+        w.StopAllAndWait();
         Assert.True(w.Page.LotteryBackBtn.Node.ActiveSelf);
     }
 
@@ -94,11 +90,7 @@ public sealed class MachineTests
         Assert.False(w.Hub.Page.ActiveSelf);
         Assert.NotNull(w.Page.ClosePanelAction);
 
-        for (var i = 0; i < 3; i++)
-        {
-            w.StopBtn(i).Press();
-        }
-        w.StepUntil(() => !w.Box.IsStartLoop, 20);
+        w.StopAllAndWait();
         w.StepSeconds(1);
         if (w.Page.GetNewAnimalPanel.ActiveSelf)
         {
@@ -123,16 +115,7 @@ public sealed class MachineTests
     public void Opening_the_page_again_shows_the_gold_and_the_reels_in_their_start_layout_with_the_gold_panel_closed()
     {
         using var w = LotteryWorld.Open(gold: 700);
-        LotteryWorld.Rig(AllAnimalType.LOW, 1);
-        LotteryWorld.Rig(AllAnimalType.NORMAL, 1);
-        LotteryWorld.Rig(AllAnimalType.HIGH, 1);
-        w.PullAndWaitForReels();
-        w.StepSeconds(1);
-        for (var i = 0; i < 3; i++)
-        {
-            w.StopBtn(i).Press();
-        }
-        w.StepUntil(() => !w.Box.IsStartLoop, 20);
+        w.SpinRigged(1, 1, 1);
         w.StepSeconds(1);
         w.Page.CloseNewPanelBtn.Press();
         w.Page.StickBtn.Press();

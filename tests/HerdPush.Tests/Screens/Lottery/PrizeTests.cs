@@ -99,15 +99,7 @@ public sealed class PrizeTests
     public void Two_new_animals_of_one_spin_stay_in_the_panel_side_by_side_until_it_is_closed()
     {
         using var w = LotteryWorld.Open(gold: 500);
-        LotteryWorld.Rig(AllAnimalType.LOW, 1);
-        LotteryWorld.Rig(AllAnimalType.NORMAL, 3);
-        LotteryWorld.Rig(AllAnimalType.HIGH, 0);
-        w.PullAndWaitForReels();
-        w.StepSeconds(1);
-        w.StopBtn(0).Press();
-        w.StopBtn(1).Press();
-        w.StopBtn(2).Press();
-        w.StepUntil(() => !w.Box.IsStartLoop, 20);
+        w.SpinRigged(1, 3, 0);
         w.StepSeconds(0.6f);
 
         var holder = w.Page.AnimalImgNode;
