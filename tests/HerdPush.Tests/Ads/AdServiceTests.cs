@@ -19,6 +19,18 @@ public sealed class AdServiceTests
     private static SceneNode Tip => ADTipsControl.Instance.Node;
 
     [Fact]
+    public void A_desktop_build_loads_the_android_units_of_the_ad_network_never_the_ios_ones()
+    {
+        using var log = new LogLines();
+        using var hub = Hub(AdsMode.Instant);
+        hub.StepUntil(() => GameADManager.Instance.IsRewardADReady() && GameADManager.Instance.IsInterReady());
+
+        Assert.Equal(1, log.Count(LoadingInter));
+        Assert.Equal(1, log.Count(LoadingReward));
+        Assert.DoesNotContain(log.Lines, line => line.Contains("_iOS", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_watched_rewarded_ad_adds_a_reward_ball_and_its_marker_rises_over_the_card_then_hides()
     {
         using var hub = Hub(AdsMode.Instant);

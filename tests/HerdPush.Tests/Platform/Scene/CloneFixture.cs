@@ -74,8 +74,6 @@ internal sealed class NeedsArgument(int value) : Component
 /// </summary>
 internal sealed class CloneFixture
 {
-    private const float Frame = 1f / 60;
-
     public CloneFixture()
     {
         Engine = new Engine();
@@ -143,11 +141,5 @@ internal sealed class CloneFixture
 
     public int DoneCalls { get; set; }
 
-    public void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Tick(Frame);
-        }
-    }
+    public void Step(int frames) => Engine.Step(frames);
 }

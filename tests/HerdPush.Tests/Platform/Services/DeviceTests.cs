@@ -66,7 +66,4 @@ public sealed class DeviceTests : IDisposable
     [InlineData("../../etc", false)]
     public void LanguageTagShapeIsChecked(string tag, bool expected) =>
         Assert.Equal(expected, Device.IsValidLanguageTag(tag));
-
-    [Fact]
-    public void ThisBuildIsNeverIOS() => Assert.False(Device.IsIOS);
 }
