@@ -19,7 +19,7 @@ namespace HerdPush.Screens;
 /// </summary>
 public class UIStartView : GameViewBase
 {
-    public const string UpAnimalSound = "UpAnimalSound";
+    public const string UpAnimalSound = SoundNames.UpAnimalSound;
     public const float SwitchKnobX = 70f;
     public const float SwitchSlideSeconds = 0.5f;
     public const float LogoDelay = 1f;
@@ -36,7 +36,7 @@ public class UIStartView : GameViewBase
     public const float HandPastWord = 14f;
     public const float HandBelowWordMiddle = 24f;
 
-    public const string AdUpgradeSprite = "ADUpgradeFrame";
+    public const string AdUpgradeSprite = SpriteNames.ADUpgradeFrame;
 
     private static readonly Color4 GoldPriceOutline = Color4.FromHex("#8A5A12");
     private static readonly Color4 AdPriceOutline = Color4.FromHex("#2E7D22");
@@ -67,7 +67,7 @@ public class UIStartView : GameViewBase
     public Color4[] BtnOutlineLs = [Color4.FromHex("#2E7D22"), Color4.FromHex("#FFF4DC"), Color4.FromHex("#F4F6FA")];
     public List<Button> MusicBtnLs = [];
     public SceneNode AddRewardBallTips = null!;
-    public string[] ToolsTitleArr = [GameTools.GetLangItemValue("BombStar"), GameTools.GetLangItemValue("UnknownStar")];
+    public string[] ToolsTitleArr = [GameTools.GetLangItemValue(TextKeys.BombStar), GameTools.GetLangItemValue(TextKeys.UnknownStar)];
 
     /// <summary>Whether the logo animation has ended (and the tutorial hand, if any, is placed).</summary>
     public bool IsLogoDone { get; private set; }
@@ -99,7 +99,7 @@ public class UIStartView : GameViewBase
 
         StartBtn = page.Require("StartBtn").Require<Button>();
         StartBtnLab = StartBtn.Node.Require("StartTips").Require<Label>();
-        StartBtnLab.Text = GameTools.GetLangItemValue("ClickStar");
+        StartBtnLab.Text = GameTools.GetLangItemValue(TextKeys.ClickStar);
 
         SettingBtn = page.Require("SettingBtn").Require<Button>();
         GameTools.AddBtnEvent(SettingBtn, OpenSetPanel, true);
@@ -109,12 +109,12 @@ public class UIStartView : GameViewBase
         CloseSetPanel();
         var frame = SetPanel.Require("PanelFrame");
         var title = frame.Require("PanelTitle").Require<Image>();
-        title.Sprite = ResManager.Instance.LoadSprite("SetPanelTitle");
+        title.Sprite = ResManager.Instance.LoadSprite(SpriteNames.SetPanelTitle);
         title.SetNativeSize();
         var bgmTitle = frame.Require("BgmTitle");
-        bgmTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("BgmTitle");
+        bgmTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite(SpriteNames.BgmTitle);
         var soundTitle = frame.Require("SoundTitle");
-        soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("SoundTitle");
+        soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite(SpriteNames.SoundTitle);
         SetPanelCloseBtn = frame.Require("CloseBtn").Require<Button>();
         GameTools.AddBtnEvent(SetPanelCloseBtn, CloseSetPanel, true);
         KeysHelp.AddTo(SetPanel);
@@ -229,7 +229,7 @@ public class UIStartView : GameViewBase
             card.Require("LvFrame/LvLab").Require<Label>().Text = ToolsTitleArr[i - (int)AllAnimalType.KILL];
             var btn = card.Require("BuyBtn").Require<Button>();
             var image = btn.Image!;
-            image.Sprite = ResManager.Instance.LoadSprite("ADLotteryTips");
+            image.Sprite = ResManager.Instance.LoadSprite(SpriteNames.ADLotteryTips);
             image.SetNativeSize();
             if (UpAnimalBtnLs.Count <= i)
             {
@@ -280,7 +280,7 @@ public class UIStartView : GameViewBase
         if (CanPayUpgrade(i) || !AdUpgradeAllowed(i))
         {
             // Gold look, also when it cannot be paid: the price says what the next level takes.
-            btn.Image!.Sprite = ResManager.Instance.LoadSprite("LotteryGoldFrame");
+            btn.Image!.Sprite = ResManager.Instance.LoadSprite(SpriteNames.LotteryGoldFrame);
             lab.OutlineColor = GoldPriceOutline;
         }
         else
@@ -339,9 +339,9 @@ public class UIStartView : GameViewBase
             var n = first + k;
             var lab = point.Require("LvNumLab").Require<Label>();
             lab.Text = n.ToString(CultureInfo.InvariantCulture);
-            var (sprite, look) = n == current ? ("NowLevelPoint", 1)
-                : n < current ? ("NowLevelPointPass", 0)
-                : ("NowLevelPointLock", 2);
+            var (sprite, look) = n == current ? (SpriteNames.NowLevelPoint, 1)
+                : n < current ? (SpriteNames.NowLevelPointPass, 0)
+                : (SpriteNames.NowLevelPointLock, 2);
             point.Require<Image>().Sprite = ResManager.Instance.LoadSprite(sprite);
             lab.Color = BtnColorLs[look];
             lab.OutlineColor = BtnOutlineLs[look];
@@ -380,11 +380,11 @@ public class UIStartView : GameViewBase
             lab.SetActive(true);
             var on = GameTools.GetIsGameMusicOpen(i);
             tag.LocalPosition = new Vector3(on ? SwitchKnobX : -SwitchKnobX, 0, 0);
-            tag.Require<Image>().Sprite = ResManager.Instance.LoadSprite(on ? "SetToggle_On" : "SetToggle_Off");
+            tag.Require<Image>().Sprite = ResManager.Instance.LoadSprite(on ? SpriteNames.SetToggle_On : SpriteNames.SetToggle_Off);
             lab.LocalPosition = new Vector3(on ? -SwitchKnobX : SwitchKnobX, 0, 0);
             var labImage = lab.Require<Image>();
             labImage.Color = on ? SwitchOnColor : SwitchOffColor;
-            labImage.Sprite = ResManager.Instance.LoadSprite(on ? "SoundOn" : "SoundOff");
+            labImage.Sprite = ResManager.Instance.LoadSprite(on ? SpriteNames.SoundOn : SpriteNames.SoundOff);
             labImage.SetNativeSize();
         }
     }
@@ -402,8 +402,8 @@ public class UIStartView : GameViewBase
 
     private void ShowLogoAnim()
     {
-        LogoTips0.Text = GameTools.GetLangItemValue("GameName0");
-        LogoTips1.Text = GameTools.GetLangItemValue("GameName1");
+        LogoTips0.Text = GameTools.GetLangItemValue(TextKeys.GameName0);
+        LogoTips1.Text = GameTools.GetLangItemValue(TextKeys.GameName1);
         var tips0 = LogoTips0.Node;
         var tips1 = LogoTips1.Node;
         tips0.LocalPosition = new Vector3(LogoStartX0, tips0.LocalPosition.Y, 0);
