@@ -150,26 +150,12 @@ public class GameOverTests
     {
         using var w = BattleWorld.Open(tutorial: true, ads: AdsMode.Instant);
         var ads = AdNetwork.Current!;
-        // As the run's frame driver does: the ad overlays every frame, game time standing still while one shows.
-        void RunUntil(Func<bool> condition)
-        {
-            for (var i = 0; !condition(); i++)
-            {
-                Assert.True(i < 500, "not reached within 10 s");
-                foreach (var overlay in ads.Overlays)
-                {
-                    overlay.Update(BattleWorld.Frame);
-                }
-                if (!ads.FullScreen.IsShowing)
-                {
-                    w.Step();
-                }
-            }
-        }
+        // The world steps as the run does: the ad overlays every frame, game time standing still while one shows.
+        void StepUntil(Func<bool> condition) => w.StepUntil(condition, 10);
         w.HoldOpponent();
         w.Deploy(w.MyCard(0), 2);
         Assert.Equal(GuideStepConfig.GuideShowMixPanel, GameTools.GuideStepIndex);
-        RunUntil(GameADManager.Instance.IsInterReady);
+        StepUntil(GameADManager.Instance.IsInterReady);
         if (win)
         {
             w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: NearEnemyWall);
@@ -178,15 +164,15 @@ public class GameOverTests
         {
             w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
         }
-        RunUntil(() => w.Battle.IsGameOver);
+        StepUntil(() => w.Battle.IsGameOver);
 
         // A player who quits now, or during the advertisement that comes before the result, keeps this step.
         Assert.Equal(step, GameTools.GuideStepIndex);
-        RunUntil(() => ads.FullScreen.IsShowing);
+        StepUntil(() => ads.FullScreen.IsShowing);
         Assert.False(FinalShown(w));
         Assert.Equal(step, GameTools.GuideStepIndex);
 
-        RunUntil(() => FinalShown(w));
+        StepUntil(() => FinalShown(w));
         Assert.Equal(step, GameTools.GuideStepIndex);
         Assert.StartsWith(title, w.Page.Require("FinalPanel/Title").Require<Image>().Sprite!.Texture.Name);
     }

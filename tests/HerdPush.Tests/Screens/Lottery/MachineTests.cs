@@ -57,7 +57,7 @@ public sealed class MachineTests
         w.PullAndWaitForReels();
         // Past the speed-up and the machine's growth, and every picture has wrapped round once.
         w.StepSeconds(1.5f);
-        // The engine alone: the test world's ad overlay loop is no part of the game's frame.
+        // The engine alone, without the runner and its ad overlays around it.
         var engine = w.Hub.World.Engine;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var f = 0; f < 120; f++)
