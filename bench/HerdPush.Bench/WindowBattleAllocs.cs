@@ -42,7 +42,7 @@ internal sealed class WindowBattleAllocs(BenchWorld world, SceneRenderer rendere
     public void Update()
     {
         Begin();
-        world.RunFrame();
+        world.Step();
         End("update");
         if (!UIControl.Instance.HasPage(UIConfig.UI_BATTLE))
         {
@@ -133,7 +133,7 @@ internal sealed class WindowBattleAllocs(BenchWorld world, SceneRenderer rendere
         var plan = BattlePlan.For(1);
         BenchWorld.SetProgress(plan.Level, plan.Behind);
         Rng.Seed(plan.Seed);
-        world.Tick();
+        world.Step();
         var bot = new SceneNode(AutoPlayer.NodeName);
         bot.AddComponent<AutoPlayer>();
         return bot;

@@ -80,7 +80,7 @@ public sealed class ADTipsControl : Component
         _dressed = true;
         if (Node.GetComponent<Image>() is { } plate && plate.Sprite == null)
         {
-            plate.Sprite = ResManager.Instance.LoadSprite("ADTipsBg");
+            plate.Sprite = ResManager.Instance.LoadSprite(SpriteNames.ADTipsBg);
             plate.Type = ImageType.Sliced;
         }
     }

@@ -69,7 +69,7 @@ public sealed class RoadBlockControl : Component
                 RefreshAllAnimal();
                 HaveAnimal = false;
                 Node.Destroy();
-                SoundControl.Instance.PlaySound("RoadBlockDestorySound", false);
+                SoundControl.Instance.PlaySound(SoundNames.RoadBlockDestorySound, false);
                 return;
             }
         }

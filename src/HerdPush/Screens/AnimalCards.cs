@@ -18,8 +18,8 @@ namespace HerdPush.Screens;
 /// </summary>
 public sealed class AnimalCards
 {
-    public const string UpAnimalSound = "UpAnimalSound";
-    public const string AdUpgradeSprite = "ADUpgradeFrame";
+    public const string UpAnimalSound = SoundNames.UpAnimalSound;
+    public const string AdUpgradeSprite = SpriteNames.ADUpgradeFrame;
 
     /// <summary>How far above its card's centre the rising "+1" ends: past the card's top edge.</summary>
     public const float RewardTipRise = 270f;
@@ -51,7 +51,7 @@ public sealed class AnimalCards
     /// <summary>The cards' buttons, the three upgrades then the two reward balls; filled at the first <see cref="InitAnimalAnim"/>.</summary>
     public List<Button> UpAnimalBtnLs { get; } = [];
 
-    public string[] ToolsTitleArr { get; } = [GameTools.GetLangItemValue("BombStar"), GameTools.GetLangItemValue("UnknownStar")];
+    public string[] ToolsTitleArr { get; } = [GameTools.GetLangItemValue(TextKeys.BombStar), GameTools.GetLangItemValue(TextKeys.UnknownStar)];
 
     private static int UpgradeCost(int i) => Upgrades.Cost((AllAnimalType)i);
 
@@ -82,7 +82,7 @@ public sealed class AnimalCards
             card.Require("LvFrame/LvLab").Require<Label>().Text = ToolsTitleArr[i - (int)AllAnimalType.KILL];
             var btn = card.Require("BuyBtn").Require<Button>();
             var image = btn.Image!;
-            image.Sprite = ResManager.Instance.LoadSprite("ADLotteryTips");
+            image.Sprite = ResManager.Instance.LoadSprite(SpriteNames.ADLotteryTips);
             image.SetNativeSize();
             if (UpAnimalBtnLs.Count <= i)
             {
@@ -133,7 +133,7 @@ public sealed class AnimalCards
         if (CanPayUpgrade(i) || !AdUpgradeAllowed(i))
         {
             // Gold look, also when it cannot be paid: the price says what the next level takes.
-            btn.Image!.Sprite = ResManager.Instance.LoadSprite("LotteryGoldFrame");
+            btn.Image!.Sprite = ResManager.Instance.LoadSprite(SpriteNames.LotteryGoldFrame);
             lab.OutlineColor = GoldPriceOutline;
         }
         else

@@ -58,8 +58,8 @@ public sealed class StartLogo
 
     private void ShowLogoAnim()
     {
-        LogoTips0.Text = GameTools.GetLangItemValue("GameName0");
-        LogoTips1.Text = GameTools.GetLangItemValue("GameName1");
+        LogoTips0.Text = GameTools.GetLangItemValue(TextKeys.GameName0);
+        LogoTips1.Text = GameTools.GetLangItemValue(TextKeys.GameName1);
         var tips0 = LogoTips0.Node;
         var tips1 = LogoTips1.Node;
         tips0.LocalPosition = new Vector3(LogoStartX0, tips0.LocalPosition.Y, 0);

@@ -45,12 +45,12 @@ public class UIBattleView : GameViewBase, IBattlePage
         var nextImage = NextBtn.Image;
         if (nextImage != null)
         {
-            nextImage.Sprite = ResManager.Instance.LoadSprite("NextBtn");
+            nextImage.Sprite = ResManager.Instance.LoadSprite(SpriteNames.NextBtn);
         }
         GameTools.AddBtnEvent(NextBtn, BackToStart, true);
         FirstWinTips = page.Require("FirstWinTips");
         var tipsLab = FirstWinTips.Require("FirstWinTipsLab").Require<Label>();
-        var tips = GameTools.GetLangItemValue("FirstWinTips");
+        var tips = GameTools.GetLangItemValue(TextKeys.FirstWinTips);
         // Chinese is drawn narrower than its size: it takes a larger one to read as large as the English.
         if (TextWrap.HasWideText(tips))
         {
@@ -158,13 +158,13 @@ public class UIBattleView : GameViewBase, IBattlePage
         var goldLab = FinalPanel.Require("GoldImg/GoldCountLab").Require<Label>();
         if (isWin)
         {
-            title.Sprite = ResManager.Instance.LoadSprite("WinTitle");
-            SoundControl.Instance.PlaySound("WinGameSound", false);
+            title.Sprite = ResManager.Instance.LoadSprite(SpriteNames.WinTitle);
+            SoundControl.Instance.PlaySound(SoundNames.WinGameSound, false);
         }
         else
         {
-            SoundControl.Instance.PlaySound("FailGameSound", false);
-            title.Sprite = ResManager.Instance.LoadSprite("LoseTitle");
+            SoundControl.Instance.PlaySound(SoundNames.FailGameSound, false);
+            title.Sprite = ResManager.Instance.LoadSprite(SpriteNames.LoseTitle);
         }
         title.SetNativeSize();
         goldLab.Text = "+" + goldCount.ToString(CultureInfo.InvariantCulture);

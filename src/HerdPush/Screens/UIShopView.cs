@@ -18,10 +18,10 @@ namespace HerdPush.Screens;
 /// </summary>
 public class UIShopView : GameViewBase
 {
-    public const string ShopBuyError = "ShopBuyError";
-    public const string NeedGoldSound = "NeedGoldSound";
-    public const string ShopBuySound = "ShopBuySound";
-    public const string ShopChangeSkin = "ShopChangeSkin";
+    public const string ShopBuyError = SoundNames.ShopBuyError;
+    public const string NeedGoldSound = SoundNames.NeedGoldSound;
+    public const string ShopBuySound = SoundNames.ShopBuySound;
+    public const string ShopChangeSkin = SoundNames.ShopChangeSkin;
     public const string SkinBtnPrefix = "SkinBtn-";
     public const int PageCount = 4;
     public const int SkinsPerAnimal = 3;
@@ -141,7 +141,7 @@ public class UIShopView : GameViewBase
             var chosen = GameTools.GetAnimalChooseName((AllAnimalType)d.groupIndex, false);
             var isChosen = chosen != null && chosen.AnimalName == d.skinImgName && chosen.ClothID == d.itemIndex;
             chooseTag.SetActive(isChosen);
-            btn.Image!.Sprite = ResManager.Instance.LoadSprite(isChosen ? "ShopItemClick" : "ShopItemUnlock");
+            btn.Image!.Sprite = ResManager.Instance.LoadSprite(isChosen ? SpriteNames.ShopItemClick : SpriteNames.ShopItemUnlock);
             return;
         }
         goldNode.SetActive(true);
@@ -265,8 +265,8 @@ public class UIShopView : GameViewBase
 
     private static void ShowLocked(Button btn, SkinBtnData d, Image itemImg, SceneNode goldNode)
     {
-        btn.Image!.Sprite = ResManager.Instance.LoadSprite("ShopItemLock");
-        GameTools.SetImage(itemImg, "ShopItemLockTips");
+        btn.Image!.Sprite = ResManager.Instance.LoadSprite(SpriteNames.ShopItemLock);
+        GameTools.SetImage(itemImg, SpriteNames.ShopItemLockTips);
         goldNode.Require("ItemGoldLab").Require<Label>().Text =
             GameTools.GetSkinPrice(d.skinImgName, d.itemIndex).ToString(CultureInfo.InvariantCulture);
     }

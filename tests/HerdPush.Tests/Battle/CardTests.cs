@@ -123,7 +123,7 @@ public class CardTests
         w.Battle.DragMyCard(card);
         var ball = w.Battle.DragBall!;
         w.Place(AllAnimalType.LOW, enemy: true, lane: 1, localY: -500f);
-        w.Until(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
 
         Assert.True(w.Battle.IsDragCard);
         Assert.True(ball.ActiveSelf);

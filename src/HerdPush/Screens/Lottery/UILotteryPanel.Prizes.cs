@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HerdPush.Actions;
 using HerdPush.Audio;
+using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
@@ -15,7 +16,7 @@ public partial class UILotteryPanel
     public const int OwnedPrizeGold = LotterySpins.OwnedPrizeGold;
     public const float AddTipsSeconds = 0.75f;
     public const float AddTipsRise = 150f;
-    public const string UnlockSound = "UnlockAnimal";
+    public const string UnlockSound = SoundNames.UnlockAnimal;
     public const float NewAnimalScale = 1.5f;
 
     /// <summary>
@@ -72,7 +73,7 @@ public partial class UILotteryPanel
     public void OpenGoldTipsPanel()
     {
         NoGoldTipsPanel.SetActive(true);
-        NoGoldTipsPanel.Require("TipsPanel").Require<Image>().Sprite = ResManager.Instance.LoadSprite("GoldTipsPanel");
+        NoGoldTipsPanel.Require("TipsPanel").Require<Image>().Sprite = ResManager.Instance.LoadSprite(SpriteNames.GoldTipsPanel);
     }
 
     public void CloseGoldTipsPanel() => NoGoldTipsPanel.SetActive(false);
@@ -80,7 +81,7 @@ public partial class UILotteryPanel
     private void ShowCloseTips()
     {
         var tips = CloseNewPanelBtn.Node.Require("CloseTips").Require<Image>();
-        tips.Sprite = ResManager.Instance.LoadSprite("ClickToClose");
+        tips.Sprite = ResManager.Instance.LoadSprite(SpriteNames.ClickToClose);
         tips.SetNativeSize();
     }
 }
