@@ -5,6 +5,8 @@ using Xunit;
 namespace HerdPush.Tests.Battle;
 
 /// <summary>The first battle of a new player, played by a script through the real game, and what it leaves saved.</summary>
+// Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
+[Collection(nameof(FirstBattleScriptTests))]
 public sealed class FirstBattleScriptTests : IDisposable
 {
     private readonly TempFolder _folder = new("first-battle");

@@ -21,6 +21,20 @@ internal static class GameProcess
     /// <summary>The X server's screen matches the virtual screen, so any window size the game asks for fits.</summary>
     public const string XvfbScreen = "-screen 0 1080x1920x24";
 
+    private static int _displaysAsked;
+
+    /// <summary>
+    /// xvfb-run's arguments for a virtual display of the run's own. Window runs start side by side, and xvfb-run -a
+    /// takes the first free display number from where it is told to start: two runs that both started from its
+    /// default could see the same number free, and the second X server would fail. Each run starts from a number of
+    /// its own instead (this test process's, then one more each time).
+    /// </summary>
+    public static string[] XvfbArgs()
+    {
+        var start = 100 + (((Environment.ProcessId % 100 * 40) + Interlocked.Increment(ref _displaysAsked)) % 4000);
+        return ["-a", "-n", start.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", XvfbScreen];
+    }
+
     /// <summary>
     /// Runs the game (or another build of it, <paramref name="gameDll"/>) with <paramref name="args"/>;
     /// <paramref name="environment"/> sets variables of the child, a null value removes one.
@@ -93,9 +107,7 @@ internal static class GameProcess
             var xvfbRun = FindOnPath("xvfb-run") ?? throw new XunitException(
                 "a real-window test needs a display: DISPLAY is not set and xvfb-run is not on PATH; install xvfb (apt-get install xvfb)");
             start = new ProcessStartInfo(xvfbRun);
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(XvfbScreen);
+            AddAll(start, XvfbArgs());
             start.ArgumentList.Add("dotnet");
         }
         start.ArgumentList.Add(gameDll ?? GameBuild.GameDll);
@@ -112,7 +124,7 @@ internal static class GameProcess
         var xvfbRun = FindOnPath("xvfb-run") ?? throw new XunitException(
             "a real-window test needs xvfb-run on PATH; install xvfb (apt-get install xvfb)");
         var start = new ProcessStartInfo(xvfbRun);
-        AddAll(start, ["-a", "-s", XvfbScreen]);
+        AddAll(start, XvfbArgs());
         AddAll(start, command);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");

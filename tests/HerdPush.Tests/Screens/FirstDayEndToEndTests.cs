@@ -10,6 +10,8 @@ namespace HerdPush.Tests.Screens;
 /// whose ad network fails, where the reward-ball button only shows the loading tip. Played headless and in a real
 /// window, where the script's screenshots are taken and must show drawn frames.
 /// </summary>
+// Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
+[Collection(nameof(FirstDayEndToEndTests))]
 public sealed class FirstDayEndToEndTests : IDisposable
 {
     private const string Interstitial = "interstitial.png";

@@ -14,6 +14,8 @@ namespace HerdPush.Tests.Startup;
 /// text files), whether or not the damaged file is needed before the start page. A missing sound bundle is the
 /// one exception: the game runs silently and says so once.
 /// </summary>
+// Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
+[Collection(nameof(BrokenBundleBootTests))]
 public sealed class BrokenBundleBootTests
 {
     private const string Prefix = "error: unusable shipped data: ";

@@ -48,7 +48,7 @@ public sealed partial class DocumentedCommandsTests : IDisposable
         // The game for good: it must have its window up and still be running a moment later.
         var start = Shell(command);
         start.ArgumentList.Insert(0, start.FileName);
-        foreach (var arg in new[] { "-a", "-s", GameProcess.XvfbScreen }.Reverse())
+        foreach (var arg in GameProcess.XvfbArgs().Reverse())
         {
             start.ArgumentList.Insert(0, arg);
         }

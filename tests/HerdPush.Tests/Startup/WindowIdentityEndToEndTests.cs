@@ -7,6 +7,8 @@ namespace HerdPush.Tests.Startup;
 /// What the desktop reads off the game's window (xprop under Xvfb): the task bar groups windows by their class and
 /// shows their icon, so a class of "dotnet" or no icon leaves the game looking like the runtime.
 /// </summary>
+// Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
+[Collection(nameof(WindowIdentityEndToEndTests))]
 public sealed class WindowIdentityEndToEndTests : IDisposable
 {
     private readonly TempFolder _dir = new("window-identity");

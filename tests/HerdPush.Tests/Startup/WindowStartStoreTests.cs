@@ -8,6 +8,8 @@ namespace HerdPush.Tests.Startup;
 /// must come out as it does without a window: a damaged store kept aside and the game started afresh, a store that
 /// cannot be opened at all a clear line and code 2, and the run's first log line the game's own.
 /// </summary>
+// Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
+[Collection(nameof(WindowStartStoreTests))]
 public sealed class WindowStartStoreTests : IDisposable
 {
     private readonly TempFolder _dir = new("window-store");

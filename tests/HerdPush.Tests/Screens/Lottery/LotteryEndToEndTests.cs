@@ -11,6 +11,8 @@ namespace HerdPush.Tests.Screens.Lottery;
 /// and Piggy (owned since the first run, so 100 gold). Played headless and in a real window, where the script's
 /// screenshots are taken and must show drawn frames.
 /// </summary>
+// Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
+[Collection(nameof(LotteryEndToEndTests))]
 public sealed class LotteryEndToEndTests : IDisposable
 {
     private const string Machine = "machine.png";
