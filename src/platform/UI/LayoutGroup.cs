@@ -13,6 +13,11 @@ public abstract class LayoutGroup : Component
     private int _signature;
     private bool _dirty = true;
 
+    // What the fingerprint was last taken over: while no node came, went, moved or switched on or off in the tree and
+    // neither the node's rectangle nor a child's changed, the fingerprint is as it was, and taking it can wait.
+    private int _seenStructure = -1;
+    private int _seenLayouts;
+
     public float Spacing
     {
         get;
@@ -61,11 +66,29 @@ public abstract class LayoutGroup : Component
 
     protected override void LateUpdate()
     {
+        if (!_dirty && Node.Scene.StructureVersion == _seenStructure && LayoutStamp() == _seenLayouts)
+        {
+            return;
+        }
         var signature = Signature();
         if (_dirty || signature != _signature)
         {
             LayoutNow();
         }
+        _seenStructure = Node.Scene.StructureVersion;
+        _seenLayouts = LayoutStamp();
+    }
+
+    /// <summary>Changes whenever the node's or a child's rectangle may have: their layout versions only ever grow.</summary>
+    private int LayoutStamp()
+    {
+        var stamp = Node.LayoutVersion;
+        var children = Node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            stamp = unchecked(stamp + children[i].LayoutVersion);
+        }
+        return stamp;
     }
 
     /// <summary>A cheap fingerprint of everything the layout depends on, taken each frame without allocating.</summary>

@@ -79,10 +79,20 @@ public sealed class EventFrameAllocationTests
 
         var physics = (PhysicsWorld2D)w.World.Engine.Simulation!;
         var act = @case.Prepare(w);
-        var solverBefore = physics.SolverAllocatedBytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play(w, @case, act);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.SolverAllocatedBytes - solverBefore);
+        // The world counts the solver's own bytes only when asked, as the benchmark asks.
+        PhysicsWorld2D.MeasuresSolver = true;
+        long allocated;
+        try
+        {
+            var solverBefore = physics.SolverAllocatedBytes;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Play(w, @case, act);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.SolverAllocatedBytes - solverBefore);
+        }
+        finally
+        {
+            PhysicsWorld2D.MeasuresSolver = false;
+        }
 
         Assert.False(w.Battle.IsBattleFinished);
         Assert.Equal(0, allocated);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using Xunit;
 using nkast.Aether.Physics2D;
@@ -31,14 +32,24 @@ public sealed class PhysicsAllocationTests
         Assert.True(ContactCounter.Total > 0);
 
         const int steps = 100;
-        var solverBefore = scene.World.SolverAllocatedBytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < steps; i++)
+        // The world counts the solver's own bytes only when asked, as the benchmark asks.
+        PhysicsWorld2D.MeasuresSolver = true;
+        long allocated, solver;
+        try
         {
-            scene.Engine.Tick(GameTime.FixedDeltaTime);
+            var solverBefore = scene.World.SolverAllocatedBytes;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < steps; i++)
+            {
+                scene.Engine.Tick(GameTime.FixedDeltaTime);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            solver = scene.World.SolverAllocatedBytes - solverBefore;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var solver = scene.World.SolverAllocatedBytes - solverBefore;
+        finally
+        {
+            PhysicsWorld2D.MeasuresSolver = false;
+        }
 
         // Aether 2.2.0's contact solver allocates a 32-byte closure per island per position iteration, which no
         // caller can avoid; it is bounded by one island per body. Everything else in the step must allocate nothing.
