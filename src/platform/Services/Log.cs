@@ -119,6 +119,26 @@ public static class Log
     /// <summary><see cref="Print"/> of one line.</summary>
     public static void PrintLine(string line) => Print(line + Environment.NewLine);
 
+    /// <summary>
+    /// A line for standard error that is already the run's report as it stands (what a process this run started said
+    /// there): no stamp, not in the file, flushed at once.
+    /// </summary>
+    public static void PrintErrorLine(string line)
+    {
+        try
+        {
+            lock (Gate)
+            {
+                Console.Error.WriteLine(line);
+                Console.Error.Flush();
+            }
+        }
+        catch (Exception)
+        {
+            // As in Print.
+        }
+    }
+
     /// <summary>Flushes and closes the log file; console logging carries on.</summary>
     public static void Close()
     {
