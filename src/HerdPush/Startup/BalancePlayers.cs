@@ -128,6 +128,7 @@ public static class BalancePlayers
         Task.WaitAll([.. Enumerable.Range(0, atOnce).Select(_ => Task.Run(Worker))]);
         if (failed)
         {
+            progress.Clear();
             // The first player that failed in the players' order; the others were stopped for it.
             return [.. results.OfType<BalancePlayerResult>().Where(r => r.ExitCode != ExitCodes.Ok).OrderBy(r => r.Run.Player).Take(1)];
         }
