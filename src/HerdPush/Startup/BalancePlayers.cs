@@ -56,7 +56,14 @@ public static class BalancePlayers
                 {
                     Log.PrintErrorLine(line);
                 }
-                return failed.ExitCode;
+                if (failed.ExitCode is ExitCodes.InternalError or ExitCodes.BadInput)
+                {
+                    return failed.ExitCode;
+                }
+                // Ended from outside (killed, out of memory): none of the game's own codes, and maybe not a word.
+                Log.PrintErrorLine(FormattableString.Invariant(
+                    $"error: internal error: player {failed.Run.Player} (seed {failed.Run.Seed}) ended with exit code {failed.ExitCode}"));
+                return ExitCodes.InternalError;
             }
             foreach (var result in results)
             {
@@ -88,6 +95,7 @@ public static class BalancePlayers
         var printed = 0;
         var next = -1;
         var failed = false;
+        BalancePlayerResult? firstFailure = null;
         progress.Report(0);
 
         void BattleEnded()
@@ -98,21 +106,38 @@ public static class BalancePlayers
             }
         }
 
+        void StopAll()
+        {
+            Volatile.Write(ref failed, true);
+            foreach (var player in all)
+            {
+                player.Stop();
+            }
+        }
+
         async Task Worker()
         {
             for (var i = Interlocked.Increment(ref next); i < players && !Volatile.Read(ref failed); i = Interlocked.Increment(ref next))
             {
-                var result = await all[i].PlayAsync(BattleEnded).ConfigureAwait(false);
+                BalancePlayerResult result;
+                try
+                {
+                    result = await all[i].PlayAsync(BattleEnded).ConfigureAwait(false);
+                }
+                catch
+                {
+                    // The run ends with this fault: no player is left playing on unseen.
+                    StopAll();
+                    throw;
+                }
                 lock (gate)
                 {
                     results[i] = result;
+                    // Only the first: the players stopped for it end with codes of their own.
                     if (result.ExitCode != ExitCodes.Ok && !failed)
                     {
-                        failed = true;
-                        foreach (var other in all)
-                        {
-                            other.Stop();
-                        }
+                        firstFailure = result;
+                        StopAll();
                     }
                     // In the order of the players, whichever ends first.
                     for (; printed < players && results[printed] is { } done && !failed; printed++)
@@ -125,12 +150,12 @@ public static class BalancePlayers
             }
         }
 
-        Task.WaitAll([.. Enumerable.Range(0, atOnce).Select(_ => Task.Run(Worker))]);
-        if (failed)
+        // The first fault itself, not a wrapper round it, is what the run reports.
+        Task.WhenAll(Enumerable.Range(0, atOnce).Select(_ => Task.Run(Worker))).GetAwaiter().GetResult();
+        if (firstFailure != null)
         {
             progress.Clear();
-            // The first player that failed in the players' order; the others were stopped for it.
-            return [.. results.OfType<BalancePlayerResult>().Where(r => r.ExitCode != ExitCodes.Ok).OrderBy(r => r.Run.Player).Take(1)];
+            return [firstFailure];
         }
         return [.. results.Select(r => r!)];
     }

@@ -146,12 +146,15 @@ public sealed partial class BalanceRunTests : IDisposable
         var first = GameProcess.Run("--balance", "3", "--seed", "1", "--ads", "none", "--data-dir", data);
         var second = GameProcess.Run("--balance", "1", "--seed", "1", "--ads", "none", "--data-dir", data);
         var fresh = GameProcess.Run("--balance", "1", "--seed", "1", "--ads", "none");
-        Assert.True(first.Code == 0 && second.Code == 0 && fresh.Code == 0, first.All + second.All + fresh.All);
+        var players = GameProcess.Run("--balance", "2", "--players", "2", "--ads", "none", "--data-dir", data, "--report", _folder.File("players.png"));
+        Assert.True(first.Code == 0 && second.Code == 0 && fresh.Code == 0 && players.Code == 0, first.All + second.All + fresh.All + players.All);
 
         // Both start from the player's level: the first run's battles were played on a copy.
         Assert.Equal(level + 1, BattleLines(first.Output)[0].Level);
         Assert.Equal(level + 1, Assert.Single(BattleLines(second.Output)).Level);
         Assert.Equal(1, Assert.Single(BattleLines(fresh.Output)).Level);
+        // Side by side, each player goes on from its own copy.
+        Assert.Equal([(1, level + 1), (2, level + 1)], BattleRows(_folder.File("players.csv")).Where(r => r.Battle == 1).Select(r => (r.Player, r.Level)));
         Assert.Equal(before, Files(data));
     }
 
