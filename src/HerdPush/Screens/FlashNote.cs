@@ -1,0 +1,52 @@
+using System.Numerics;
+using HerdPush.Platform.Mathx;
+using HerdPush.Platform.Scene;
+using HerdPush.Platform.UI;
+using HerdPush.Services;
+
+namespace HerdPush.Screens;
+
+/// <summary>
+/// A short line on a dark plate that shows for a moment where the player just pressed and then goes ("not enough
+/// gold"). It carries its words from the start, hidden, so a press only moves and shows it.
+/// </summary>
+public sealed class FlashNote : Component
+{
+    public const float ShowSeconds = 1.4f;
+    public const string LabelName = "NoteLab";
+
+    private float _left;
+
+    public Label Text { get; private set; } = null!;
+
+    /// <summary>Whether the note is up now.</summary>
+    public bool Showing => Node.ActiveSelf;
+
+    public static FlashNote Add(SceneNode parent, string name, string text, Vector2 size)
+    {
+        var plate = UiNodes.AddImage(parent, name, "ADTipsBg", Vector2.Zero, size, sliced: true);
+        var note = plate.Node.AddComponent<FlashNote>();
+        note.Text = UiNodes.AddLabel(plate.Node, LabelName, Vector2.Zero, size - new Vector2(40, 16), 40, Color4.White);
+        note.Text.Text = text;
+        plate.Node.SetActive(false);
+        return note;
+    }
+
+    /// <summary>Shows the note centred on <paramref name="worldPosition"/>; a second press while it shows starts it again.</summary>
+    public void Show(Vector3 worldPosition)
+    {
+        Node.Position = worldPosition;
+        Node.SetAsLastSibling();
+        Node.SetActive(true);
+        _left = ShowSeconds;
+    }
+
+    protected override void Update()
+    {
+        _left -= GameTime.DeltaTime;
+        if (_left <= 0)
+        {
+            Node.SetActive(false);
+        }
+    }
+}
