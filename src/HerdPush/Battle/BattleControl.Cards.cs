@@ -66,7 +66,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
 
     public void DragMyCard(BattleCardControl dragCard)
     {
-        if (!CanDeploy(dragCard))
+        if (IsBattleFinished || !CanDeploy(dragCard))
         {
             return;
         }
