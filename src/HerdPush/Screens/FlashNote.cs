@@ -19,26 +19,42 @@ public sealed class FlashNote : Component
 
     public Label Text { get; private set; } = null!;
 
+    /// <summary>How long one showing lasts.</summary>
+    public float Seconds { get; set; } = ShowSeconds;
+
     /// <summary>Whether the note is up now.</summary>
     public bool Showing => Node.ActiveSelf;
 
     public static FlashNote Add(SceneNode parent, string name, string text, Vector2 size)
     {
         var plate = UiNodes.AddImage(parent, name, "ADTipsBg", Vector2.Zero, size, sliced: true);
-        var note = plate.Node.AddComponent<FlashNote>();
-        note.Text = UiNodes.AddLabel(plate.Node, LabelName, Vector2.Zero, size - new Vector2(40, 16), 40, Color4.White);
-        note.Text.Text = text;
-        plate.Node.SetActive(false);
+        var label = UiNodes.AddLabel(plate.Node, LabelName, Vector2.Zero, size - new Vector2(40, 16), 40, Color4.White);
+        label.Text = text;
+        return Attach(plate.Node, label);
+    }
+
+    /// <summary>Makes a plate that is already there (with its label) a note, hidden until shown.</summary>
+    public static FlashNote Attach(SceneNode plate, Label label)
+    {
+        var note = plate.AddComponent<FlashNote>();
+        note.Text = label;
+        plate.SetActive(false);
         return note;
+    }
+
+    /// <summary>Shows the note where it stands.</summary>
+    public void Show()
+    {
+        Node.SetAsLastSibling();
+        Node.SetActive(true);
+        _left = Seconds;
     }
 
     /// <summary>Shows the note centred on <paramref name="worldPosition"/>; a second press while it shows starts it again.</summary>
     public void Show(Vector3 worldPosition)
     {
         Node.Position = worldPosition;
-        Node.SetAsLastSibling();
-        Node.SetActive(true);
-        _left = ShowSeconds;
+        Show();
     }
 
     protected override void Update()
