@@ -11,6 +11,8 @@ out="${HERDPUSH_RELEASE_OUT:-$root/out/release}"
 all_rids=(linux-x64 win-x64 osx-arm64 osx-x64)
 bundles=(sprite.normal info.normal prefab.normal sound.normal armature.normal)
 fonts=(DejaVuSans.ttf DejaVuSans-Bold.ttf DroidSansFallbackFull.ttf)
+# The fonts' licences ask to travel with them.
+licences=(LICENSE-DejaVu.txt LICENSE-DroidSansFallback.txt)
 icon_sizes=(16 24 32 48 64 128 256 512)
 
 rids=("$@")
@@ -20,12 +22,16 @@ mkdir -p "$out"
 
 fail() { echo "release: $*" >&2; exit 1; }
 
-# The game opens these by path beside its executable; without any of them it cannot start.
+# The game opens these by path beside its executable; without any of them it cannot start. The symbols are inside
+# the assemblies, so a .pdb beside them is a stray a player does not need.
 check_folder() {
-  local dir="$1" exe="$2"
+  local dir="$1" exe="$2" stray
   [ -f "$dir/$exe" ] || fail "$dir has no executable $exe"
   for b in "${bundles[@]}"; do [ -s "$dir/StreamingAssets/android/$b" ] || fail "$dir lacks the bundle $b"; done
   for f in "${fonts[@]}"; do [ -s "$dir/fonts/$f" ] || fail "$dir lacks the font $f"; done
+  for l in "${licences[@]}"; do [ -s "$dir/fonts/$l" ] || fail "$dir lacks the fonts' licence $l"; done
+  stray=$(find "$dir" -name '*.pdb' | head -n1)
+  [ -z "$stray" ] || fail "$dir holds a stray symbol file $stray"
 }
 
 publish() {

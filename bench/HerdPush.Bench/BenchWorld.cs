@@ -2,6 +2,7 @@ using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
@@ -130,7 +131,7 @@ internal sealed class BenchWorld : IDisposable
         for (var t = AllAnimalType.LOW; t <= AllAnimalType.HIGH; t++)
         {
             var wanted = GameTools.GetEnemyAnimalLv(t) - behindOpponent;
-            GameTools.SetAnimalLv(t, wanted - GameTools.GetAnimalLv(t) - 1);
+            GameTools.RaiseAnimalLv(t, wanted - GameTools.GetAnimalLv(t));
         }
         GameTools.SetRewardBallCount((int)AllAnimalType.KILL, 0);
         GameTools.SetRewardBallCount((int)AllAnimalType.MAX, 0);

@@ -29,7 +29,7 @@ internal static class Crowd
         var pair = 0;
         var best = 0;
         var bestAt = 0;
-        while (world.ActiveUnits() < target && pair < maxPairs && pair - bestAt < PlateauPairs && !battle.IsGameOver)
+        while (world.ActiveUnits() < target && pair < maxPairs && pair - bestAt < PlateauPairs && !battle.IsStopped)
         {
             DeployPair(world, TypeCycle[pair % TypeCycle.Length], pair % BattleControl.RoadCount);
             pair++;
@@ -65,7 +65,7 @@ internal static class Crowd
     private static void Trace(BenchWorld world, int pair)
     {
         var text = new System.Text.StringBuilder();
-        text.Append("pair ").Append(pair).Append(" over=").Append(world.Battle.IsGameOver);
+        text.Append("pair ").Append(pair).Append(" over=").Append(world.Battle.IsStopped);
         for (var lane = 0; lane < BattleControl.RoadCount; lane++)
         {
             var road = world.Battle.GetBattleNodeRoad(lane);

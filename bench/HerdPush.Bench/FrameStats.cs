@@ -28,7 +28,7 @@ internal sealed class FrameStats(int capacity)
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var engine = world.Engine;
         var toMicros = 1_000_000.0 / Stopwatch.Frequency;
-        for (var i = 0; i < frames && i < _micros.Length && !battle.IsGameOver; i++)
+        for (var i = 0; i < frames && i < _micros.Length && !battle.IsStopped; i++)
         {
             var solverTicks = world.SolverTicks();
             var start = Stopwatch.GetTimestamp();

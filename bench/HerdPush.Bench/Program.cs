@@ -3,7 +3,7 @@ using BenchmarkDotNet.Running;
 namespace HerdPush.Bench;
 
 /// <summary>
-/// <c>battle</c>: whole battles in the real scene (four closing figures). <c>micro</c>: BenchmarkDotNet over the
+/// <c>battle</c>: whole battles in the real scene (seven closing figures of the crowd, eight of the real battles). <c>micro</c>: BenchmarkDotNet over the
 /// battle's hot functions. <c>alloc</c>: what a steady crowded frame allocates, by type and by component.
 /// <c>digest</c>: one digest of N seeded autoplay battles, to show that a change left them as they were.
 /// <c>boot</c>, <c>draw</c> (real window) and <c>heap</c>: start-up, the crowded frame's drawing, the live heap.

@@ -11,6 +11,8 @@ for size_dir in "$here"/icons/hicolor/*; do
 done
 mkdir -p "$data/applications"
 # A desktop entry needs an absolute path to the program; the folder's path may hold spaces, hence the quotes.
-sed -e "s|^Exec=.*|Exec=\"$here/HerdPush\"|" -e "/^Exec=/a Path=$here" "$here/herdpush.desktop" > "$data/applications/herdpush.desktop"
+# A player's game needs no runtime diagnostics port (and the files it makes in the temporary folder); the .NET
+# runtime reads that switch from the environment only.
+sed -e "s|^Exec=.*|Exec=env DOTNET_EnableDiagnostics=0 \"$here/HerdPush\"|" -e "/^Exec=/a Path=$here" "$here/herdpush.desktop" > "$data/applications/herdpush.desktop"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" || true
 echo "HerdPush added to the application menu ($data/applications/herdpush.desktop)"

@@ -1,4 +1,8 @@
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
+using HerdPush.Platform.Hosting.Failures;
+using HerdPush.Platform.Hosting.Recordings;
+using HerdPush.Platform.Hosting.Window;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Services;
@@ -11,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Log.UseUtf8Console();
         var flags = new GameOptions();
         var program = GameProgram.Describe(flags);
         var code = RunFailure.Run(() => Run(program, flags, args), program.Usage);
@@ -47,16 +52,20 @@ public static class Program
         var recording = GameReplay.Load(replayFile, flags);
         StartupChecks.RequireDisplay(options);
         var (folder, temporary) = GameReplay.DataFolder(options);
-        var code = ExitCodes.InternalError;
+        var keepFolder = false;
         try
         {
-            code = RunGame(program, flags, options.ForReplay(recording, folder), recording);
-            return code;
+            return RunGame(program, flags, options.ForReplay(recording, folder), recording);
+        }
+        catch (Exception ex)
+        {
+            // Only the game's own fault keeps the folder: the error's line points to the log in it.
+            keepFolder = RunFailure.IsInternalError(ex);
+            throw;
         }
         finally
         {
-            // A replay that went wrong keeps its folder: the log and the recording in it tell what happened.
-            if (temporary && code == ExitCodes.Ok)
+            if (temporary && !keepFolder)
             {
                 GameReplay.RemoveTemporary(folder);
             }
@@ -69,8 +78,11 @@ public static class Program
         {
             Run = options,
             Game = flags,
-            // A balance run measures the game as a new player meets it, unless it is pointed at a player's folder.
-            SavedData = flags.Balance != null && options.DataDir == null ? SavedData.FreshInMemory : SavedData.DataFolder,
+            // A balance run measures the game as a new player meets it, or goes on from a copy of the progress in the
+            // folder it is pointed at: it spends none of the player's own.
+            SavedData = flags.Balance == null ? SavedData.DataFolder
+                : options.DataDir == null ? SavedData.FreshInMemory
+                : SavedData.CopyOfDataFolder,
         };
         var claim = GameSetup.Prepare(setup);
         // Held until the store is closed: a second game on the same folder is refused for the whole run.

@@ -34,7 +34,7 @@ public static class Upgrades
         return Prefs.Batch(() =>
         {
             GameTools.GameGoldCount -= cost;
-            GameTools.SetAnimalLv(type, 0);
+            GameTools.RaiseAnimalLv(type, 1);
         });
     }
 
@@ -45,6 +45,6 @@ public static class Upgrades
     public static bool ByAd(AllAnimalType type, int watchedAtLv) => Prefs.Batch(() =>
     {
         GameTools.SetAnimalADUpRankLevel(type, watchedAtLv);
-        GameTools.SetAnimalLv(type, 0);
+        GameTools.RaiseAnimalLv(type, 1);
     });
 }

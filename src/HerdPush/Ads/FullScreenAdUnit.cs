@@ -24,7 +24,7 @@ public abstract class FullScreenAdUnit : AdUnit, ILoadListener, IShowListener
 
     public void LoadAd()
     {
-        GameTools.TXADLog("Loading " + KindName + " Ad: " + AdUnitId);
+        GameTools.AdAndMusicLog("Loading " + KindName + " Ad: " + AdUnitId);
         Network.Load(AdUnitId, this);
     }
 
@@ -35,7 +35,7 @@ public abstract class FullScreenAdUnit : AdUnit, ILoadListener, IShowListener
     public abstract void OnAdFailedToLoad(string adUnitId, LoadError error, string message);
 
     public virtual void OnShowFailure(string adUnitId, ShowError error, string message) =>
-        GameTools.TXADLog($"Error showing Ad Unit {adUnitId}: {error} - {message}");
+        GameTools.AdAndMusicLog($"Error showing Ad Unit {adUnitId}: {error} - {message}");
 
     public void OnShowStart(string adUnitId)
     {

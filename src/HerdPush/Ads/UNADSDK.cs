@@ -55,13 +55,13 @@ public sealed class UNADSDK : Component, IInitializationListener
 
     public void InitUNSdk()
     {
-        GameTools.TXADLog("InitUNSdk111");
+        GameTools.AdAndMusicLog("InitUNSdk111");
         _gameId = Device.IsIOS ? _iOSGameId : _androidGameId;
         Network.Initialize(_gameId, _testMode, this);
         UNBanner = Node.Require("Banner").Require<UNBannerAD>();
         UNInsert = Node.Require("Interstitial").Require<UNInsertAD>();
         UNReward = Node.Require("Reward").Require<UNRewardAD>();
-        GameTools.TXADLog("InitUNSdk222");
+        GameTools.AdAndMusicLog("InitUNSdk222");
     }
 
     public void InitAD()
@@ -86,10 +86,10 @@ public sealed class UNADSDK : Component, IInitializationListener
 
     public void OnInitializationComplete()
     {
-        GameTools.TXADLog("Marlo Ads initialization complete.");
+        GameTools.AdAndMusicLog("Marlo Ads initialization complete.");
         InitAD();
     }
 
     public void OnInitializationFailed(InitializationError error, string message) =>
-        GameTools.TXADLog($"Marlo Ads Initialization Failed: {error} - {message}");
+        GameTools.AdAndMusicLog($"Marlo Ads Initialization Failed: {error} - {message}");
 }

@@ -27,7 +27,7 @@ public sealed class UNBannerAD : AdUnit
     {
         if (!IsADLoad)
         {
-            GameTools.TXADLog("Banner is loading...");
+            GameTools.AdAndMusicLog("Banner is loading...");
             return;
         }
         Network.ShowBanner(AdUnitId, new BannerOptions
@@ -40,11 +40,11 @@ public sealed class UNBannerAD : AdUnit
 
     public void OnBannerLoaded()
     {
-        GameTools.TXADLog("Banner loaded");
+        GameTools.AdAndMusicLog("Banner loaded");
         IsADLoad = true;
     }
 
-    public void OnBannerError(string message) => GameTools.TXADLog("Banner Error: " + message);
+    public void OnBannerError(string message) => GameTools.AdAndMusicLog("Banner Error: " + message);
 
     public void OnBannerClicked()
     {

@@ -23,13 +23,13 @@ public sealed class UNInsertAD : FullScreenAdUnit
     public override void ShowAd(Action cb)
     {
         ADCB = cb;
-        GameTools.TXADLog("Showing Ad: " + AdUnitId);
+        GameTools.AdAndMusicLog("Showing Ad: " + AdUnitId);
         Network.Show(AdUnitId, this);
         IsADLoad = false;
     }
 
     public override void OnAdFailedToLoad(string adUnitId, LoadError error, string message) =>
-        GameTools.TXADLog($"Error loading Ad Unit: {adUnitId} - {error} - {message}");
+        GameTools.AdAndMusicLog($"Error loading Ad Unit: {adUnitId} - {error} - {message}");
 
     public override void OnShowFailure(string adUnitId, ShowError error, string message)
     {

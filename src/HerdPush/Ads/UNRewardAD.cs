@@ -25,13 +25,13 @@ public sealed class UNRewardAD : FullScreenAdUnit
 
     public override void OnAdLoaded(string adUnitId)
     {
-        GameTools.TXADLog("Ad Loaded: " + adUnitId);
+        GameTools.AdAndMusicLog("Ad Loaded: " + adUnitId);
         base.OnAdLoaded(adUnitId);
     }
 
     public override void OnAdFailedToLoad(string adUnitId, LoadError error, string message)
     {
-        GameTools.TXADLog($"Error loading Ad Unit {adUnitId}: {error} - {message}");
+        GameTools.AdAndMusicLog($"Error loading Ad Unit {adUnitId}: {error} - {message}");
         // A player waiting on the loading tip is told the video will not come.
         ADTipsControl.Instance.ShowLoadFailed();
     }
@@ -42,7 +42,7 @@ public sealed class UNRewardAD : FullScreenAdUnit
         {
             return;
         }
-        GameTools.TXADLog("Marlo Ads Rewarded Ad Completed");
+        GameTools.AdAndMusicLog("Marlo Ads Rewarded Ad Completed");
         LoadAd();
         ADCB?.Invoke();
     }

@@ -24,7 +24,7 @@ public sealed class BgmControl : Component
     /// <summary>Prepares the tune at boot and plays it, or leaves it silent when the music switch is off.</summary>
     public void InitBgm()
     {
-        GameTools.TXADLog("初始化音乐：" + Audio.Mute);
+        GameTools.AdAndMusicLog("初始化音乐：" + Audio.Mute);
         Audio.Clip = ResManager.Instance.LoadSound(BgmName);
         Audio.Loop = true;
         if (GameTools.GetIsGameMusicOpen(0))
@@ -42,7 +42,7 @@ public sealed class BgmControl : Component
     {
         Audio.Mute = !GameTools.GetIsGameMusicOpen(0);
         Audio.Play();
-        GameTools.TXADLog("播放音乐：" + Audio.Mute);
+        GameTools.AdAndMusicLog("播放音乐：" + Audio.Mute);
     }
 
     /// <summary>Mutes the tune; it keeps running silently.</summary>

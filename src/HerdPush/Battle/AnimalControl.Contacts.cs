@@ -36,7 +36,7 @@ public sealed partial class AnimalControl
         {
             return;
         }
-        if (Battle.IsGameOver)
+        if (Battle.IsStopped)
         {
             if (!Battle.IsBattleFinished)
             {

@@ -19,7 +19,7 @@ public sealed partial class AnimalControl
     public float GetKillTime(float roadLen, float frMoveSpaceY)
     {
         var step = frMoveSpaceY == 0 ? 1f : frMoveSpaceY;
-        return MathF.Abs(roadLen / step * FRTimeSpace);
+        return MathF.Abs(roadLen / step * GameTime.FixedDeltaTime);
     }
 
     /// <summary>Called on the opponent's new unit, before it is placed, once for each lane.</summary>

@@ -13,16 +13,13 @@ namespace HerdPush.Battle;
 /// it merges with allies of its type, stops at road blocks and ends the battle at the far wall.
 /// Contacts live in <c>AnimalControl.Contacts.cs</c>, the opponent's lane estimate in <c>AnimalControl.Estimate.cs</c>.
 /// </summary>
-public sealed partial class AnimalControl : AnimalBase
+public sealed partial class AnimalControl : Component
 {
     /// <summary>Walking speed in canvas units per second.</summary>
     public const float MoveSpeed = 60f;
 
     /// <summary>Lane speed that replaces one above <see cref="MoveSpeed"/> in magnitude; also the force-to-step divisor of the estimate.</summary>
     public const float MoveSpaceK = 50f;
-
-    /// <summary>Seconds per physics step as the estimate counts them.</summary>
-    public const float FRTimeSpace = 0.02f;
 
     // Ids of the units that exist now; a drawn id already taken is drawn again, so list searches never confuse two units.
     private static readonly HashSet<int> IdsInUse = [];
@@ -36,6 +33,9 @@ public sealed partial class AnimalControl : AnimalBase
     private BattleControl? _battle;
 
     public InitAnimalData ThisAnimData;
+
+    /// <summary>The type the unit was made as; merges re-type <see cref="ThisAnimData"/>, not this.</summary>
+    public AllAnimalType AnimalType;
 
     /// <summary>The node of the unit's ball; none before the first initialisation.</summary>
     public SceneNode? ShowBallImg;
@@ -129,14 +129,14 @@ public sealed partial class AnimalControl : AnimalBase
 
     public float GetAddForce => AddForce;
 
-    public override void InitAnimal(InitAnimalData data)
+    public void InitAnimal(InitAnimalData data)
     {
         if (_made == null)
         {
             // The template's own values, before anything of a battle touched them.
             _made = new MadeState(Node.LocalPosition, Node.LocalScale, Node.Tag, Node.Require<BoxCollider2D>().Size);
         }
-        base.InitAnimal(data);
+        AnimalType = data.AnimalType;
         IsAnimalActive = true;
         ThisAnimData = data;
         AnimalBox = Node.Require<BoxCollider2D>();
@@ -267,7 +267,7 @@ public sealed partial class AnimalControl : AnimalBase
 
     protected override void FixedUpdate()
     {
-        if (Battle.IsGameOver)
+        if (Battle.IsStopped)
         {
             AnimalBody.Velocity = Vector2.Zero;
             return;

@@ -18,14 +18,14 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
 
     protected override void Update()
     {
-        if (IsGameOver || _isGuideDragStep)
+        if (IsStopped || _isGuideDragStep)
         {
             return;
         }
-        CDUpateTimer += GameTime.DeltaTime;
-        if (CDUpateTimer > CDUpateTimeSpace)
+        CDUpdateTimer += GameTime.DeltaTime;
+        if (CDUpdateTimer > CDUpdateTimeSpace)
         {
-            CDUpateTimer = 0;
+            CDUpdateTimer = 0;
             UpdateCardCD();
         }
     }
@@ -44,7 +44,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
             card.ShowAvailable(elapsed >= length || i >= EnemySlotStart);
             if (elapsed < length)
             {
-                elapsed += CDUpateTimeSpace;
+                elapsed += CDUpdateTimeSpace;
                 CardCDTimerLs[i] = elapsed;
                 card.SetCDFill(elapsed / GameTools.AnimalCDTimeLs[i % CardTypeCount]);
             }
@@ -152,7 +152,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
     /// </summary>
     public bool DropCard(BattleCardControl card, int lane)
     {
-        if (IsGameOver || lane < 0 || lane >= RoadCount || !CanDeploy(card))
+        if (IsStopped || lane < 0 || lane >= RoadCount || !CanDeploy(card))
         {
             return false;
         }
@@ -185,7 +185,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
 
     public void CreateMyAnimal(int roadIndex)
     {
-        if (IsGameOver || ClickMyCard == null)
+        if (IsStopped || ClickMyCard == null)
         {
             return;
         }

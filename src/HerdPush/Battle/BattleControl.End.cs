@@ -77,7 +77,6 @@ public sealed partial class BattleControl
             return;
         }
         IsBattleFinished = true;
-        IsGameOver = true;
         IsGameWin = !animal.ThisAnimData.IsEnemy;
         // A ball still held is taken back at once, so it is not left drawn over the result panel, nor dropped during
         // the advertisement before it; no card takes a drag again until the next battle (DragMyCard).
@@ -102,7 +101,7 @@ public sealed partial class BattleControl
         }
         FreezeSide(enemy: false, AnimalTouchType.Normal);
         FreezeSide(enemy: true, AnimalTouchType.Dead);
-        ShowAddGoldAnim();
+        SaveWinAndFlyGold();
     }
 
     /// <summary>The page that shows this battle, which it tells what happened; none in a battle without a page.</summary>
@@ -133,7 +132,7 @@ public sealed partial class BattleControl
     /// Saves the win (the level won, its gold with a bonus per surviving player unit, the tutorial step) as one
     /// commit, then flies a gold tip over each survivor.
     /// </summary>
-    public void ShowAddGoldAnim()
+    public void SaveWinAndFlyGold()
     {
         AddGoldTips.SetActive(true);
         var label = AddGoldTips.Require("GoldCountLab").Require<Label>();
@@ -185,7 +184,7 @@ public sealed partial class BattleControl
             return;
         }
         MixTipsPanel.SetActive(true);
-        IsGameOver = true;
+        IsMergePaused = true;
         AnimalMixTipsShowDic[type] = true;
         CloseMixPanelBtn.Node.SetActive(false);
         var chosen = GameTools.GetAnimalChooseName(type, false);
@@ -225,8 +224,8 @@ public sealed partial class BattleControl
     public void CloseMixPanel()
     {
         HideMixPanel();
-        IsGameOver = IsBattleFinished;
-        if (!IsGameOver)
+        IsMergePaused = false;
+        if (!IsStopped)
         {
             ReplayPausedContacts();
         }
@@ -252,7 +251,7 @@ public sealed partial class BattleControl
 
     private void ReplayIn(SceneNode born)
     {
-        for (var c = 0; c < born.ChildCount && !IsGameOver; c++)
+        for (var c = 0; c < born.ChildCount && !IsStopped; c++)
         {
             born.GetChild(c).GetComponent<AnimalControl>()?.ReplayPausedContacts();
         }

@@ -9,7 +9,7 @@ public sealed partial class BattleControl
 
     protected override void FixedUpdate()
     {
-        if (IsGameOver)
+        if (IsStopped)
         {
             return;
         }

@@ -56,15 +56,14 @@ public sealed partial class BattleControl : Component
     public bool IsDragCard;
     public float[] AIDelayPushCardTimeSpace = [2f, 4f, 6f];
     public float[] AnimalCDTimeLs = new float[CardSlotCount];
-    public float CDUpateTimeSpace = 0.1f;
-    public float CDUpateTimer;
+    public float CDUpdateTimeSpace = 0.1f;
+    public float CDUpdateTimer;
     public List<float> CardCDTimerLs = [];
     public List<BattleCardControl> CardLs = [];
     public Dictionary<string, List<AnimalControl>> AnimalDic = [];
     public Dictionary<string, List<AnimalControl>> RoadAnimalDic = [];
     public List<RoadControl> RoadLs = [];
     public Dictionary<AllAnimalType, bool> AnimalMixTipsShowDic = [];
-    public bool IsGameOver;
     public bool IsGameWin;
     public SceneNode LeftImg = null!;
     public SceneNode RightImg = null!;
@@ -81,8 +80,14 @@ public sealed partial class BattleControl : Component
     // Bumped at every set-up: delayed steps of an earlier battle (result panel, gold flight, hints) see it and stop.
     private int _battleSerial;
 
-    /// <summary>The battle has ended (as opposed to paused by the merge explanation).</summary>
-    public bool IsBattleFinished { get; private set; }
+    /// <summary>The battle has ended: a unit reached the far wall. Tests end one without a unit by setting it.</summary>
+    public bool IsBattleFinished { get; internal set; }
+
+    /// <summary>The merge explanation is open: the battle waits for the player to close it.</summary>
+    public bool IsMergePaused { get; private set; }
+
+    /// <summary>Nothing on the field moves and no card counts down or deploys: the battle has ended or is paused.</summary>
+    public bool IsStopped => IsBattleFinished || IsMergePaused;
 
     /// <summary>Number of battles set up so far; changes at every restart.</summary>
     public int BattleSerial => _battleSerial;
@@ -113,7 +118,7 @@ public sealed partial class BattleControl : Component
     public void RestartGame()
     {
         _current = this;
-        IsGameOver = false;
+        IsMergePaused = false;
         IsBattleFinished = false;
         _battleSerial++;
         var root = Node;

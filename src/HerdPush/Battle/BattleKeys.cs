@@ -42,7 +42,7 @@ public sealed class BattleKeys : Component
     /// <summary>A key press while the battle is in front; returns whether the battle took it.</summary>
     public bool Handle(string key)
     {
-        if (Battle.IsGameOver || Battle.MixTipsPanel.ActiveSelf)
+        if (Battle.IsStopped || Battle.MixTipsPanel.ActiveSelf)
         {
             Cancel();
             return false;
@@ -86,7 +86,7 @@ public sealed class BattleKeys : Component
     protected override void Update()
     {
         // A card taken up with the mouse ends the keys' choice, and with it the lane numbers.
-        if (Chosen >= 0 && (Battle.IsGameOver || Battle.IsDragCard))
+        if (Chosen >= 0 && (Battle.IsStopped || Battle.IsDragCard))
         {
             Cancel();
         }

@@ -81,7 +81,7 @@ public static partial class GameTools
     public static bool GetIsGameMusicOpen(int index) => Prefs.GetInt(KeyOf(MusicSwitchKeys, MusicSwitchKey, index), SwitchRule) == 0;
 
     /// <summary>Flips the switch; the music follows at once, the sound effects at their next start.</summary>
-    public static void SetIsGameMusicOpen(int index)
+    public static void FlipGameMusicSwitch(int index)
     {
         var key = KeyOf(MusicSwitchKeys, MusicSwitchKey, index);
         var on = !GetIsGameMusicOpen(index);
@@ -149,12 +149,9 @@ public static partial class GameTools
     /// <summary>The type's level, from 1; the store holds the level minus one.</summary>
     public static int GetAnimalLv(AllAnimalType animalIndex) => Prefs.GetInt(AnimalLvKeyOf(animalIndex), StoredLvRule) + 1;
 
-    /// <summary>
-    /// Stores the current level plus <paramref name="addLv"/>, which raises the level by addLv + 1; the level stops
-    /// at its top instead of wrapping round.
-    /// </summary>
-    public static void SetAnimalLv(AllAnimalType animalIndex, int addLv) =>
-        Prefs.SetInt(AnimalLvKeyOf(animalIndex), (int)Math.Clamp((long)GetAnimalLv(animalIndex) + addLv, StoredLvRule.Min, StoredLvRule.Max));
+    /// <summary>Raises the type's level by <paramref name="levels"/>; the level stops at its top instead of wrapping round.</summary>
+    public static void RaiseAnimalLv(AllAnimalType animalIndex, int levels) =>
+        Prefs.SetInt(AnimalLvKeyOf(animalIndex), (int)Math.Clamp((long)GetAnimalLv(animalIndex) - 1 + levels, StoredLvRule.Min, StoredLvRule.Max));
 
     /// <summary>The level at which the type was last upgraded by watching an advertisement; 0 = never.</summary>
     public static int GetAnimalADUpRankLevel(AllAnimalType type) => Prefs.GetInt(AnimalADUpRankKey + Num((int)type), IntRule.NotNegative);

@@ -1,5 +1,5 @@
 using System.Globalization;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
 using HerdPush.Platform.Services;
 using HerdPush.Services;
 

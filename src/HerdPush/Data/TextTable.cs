@@ -1,4 +1,4 @@
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
 
 namespace HerdPush.Data;
 

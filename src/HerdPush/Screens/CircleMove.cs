@@ -7,13 +7,13 @@ namespace HerdPush.Screens;
 public sealed class CircleMove : Component
 {
     /// <summary>Degrees added to the local Euler angles each frame.</summary>
-    public Vector3 RotateSpped = new(0, 0, 1);
+    public Vector3 RotateSpeed = new(0, 0, 1);
 
     protected override void Update()
     {
         if (Node.ActiveInHierarchy)
         {
-            Node.LocalEulerAngles += RotateSpped;
+            Node.LocalEulerAngles += RotateSpeed;
         }
     }
 }

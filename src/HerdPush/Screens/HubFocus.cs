@@ -79,7 +79,7 @@ public sealed class HubFocus
     /// <summary>The order for what is open now; switching between hub and panel lets the ring go.</summary>
     private void BuildOrder()
     {
-        var panel = _hub.SetPanel.ActiveSelf;
+        var panel = _hub.Settings.IsOpen;
         if (_order.Count > 0 && panel == _orderForPanel)
         {
             return;
@@ -89,12 +89,12 @@ public sealed class HubFocus
         LetGo();
         if (panel)
         {
-            _order.AddRange(_hub.MusicBtnLs);
-            _order.Add(_hub.SetPanelCloseBtn);
+            _order.AddRange(_hub.Settings.MusicBtnLs);
+            _order.Add(_hub.Settings.SetPanelCloseBtn);
             return;
         }
         _order.Add(_hub.StartBtn);
-        _order.AddRange(_hub.UpAnimalBtnLs);
+        _order.AddRange(_hub.Cards.UpAnimalBtnLs);
         _order.Add(_hub.ShopBtn);
         _order.Add(_hub.LotteryBtn);
         _order.Add(_hub.SettingBtn);

@@ -4,8 +4,8 @@ namespace HerdPush.Services;
 public static class Config
 {
     /// <summary>
-    /// The bundle folder beside the executable. The folder keeps the phone build's "android" name so that
-    /// the same bundle files serve both.
+    /// The bundle folder beside the executable, where the build zips the bundles (build/Bundles.targets); the
+    /// published game and the bench read them from the same path.
     /// </summary>
     public static string PATH_STREAMINGASSETS { get; internal set; } = AppContext.BaseDirectory + "StreamingAssets/android";
 }

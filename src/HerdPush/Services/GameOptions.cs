@@ -1,4 +1,5 @@
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
+using HerdPush.Platform.Hosting.Failures;
 
 namespace HerdPush.Services;
 
@@ -47,9 +48,12 @@ public sealed class GameOptions : ICommandLineExtension
           --record FILE         record this run's input, seed, language, ad mode, version and starting store into FILE
                                 (every run also records itself into <data-dir>/recordings/, the last few kept)
           --replay FILE         play a recording back frame for frame from the store it started with; a recording
-                                of another version is refused (exit 2)
-          --balance N           play N battles headless with the player bot from a fresh store (or --data-dir's)
-          --report FILE         with --balance: write the balance picture (PNG) to FILE and its figures as CSV beside it
+                                of another version is refused (exit 2); a replay writes nothing outside its own
+                                temporary data folder
+          --balance N           play N battles headless with the player bot from a fresh store (or a copy of
+                                --data-dir's: a balance run never changes a store it is pointed at)
+          --report FILE         with --balance: write the balance picture (PNG) to FILE and its figures as CSV beside it;
+                                checked before anything is played
 
         """;
 
@@ -137,6 +141,15 @@ public sealed class GameOptions : ICommandLineExtension
         if (folder != null && !Directory.Exists(folder))
         {
             throw new UsageException(ReportFlag + " names a file in a folder that does not exist: " + folder);
+        }
+        // Before the first battle: a report that cannot be written at the end would waste the whole run.
+        try
+        {
+            HerdPush.Report.BalanceReport.CheckWritable(Report);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new UnusableEnvironmentException($"cannot write the balance report {Report}: {ex.Message}");
         }
     }
 }

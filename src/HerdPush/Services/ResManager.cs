@@ -1,7 +1,7 @@
 using System.Collections;
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.Audio;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Templates;

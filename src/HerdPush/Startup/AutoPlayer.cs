@@ -96,7 +96,7 @@ public sealed class AutoPlayer : Component
             }
             return;
         }
-        if (!battle.IsGameOver && !battle.IsDragCard)
+        if (!battle.IsStopped && !battle.IsDragCard)
         {
             DeployOne(battle);
         }

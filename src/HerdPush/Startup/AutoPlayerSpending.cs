@@ -41,7 +41,7 @@ public static class AutoPlayerSpending
         for (var card = NextUpgrade(); card >= 0; card = NextUpgrade())
         {
             var gold = GameTools.GameGoldCount;
-            start.UpAnimalBtnLs[card].Press();
+            start.Cards.UpAnimalBtnLs[card].Press();
             // The page ignores the press at a tutorial step, and a save the disk refused changes nothing either.
             if (GameTools.GameGoldCount == gold)
             {

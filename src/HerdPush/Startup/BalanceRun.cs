@@ -1,5 +1,6 @@
 using System.Globalization;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
+using HerdPush.Platform.Hosting.Failures;
 using HerdPush.Platform.Rendering;
 using HerdPush.Platform.Services;
 using HerdPush.Report;

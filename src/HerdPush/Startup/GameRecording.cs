@@ -1,5 +1,6 @@
 using System.Globalization;
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Recordings;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Services;

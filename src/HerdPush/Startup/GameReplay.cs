@@ -1,5 +1,8 @@
 using System.Globalization;
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
+using HerdPush.Platform.Hosting.Failures;
+using HerdPush.Platform.Hosting.Recordings;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Storage;
 using HerdPush.Services;

@@ -1,6 +1,9 @@
 using HerdPush.Data;
 using HerdPush.Platform.Audio;
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
+using HerdPush.Platform.Hosting.Failures;
+using HerdPush.Platform.Hosting.Scripts;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
@@ -36,8 +39,9 @@ public static class GameSetup
         {
             Config.PATH_STREAMINGASSETS = setup.BundleDir;
         }
-        // A run of battles reports one line per battle on standard output; the rest of the log goes to the file.
-        Log.EchoInfoToConsole = setup.Game.BattleCount == null;
+        // The console shows warnings, errors and what a flag asks for (a run of battles' one line per battle); the log
+        // file has every line.
+        Log.EchoInfoToConsole = options.Verbose;
         return ClaimFolder(setup.SavedData, options);
     }
 
@@ -62,7 +66,7 @@ public static class GameSetup
             {
                 OpenAudio(options);
             }
-            OpenStore(setup.SavedData, claim);
+            OpenStore(setup.SavedData, claim, options);
             return BuildScene(setup, claim.Lock);
         }
         catch
@@ -126,7 +130,7 @@ public static class GameSetup
         var dataDir = DataDirectory.Resolve(options.DataDir, GameProgram.FolderName, GameProgram.Name);
         StartupChecks.RequireFolderPath(dataDir);
         // Before the log or the store touch the folder: a second game must leave the first one's files alone.
-        var folderLock = DataDirectory.Claim(dataDir, GameProgram.LockFileName);
+        var folderLock = DataDirectory.Claim(dataDir, GameProgram.LockFileName, GameProgram.StoreFileName);
         GameSession.DataDir = dataDir;
         var logFile = Path.Combine(dataDir, GameProgram.LogFileName);
         var rotationFailure = LogFiles.MakeRoomForNewRun(logFile);
@@ -138,8 +142,16 @@ public static class GameSetup
         return new DataFolderClaim(dataDir, folderLock);
     }
 
-    private static void OpenStore(SavedData savedData, DataFolderClaim claim)
+    private static void OpenStore(SavedData savedData, DataFolderClaim claim, RunOptions options)
     {
+        if (savedData == SavedData.CopyOfDataFolder)
+        {
+            var dataDir = DataDirectory.Resolve(options.DataDir, GameProgram.FolderName, GameProgram.Name);
+            var entries = StoreCopy.ReadEntries(dataDir, GameProgram.StoreFileName);
+            Prefs.UseInMemory();
+            Prefs.ReplaceAll(entries);
+            return;
+        }
         if (savedData != SavedData.DataFolder)
         {
             if (savedData == SavedData.FreshInMemory || !Prefs.IsOpen)

@@ -1,4 +1,4 @@
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
 using HerdPush.Services;
 
 namespace HerdPush.Startup;

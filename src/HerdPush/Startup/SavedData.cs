@@ -9,6 +9,12 @@ public enum SavedData
     /// <summary>A new, empty store in memory and no log file: nothing of the run outlives it.</summary>
     FreshInMemory,
 
+    /// <summary>
+    /// A copy in memory of the data folder's store, and no log file: the run starts from the player's progress and
+    /// leaves the folder as it was.
+    /// </summary>
+    CopyOfDataFolder,
+
     /// <summary>The store open already (one a test has filled), else a fresh one in memory; no log file.</summary>
     AsOpened,
 }

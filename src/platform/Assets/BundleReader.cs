@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
 
 namespace HerdPush.Platform.Assets;
 

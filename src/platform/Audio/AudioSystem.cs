@@ -27,7 +27,7 @@ public static class AudioSystem
         catch (Exception)
         {
             // NoAudioHardwareException, a missing OpenAL library, a device that refuses to open: all mean silence.
-            Log.Info("audio: no audio device, running silently");
+            Log.Warning("audio: no audio device, running silently");
             Backend = SilentAudioBackend.Instance;
             return false;
         }

@@ -1,4 +1,8 @@
 using System.Numerics;
+using HerdPush.Platform.Hosting.CommandLine;
+using HerdPush.Platform.Hosting.Failures;
+using HerdPush.Platform.Hosting.Recordings;
+using HerdPush.Platform.Hosting.Scripts;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Scene;
 

@@ -1,3 +1,5 @@
+using HerdPush.Platform.Hosting.CommandLine;
+
 namespace HerdPush.Platform.Hosting;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using HerdPush.Platform.Hosting.Window;
+
 namespace HerdPush.Platform.Hosting;
 
 /// <summary>

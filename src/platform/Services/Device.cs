@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace HerdPush.Platform.Services;
@@ -10,8 +9,8 @@ public static partial class Device
     private static bool _simplifiedChinese;
 
     /// <summary>
-    /// The player's language as a BCP 47 tag. Defaults to the system's UI culture; the command line may
-    /// override it. Setting null goes back to the system's.
+    /// The player's language as a BCP 47 tag. Defaults to the system's (<see cref="SystemLanguage"/>, "und" when
+    /// it names none); the command line may override it. Setting null goes back to the system's.
     /// </summary>
     public static string Language
     {
@@ -90,7 +89,7 @@ public static partial class Device
 
     private static string Choose(string? tag)
     {
-        tag ??= CultureInfo.CurrentUICulture.Name;
+        tag ??= SystemLanguage.Read();
         // Worked out once here because text and art choices ask for it all the time.
         _simplifiedChinese = IsSimplifiedChineseTag(tag);
         _language = tag;

@@ -1,17 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
 namespace HerdPush.Platform.Services;
 
 /// <summary>
-/// The run's log: every line goes to standard output and, once <see cref="OpenFile"/> has been called,
-/// to the player's log file. Logging must never be the reason the game stops, so every failure in here
-/// (a full disk, a closed pipe, a throwing subscriber) is swallowed and the line is dropped.
+/// The run's log: every line goes to the player's log file once <see cref="OpenFile"/> has been called; warnings
+/// and errors are shown on standard output too, information lines only when <see cref="EchoInfoToConsole"/> says so.
+/// Logging must never be the reason the game stops, so every failure in here (a full disk, a closed pipe, a throwing
+/// subscriber) is swallowed and the line is dropped.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one place that writes to the console, and its lines carry the wall-clock time a person reads them by.")]
 public static class Log
 {
     // Standard output has no colour we can rely on, so errors carry a word a person can grep for.
     private const string ConsoleErrorPrefix = "ERROR: ";
+    private const string ConsoleWarningPrefix = "WARNING: ";
     private const int FlushIntervalMs = 1000;
 
     private static readonly Lock Gate = new();
@@ -39,16 +43,25 @@ public static class Log
     /// <summary>The log file currently appended to, or null.</summary>
     public static string? FilePath { get; private set; }
 
-    /// <summary>When false, information lines go to the file only, so that a run whose standard output is its
-    /// report (one line per result, for instance) stays readable; errors are always echoed.</summary>
-    public static bool EchoInfoToConsole { get; set; } = true;
+    /// <summary>When true (<c>--verbose</c>) information lines are shown on standard output as well as written to the
+    /// file. Off by default: a player's console shows what needs their eye and what a flag asked for, and a run whose
+    /// standard output is its report (one line per result) stays readable. Warnings and errors are always shown.</summary>
+    public static bool EchoInfoToConsole { get; set; }
 
     public static void Info(string message) => Write(LogLevel.Info, message, null);
 
     /// <summary>An information line built in place (see <see cref="LogLine"/>); it reads as <see cref="Info"/> would write it.</summary>
     public static void InfoLine(LogLine line) => WriteInPlace(line.Text);
 
+    public static void Warning(string message) => Write(LogLevel.Warning, message, null);
+
     public static void Error(string message) => Write(LogLevel.Error, message, null);
+
+    /// <summary>
+    /// An error for the file alone, with its stack trace, when the person at the console is told otherwise (the one
+    /// line of a failed run on standard error): the console shows it once.
+    /// </summary>
+    public static void ErrorInFile(string message, Exception? ex = null) => Write(LogLevel.Error, message, ex, toConsole: false);
 
     /// <summary>Logs the message; the exception's full text and stack trace go to the file only.</summary>
     public static void Error(string message, Exception ex) => Write(LogLevel.Error, message, ex);
@@ -183,7 +196,7 @@ public static class Log
         }
     }
 
-    private static void Write(LogLevel level, string? message, Exception? ex)
+    private static void Write(LogLevel level, string? message, Exception? ex, bool toConsole = true)
     {
         message ??= string.Empty;
         try
@@ -191,7 +204,7 @@ public static class Log
             var stamp = Stamp();
             lock (Gate)
             {
-                if (level == LogLevel.Error || EchoInfoToConsole)
+                if (toConsole && (level != LogLevel.Info || EchoInfoToConsole))
                 {
                     WriteConsole(level, stamp, message);
                 }
@@ -215,13 +228,40 @@ public static class Log
     /// </summary>
     public static void PrepareConsole() => _ = Task.Run(static () => Console.Out);
 
+    /// <summary>
+    /// Makes standard output and standard error UTF-8 on Windows, where they follow the console's code page (a
+    /// Chinese log line would print as "??"). Elsewhere they are UTF-8 already. Call before anything is printed.
+    /// </summary>
+    public static void UseUtf8Console()
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        try
+        {
+            // With a console the console itself is switched, so what it shows is read as UTF-8 too.
+            Console.OutputEncoding = utf8;
+        }
+        catch (Exception ex) when (ex is IOException or PlatformNotSupportedException)
+        {
+            // No console (a window program whose output goes to a file or a pipe): the streams are written as UTF-8.
+            Console.SetOut(new StreamWriter(Console.OpenStandardOutput(), utf8) { AutoFlush = true });
+            Console.SetError(new StreamWriter(Console.OpenStandardError(), utf8) { AutoFlush = true });
+        }
+    }
+
     private static void WriteConsole(LogLevel level, string stamp, string message)
     {
         try
         {
-            Console.Out.WriteLine(level == LogLevel.Error
-                ? $"{stamp} [E] {ConsoleErrorPrefix}{message}"
-                : $"{stamp} [I] {message}");
+            Console.Out.WriteLine(level switch
+            {
+                LogLevel.Error => $"{stamp} [E] {ConsoleErrorPrefix}{message}",
+                LogLevel.Warning => $"{stamp} [W] {ConsoleWarningPrefix}{message}",
+                _ => $"{stamp} [I] {message}",
+            });
         }
         catch (Exception)
         {
@@ -240,7 +280,12 @@ public static class Log
         try
         {
             file.Write(stamp);
-            file.Write(level == LogLevel.Error ? " [E] " : " [I] ");
+            file.Write(level switch
+            {
+                LogLevel.Error => " [E] ",
+                LogLevel.Warning => " [W] ",
+                _ => " [I] ",
+            });
             file.WriteLine(message);
             if (ex is not null)
             {

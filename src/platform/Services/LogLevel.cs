@@ -4,5 +4,8 @@ namespace HerdPush.Platform.Services;
 public enum LogLevel
 {
     Info,
+
+    /// <summary>Something the player may want to know (the game goes on as well as it can): shown on the console too.</summary>
+    Warning,
     Error,
 }

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace HerdPush.Platform.Services;
 
 /// <summary>
 /// The one random stream of the run. Everything random in the game draws from here, so a run started
 /// with the same seed and fed the same inputs plays out the same way.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one seeded stream the rest draws from; a run given no seed takes one from the clock, and CurrentSeed tells it so the run can be replayed.")]
 public static class Rng
 {
     private const int FloatBits = 24;

@@ -58,8 +58,9 @@ public static class DataDirectory
     /// it is created if missing (see <see cref="Ensure"/>), must be a folder, not be held by another running game, be
     /// writable, and be on a disk with room left. Dispose the lock when the game ends.
     /// </summary>
+    /// <param name="storeFileName">The store's file in the folder, held as well (see <see cref="DataFolderLock"/>).</param>
     /// <exception cref="StorageUnavailableException">One line naming the folder and what is wrong with it.</exception>
-    public static DataFolderLock Claim(string dir, string lockFileName)
+    public static DataFolderLock Claim(string dir, string lockFileName, string? storeFileName = null)
     {
         var full = Clean(dir, nameof(dir));
         if (File.Exists(full))
@@ -76,7 +77,7 @@ public static class DataDirectory
             throw Unusable(full, "cannot be created: " + CreationFailure(full, ex), ex);
         }
 
-        var folderLock = DataFolderLock.Acquire(full, lockFileName);
+        var folderLock = DataFolderLock.Acquire(full, lockFileName, storeFileName);
         try
         {
             ProbeWrite(full);
@@ -192,12 +193,12 @@ public static class DataDirectory
     }
 
     // Paths come from the command line and the environment; control characters in them are a mistake
-    // or an attack, never a real folder name.
+    // or an attack, never a real folder name. Refused like any folder that cannot be used: one line, exit 2.
     private static string Clean(string path, string source)
     {
         if (path.Any(char.IsControl))
         {
-            throw new ArgumentException($"The {source} folder contains control characters.", nameof(path));
+            throw Unusable(path, $"(from {source}) has a control character in its name: name another folder");
         }
 
         return Path.GetFullPath(path);

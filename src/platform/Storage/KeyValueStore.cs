@@ -93,7 +93,9 @@ public sealed class KeyValueStore : IKeyValueStore
             return store;
         }
 
+#pragma warning disable RS0030 // The set-aside copy is named for the person who finds it: the day and hour on the wall, not the game's time.
         var movedTo = DamagedStore.MoveAside(fullPath, DateTime.Now);
+#pragma warning restore RS0030
         Log.Error($"The saved data in {fullPath} is damaged ({damage}); moved it to {movedTo} and started afresh.");
 
         return TryOpen(fullPath, out damage)

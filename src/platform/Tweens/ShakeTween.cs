@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using HerdPush.Platform.Scene;
 
@@ -13,6 +14,7 @@ namespace HerdPush.Platform.Tweens;
 /// running rests where the first one found the node, not at the displaced spot it is at, and a shake that is
 /// killed puts the node back at its rest point.</para>
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A shake draws its path from a stream of its own, seeded by the tween manager, so shaking a node never moves the run's Rng.")]
 public sealed class ShakeTween : Tween
 {
     private readonly Func<Vector3> _getter;

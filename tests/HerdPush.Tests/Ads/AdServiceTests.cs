@@ -23,20 +23,20 @@ public sealed class AdServiceTests
     {
         using var hub = Hub(AdsMode.Instant);
         hub.RunUntil(GameADManager.Instance.IsRewardADReady);
-        var card = hub.Start.AnimalNode.GetChild(4).Position;
+        var card = hub.Start.Cards.AnimalNode.GetChild(4).Position;
 
         hub.Press("AnimalNode/Card4/BuyBtn");
         hub.RunUntil(() => GameTools.GetRewardBallCount(4) == 1);
-        var marker = hub.Start.AddRewardBallTips;
+        var marker = hub.Start.Cards.AddRewardBallTips;
         Assert.True(marker.ActiveSelf);
         Assert.Equal(card.X, marker.Position.X, 1);
         hub.Run(1.1f);
         Assert.False(marker.ActiveSelf);
-        Assert.Equal(card.Y + UIStartViewRise, marker.Position.Y, 1);
+        Assert.Equal(card.Y + RewardTipRise, marker.Position.Y, 1);
         Assert.Equal(0, GameTools.GetRewardBallCount(3));
     }
 
-    private const float UIStartViewRise = HerdPush.Screens.UIStartView.RewardTipRise;
+    private const float RewardTipRise = HerdPush.Screens.AnimalCards.RewardTipRise;
 
     [Fact]
     public void A_rewarded_ad_closed_early_grants_nothing_and_the_next_press_shows_the_tip_and_loads_again()

@@ -44,7 +44,7 @@ public sealed class SoundFileTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void IsAudiblePcm16MonoBelowFullScale(string name, Kind kind)
+    public void A_sound_is_audible_16_bit_mono_PCM_below_full_scale(string name, Kind kind)
     {
         var wav = Load(name);
 
@@ -59,7 +59,7 @@ public sealed class SoundFileTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void LengthSuitsHowTheGamePlaysIt(string name, Kind kind)
+    public void A_sound_length_suits_how_the_game_plays_it(string name, Kind kind)
     {
         var seconds = Load(name).Seconds;
 
@@ -76,7 +76,7 @@ public sealed class SoundFileTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void EdgesDoNotClick(string name, Kind kind)
+    public void A_sound_starts_and_ends_without_a_click(string name, Kind kind)
     {
         var wav = Load(name);
         var s = wav.Samples;
@@ -101,7 +101,7 @@ public sealed class SoundFileTests
     }
 
     [Fact]
-    public void NoEffectStandsOutAndTheMusicSitsBelowThem()
+    public void No_effect_stands_out_and_the_music_sits_below_them()
     {
         var effects = Sounds
             .Where(row => (Kind)row[1] != Kind.Music)
@@ -121,7 +121,7 @@ public sealed class SoundFileTests
     }
 
     [Fact]
-    public void FolderHoldsExactlyTheGamesSounds()
+    public void The_sound_folder_holds_exactly_the_game_sounds()
     {
         var expected = Sounds.Select(row => (string)row[0]).Order(StringComparer.Ordinal);
         var actual = Directory.GetFiles(SoundDir, "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);

@@ -37,7 +37,7 @@ public sealed class SpriteTwinTests
 
     [Theory]
     [MemberData(nameof(WordedSprites))]
-    public void WordedPictureExistsInBothLanguages(string name)
+    public void A_worded_picture_exists_in_both_languages(string name)
     {
         var names = SpriteNames();
         Assert.Contains(name, names);
@@ -46,7 +46,7 @@ public sealed class SpriteTwinTests
     }
 
     [Fact]
-    public void EveryEnglishPictureHasAPlainTwin()
+    public void Every_English_picture_has_a_plain_twin()
     {
         var names = SpriteNames();
         var orphans = names.Where(n => n.EndsWith(EnglishSuffix, StringComparison.Ordinal))
@@ -56,7 +56,7 @@ public sealed class SpriteTwinTests
     }
 
     [Fact]
-    public void BorderFileNamesExistingPicturesAndLeavesAMiddle()
+    public void The_border_file_names_existing_pictures_and_leaves_a_middle()
     {
         var lines = File.ReadAllLines(Path.Combine(SpriteDir, "SpriteBorders.txt")).Where(l => l.Length > 0).ToList();
         Assert.Equal("name,left,bottom,right,top", lines[0]);
@@ -78,7 +78,7 @@ public sealed class SpriteTwinTests
     }
 
     [Fact]
-    public void PngSizeReadsTheHeader()
+    public void PNG_size_reads_the_header()
     {
         // 8-byte signature, IHDR length and type, then big-endian width and height.
         byte[] header = [137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 4, 56, 0, 0, 0, 172];

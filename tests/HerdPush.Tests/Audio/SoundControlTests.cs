@@ -65,7 +65,7 @@ public sealed class SoundControlTests
         var loop = world.Sounds.PlaySound("LotteryLoopSound", true)!;
         Assert.True(loop.Loop);
 
-        GameTools.SetIsGameMusicOpen(1);
+        GameTools.FlipGameMusicSwitch(1);
         world.TickSeconds(3f);
 
         Assert.False(loop.Node.IsDestroyed);
@@ -80,12 +80,12 @@ public sealed class SoundControlTests
     public void With_the_sound_switch_off_nothing_starts_and_nothing_is_made()
     {
         using var world = GameWorld.WithBundles();
-        GameTools.SetIsGameMusicOpen(1);
+        GameTools.FlipGameMusicSwitch(1);
 
         Assert.Null(world.Sounds.PlaySound("ClickSound", false));
         Assert.Equal(0, world.Sounds.Node.ChildCount);
 
-        GameTools.SetIsGameMusicOpen(1);
+        GameTools.FlipGameMusicSwitch(1);
         Assert.NotNull(world.Sounds.PlaySound("ClickSound", false));
     }
 
@@ -106,7 +106,7 @@ public sealed class SoundControlTests
     public void The_unlimited_effect_ignores_switch_and_guard_and_keeps_its_node()
     {
         using var world = GameWorld.WithBundles();
-        GameTools.SetIsGameMusicOpen(1);
+        GameTools.FlipGameMusicSwitch(1);
 
         world.Sounds.PlayNoLimitSound("ClickSound");
         world.Sounds.PlayNoLimitSound("ClickSound");

@@ -24,7 +24,7 @@ public sealed class AutoPlayerSpendingTests
     {
         while (GameTools.GetAnimalLv(type) < level)
         {
-            GameTools.SetAnimalLv(type, 0);
+            GameTools.RaiseAnimalLv(type, 1);
         }
     }
 

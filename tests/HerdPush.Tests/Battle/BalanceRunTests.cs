@@ -63,19 +63,52 @@ public sealed partial class BalanceRunTests : IDisposable
     }
 
     [Fact]
-    public void With_a_data_dir_the_run_goes_on_from_that_store_and_saves_into_it_while_without_one_it_starts_new()
+    public void With_a_data_dir_the_run_goes_on_from_a_copy_of_that_store_and_leaves_the_folder_as_it_was()
     {
         var data = _folder.File("data");
+        var played = GameProcess.Run("--headless", "--autoplay", "--battles", "3", "--seed", "1", "--ads", "none", "--data-dir", data);
+        Assert.True(played.Code == 0, played.All);
+        var level = SavedStore.Read(data).Int(HerdPush.Data.GameTools.UnlockLevelKey);
+        var before = Files(data);
+
         var first = GameProcess.Run("--balance", "3", "--seed", "1", "--ads", "none", "--data-dir", data);
         var second = GameProcess.Run("--balance", "1", "--seed", "1", "--ads", "none", "--data-dir", data);
         var fresh = GameProcess.Run("--balance", "1", "--seed", "1", "--ads", "none");
         Assert.True(first.Code == 0 && second.Code == 0 && fresh.Code == 0, first.All + second.All + fresh.All);
 
-        var won = BattleLines(first.Output).Count(l => l.Win);
-        Assert.Equal(won + 1, Assert.Single(BattleLines(second.Output)).Level);
-        Assert.Equal(won + (Assert.Single(BattleLines(second.Output)).Win ? 1 : 0), SavedStore.Read(data).Int(HerdPush.Data.GameTools.UnlockLevelKey));
+        // Both start from the player's level: the first run's battles were played on a copy.
+        Assert.Equal(level + 1, BattleLines(first.Output)[0].Level);
+        Assert.Equal(level + 1, Assert.Single(BattleLines(second.Output)).Level);
         Assert.Equal(1, Assert.Single(BattleLines(fresh.Output)).Level);
+        Assert.Equal(before, Files(data));
     }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_is_refused_before_the_first_battle_and_the_store_is_left_alone()
+    {
+        using var disk = new HerdPush.Tests.Platform.Storage.TinyDisk();
+        var reports = Path.Combine(disk.Path, "reports");
+        Directory.CreateDirectory(reports);
+        disk.MakeReadOnly();
+        var data = _folder.File("data");
+        var firstRun = GameProcess.Run("--headless", "--data-dir", data, "--exit-after", "1");
+        Assert.True(firstRun.Code == 0, firstRun.All);
+        SavedStore.Write(data, new Dictionary<string, int> { [HerdPush.Data.GameTools.GoldKey] = 20000, [HerdPush.Data.GameTools.UnlockLevelKey] = 5 });
+        var before = Files(data);
+        var png = Path.Combine(reports, "balance.png");
+
+        var run = GameProcess.Run("--balance", "3", "--seed", "1", "--ads", "none", "--data-dir", data, "--report", png);
+
+        Assert.True(run.Code == 2, run.All);
+        Assert.StartsWith($"error: cannot write the balance report {png}: ", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        Assert.Empty(BattleLines(run.Output));
+        Assert.Equal(before, Files(data));
+    }
+
+    // Every file under the folder with its bytes, so any change to the store, its journal or the folder shows.
+    private static Dictionary<string, string> Files(string dir) =>
+        Directory.GetFiles(dir, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(dir, f), f => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))));
 
     /// <summary>A run cut short by <c>--exit-after</c> says how far it got; its report holds the battles it played, or there is none.</summary>
     [Theory]
@@ -108,13 +141,13 @@ public sealed partial class BalanceRunTests : IDisposable
     [InlineData("--balance 3 --report x.jpg", "--report expects a file name ending in .png, found 'x.jpg'")]
     [InlineData("--balance 3 --window 800x600", "--balance runs headless; leave out --window and --fullscreen")]
     [InlineData("--balance nine", "--balance expects a whole number, found 'nine'")]
-    public void A_bad_balance_command_line_prints_the_usage_and_its_reason_and_exits_2(string commandLine, string reason)
+    public void A_bad_balance_command_line_prints_its_reason_and_the_usage_and_exits_2(string commandLine, string reason)
     {
         var run = GameProcess.Run(commandLine.Split(' '));
 
         Assert.True(run.Code == 2, run.All);
         Assert.Contains("  --balance N ", run.Error, StringComparison.Ordinal);
-        Assert.EndsWith("error: " + reason + "\n", run.Error, StringComparison.Ordinal);
+        Assert.StartsWith("error: " + reason + "\n", run.Error, StringComparison.Ordinal);
     }
 
     private static List<Line> BattleLines(string output) =>

@@ -163,7 +163,7 @@ public sealed class BattleKeysTests
         Assert.Equal([0, 0, 0], Units(w));
 
         Press(w, "D1");
-        w.Battle.IsGameOver = true;
+        w.Battle.IsBattleFinished = true;
         Press(w, "Left");
         Assert.Equal([0, 0, 0], Units(w));
         Assert.Equal(-1, w.Battle.Keys().Chosen);
@@ -225,7 +225,7 @@ public sealed class BattleKeysTests
         w.Until(() => w.Battle.CloseMixPanelBtn.Node.ActiveInHierarchy, 5);
         Press(w, "Enter");
         Assert.False(w.Battle.MixTipsPanel.ActiveSelf);
-        Assert.False(w.Battle.IsGameOver);
+        Assert.False(w.Battle.IsStopped);
     }
 }
 

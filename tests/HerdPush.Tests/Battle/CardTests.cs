@@ -106,7 +106,7 @@ public class CardTests
         w.Battle.CardCDTimerLs[1] = 7f;
         w.Battle.UpdateCardCD();
         Assert.True(w.MyCard(1).IsReady);
-        w.Battle.IsGameOver = true;
+        w.Battle.IsBattleFinished = true;
         Assert.Null(w.Deploy(w.MyCard(1), 0));
         Assert.Equal(7f, w.Battle.CardCDTimerLs[1]);
         Assert.False(w.MyCard(1).IsReady);
@@ -133,7 +133,7 @@ public class CardTests
         {
             w.Place(AllAnimalType.LOW, enemy: true, lane: 1, localY: -500f);
         }
-        w.Until(() => w.Battle.IsGameOver, 2);
+        w.Until(() => w.Battle.IsStopped, 2);
 
         Assert.False(w.Battle.IsDragCard);
         Assert.False(ball.ActiveSelf);

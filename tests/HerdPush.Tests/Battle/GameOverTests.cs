@@ -27,7 +27,7 @@ public class GameOverTests
         w.HoldOpponent();
         var mine = w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 0);
         w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
-        w.Until(() => w.Battle.IsGameOver, 2);
+        w.Until(() => w.Battle.IsStopped, 2);
         Assert.False(w.Battle.IsGameWin);
         Assert.Equal(505, GameTools.GameGoldCount);
         Assert.Equal(0, GameTools.UnlockLevelCount);
@@ -54,7 +54,7 @@ public class GameOverTests
         Pools.ReleaseAnimal(gone);
         var enemy = w.Place(AllAnimalType.LOW, enemy: true, lane: 2, localY: 0);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: NearEnemyWall);
-        w.Until(() => w.Battle.IsGameOver, 2);
+        w.Until(() => w.Battle.IsStopped, 2);
         Assert.True(w.Battle.IsGameWin);
         Assert.Equal(1, GameTools.UnlockLevelCount);
         Assert.Equal(535, GameTools.GameGoldCount);
@@ -81,7 +81,7 @@ public class GameOverTests
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: NearEnemyWall);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: NearEnemyWall);
         w.Place(AllAnimalType.LOW, enemy: true, lane: 2, localY: NearMyWall);
-        w.Until(() => w.Battle.IsGameOver, 2);
+        w.Until(() => w.Battle.IsStopped, 2);
         w.Until(() => FinalShown(w), 3);
         w.Seconds(2);
         var wins = GameTools.UnlockLevelCount;
@@ -97,7 +97,7 @@ public class GameOverTests
         w.Deploy(w.MyCard(0), 2);
         Assert.Equal(GuideStepConfig.GuideShowMixPanel, GameTools.GuideStepIndex);
         w.Battle.ShowMixPanel(AllAnimalType.LOW);
-        Assert.True(w.Battle.IsGameOver);
+        Assert.True(w.Battle.IsStopped);
         var runner = w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 540);
         w.Seconds(3);
         Assert.False(w.Battle.IsBattleFinished);
@@ -121,7 +121,7 @@ public class GameOverTests
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 30);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: NearEnemyWall + 40);
         w.Steps();
-        Assert.True(w.Battle.IsGameOver);
+        Assert.True(w.Battle.IsStopped);
         if (w.Page.Require("MixTipsPanel").ActiveSelf && !w.Battle.IsBattleFinished)
         {
             w.Seconds(3);
@@ -144,7 +144,7 @@ public class GameOverTests
         w.Battle.GameOver(winner);
         w.Battle.GameOver(winner);
         w.Battle.CloseMixPanel();
-        Assert.True(w.Battle.IsGameOver);
+        Assert.True(w.Battle.IsStopped);
         Assert.Equal(1, GameTools.UnlockLevelCount);
     }
 
@@ -183,7 +183,7 @@ public class GameOverTests
         {
             w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
         }
-        RunUntil(() => w.Battle.IsGameOver);
+        RunUntil(() => w.Battle.IsStopped);
 
         // A player who quits now, or during the advertisement that comes before the result, keeps this step.
         Assert.Equal(step, GameTools.GuideStepIndex);
@@ -202,12 +202,12 @@ public class GameOverTests
         using var w = BattleWorld.Open(store: () => GameTools.UnlockLevelCount = 4); // lane 0 is short
         w.HoldOpponent();
         w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
-        w.Until(() => w.Battle.IsGameOver, 2);
+        w.Until(() => w.Battle.IsStopped, 2);
         w.View.RestartGame();
         w.HoldOpponent();
         w.Seconds(2);
         Assert.False(FinalShown(w));
-        Assert.False(w.Battle.IsGameOver);
+        Assert.False(w.Battle.IsStopped);
     }
 
     [Theory]
@@ -218,7 +218,7 @@ public class GameOverTests
         using var w = BattleWorld.Open(store: () => GameTools.UnlockLevelCount = 1);
         w.HoldOpponent();
         w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
-        w.Until(() => w.Battle.IsGameOver, 2);
+        w.Until(() => w.Battle.IsStopped, 2);
         var credited = GameTools.GameGoldCount;
         if (leave)
         {

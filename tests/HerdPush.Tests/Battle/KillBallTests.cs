@@ -22,7 +22,7 @@ public class KillBallTests
         Assert.False(kill.IsAnimalActive);
         Assert.Equal(AnimalTouchType.Dead, kill.TouchType);
         Assert.Equal(AnimalTouchType.Dead, target.TouchType);
-        Assert.False(w.Battle.IsGameOver);
+        Assert.False(w.Battle.IsStopped);
         Assert.Equal(0, GameTools.UnlockLevelCount);
     }
 }

@@ -44,7 +44,7 @@ public class LaneContactTests
 
         w.Until(() => all.All(u => contact.Contains(u)), 10);
         w.Steps(2);
-        Assert.False(w.Battle.IsGameOver);
+        Assert.False(w.Battle.IsStopped);
         Assert.Equal(force, w.Road(lane).RoadNowForce, 3);
         Assert.All(all, u => Assert.Equal(AnimalTouchType.TouchEnemy, u.TouchType));
         Assert.All(all, u => Assert.Equal(speed, u.AnimalBody.Velocity.Y, 2));
@@ -56,7 +56,7 @@ public class LaneContactTests
         var loserWall = lane0.Require(playerWins ? "EnemyWall" : "MyWall").Position.Y;
         var winnerWall = lane0.Require(playerWins ? "EnemyWall" : "MyWall").Position.Y;
         w.Until(() => losers.All(u => !u.IsAnimalActive), 60);
-        Assert.False(w.Battle.IsGameOver);
+        Assert.False(w.Battle.IsStopped);
         Assert.All(losers, u =>
         {
             Assert.Equal(AnimalTouchType.Dead, u.TouchType);
@@ -66,7 +66,7 @@ public class LaneContactTests
         Assert.Equal(0, GameTools.UnlockLevelCount);
         Assert.Equal(500, GameTools.GameGoldCount);
 
-        w.Until(() => w.Battle.IsGameOver, 60);
+        w.Until(() => w.Battle.IsStopped, 60);
         Assert.True(w.Battle.IsBattleFinished);
         Assert.Equal(playerWins, w.Battle.IsGameWin);
         Assert.All(winners, u => Assert.True(u.IsAnimalActive));

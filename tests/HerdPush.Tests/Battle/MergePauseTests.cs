@@ -24,7 +24,7 @@ public class MergePauseTests
         w.Steps();
         Assert.Equal(AllAnimalType.NORMAL, front.ThisAnimData.AnimalType);
         Assert.Equal(opens, w.Page.Require("MixTipsPanel").ActiveSelf);
-        Assert.Equal(opens, w.Battle.IsGameOver);
+        Assert.Equal(opens, w.Battle.IsMergePaused);
     }
 
     [Fact]

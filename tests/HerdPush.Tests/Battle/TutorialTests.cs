@@ -56,7 +56,7 @@ public class TutorialTests
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 30);
         w.Steps();
         Assert.True(panel.ActiveSelf);
-        Assert.True(w.Battle.IsGameOver);
+        Assert.True(w.Battle.IsStopped);
         Assert.False(w.Battle.CloseMixPanelBtn.Node.ActiveSelf);
         w.Seconds(2.2f);
         Assert.True(w.Battle.CloseMixPanelBtn.Node.ActiveSelf);
@@ -64,7 +64,7 @@ public class TutorialTests
         Assert.False(w.Battle.RightImg.ActiveSelf);
         w.Battle.CloseMixPanelBtn.Press();
         Assert.False(panel.ActiveSelf);
-        Assert.False(w.Battle.IsGameOver);
+        Assert.False(w.Battle.IsStopped);
 
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 100);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 30);

@@ -169,7 +169,7 @@ public class UnitTests
         var enemy = w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: 0);
         w.Until(() => !kill.IsAnimalActive, 10);
         Assert.False(enemy.IsAnimalActive);
-        Assert.False(w.Battle.IsGameOver);
+        Assert.False(w.Battle.IsStopped);
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public class UnitTests
         target.AnimalDead();
         w.Until(() => !kill.IsAnimalActive, 10);
         Assert.True(other.IsAnimalActive);
-        Assert.False(w.Battle.IsGameOver);
+        Assert.False(w.Battle.IsStopped);
         Assert.True(kill.Node.LocalPosition.Y > 400);
     }
 
@@ -210,6 +210,6 @@ public class UnitTests
         var unit = w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 0);
         unit.OnCollisionEnter2D(Collision2D.For(w.Road(0).Node.Require("MyWall"), unit.AnimalBox));
         Assert.False(unit.IsAnimalActive);
-        Assert.False(w.Battle.IsGameOver);
+        Assert.False(w.Battle.IsStopped);
     }
 }

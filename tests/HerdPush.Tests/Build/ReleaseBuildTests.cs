@@ -13,6 +13,7 @@ public sealed class ReleaseBuildTests(ReleaseFolders release) : IClassFixture<Re
 {
     private static readonly string[] Bundles = ["sprite.normal", "info.normal", "prefab.normal", "sound.normal", "armature.normal"];
     private static readonly string[] Fonts = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DroidSansFallbackFull.ttf"];
+    private static readonly string[] FontLicences = ["LICENSE-DejaVu.txt", "LICENSE-DroidSansFallback.txt"];
 
     private static string FirstBattleScript =>
         Path.Combine(GameBuild.RepoRoot, "tests", "HerdPush.Tests", "Battle", "scripts", "first-battle.txt");
@@ -74,7 +75,8 @@ public sealed class ReleaseBuildTests(ReleaseFolders release) : IClassFixture<Re
     [InlineData("linux-x64", "", "HerdPush", "libSkiaSharp.so")]
     [InlineData("win-x64", "", "HerdPush.exe", "libSkiaSharp.dll")]
     [InlineData("osx-arm64", "HerdPush.app/Contents/MacOS", "HerdPush", "libSkiaSharp.dylib")]
-    public void Each_folder_holds_the_executable_the_bundles_the_fonts_and_the_report_library(string platform, string inner, string executable, string skia)
+    public void Each_folder_holds_the_executable_the_bundles_the_fonts_with_their_licences_and_the_report_library_and_no_pdb(
+        string platform, string inner, string executable, string skia)
     {
         var dir = Path.Combine(release.Folder(platform), inner);
         Assert.True(File.Exists(Path.Combine(dir, executable)), $"{platform}: no {executable}");
@@ -88,6 +90,12 @@ public sealed class ReleaseBuildTests(ReleaseFolders release) : IClassFixture<Re
         {
             Assert.True(File.Exists(Path.Combine(dir, "fonts", font)), $"{platform}: no font {font}");
         }
+        foreach (var licence in FontLicences)
+        {
+            Assert.True(new FileInfo(Path.Combine(dir, "fonts", licence)) is { Exists: true, Length: > 0 }, $"{platform}: no font licence {licence}");
+        }
+        // The symbols live inside the assemblies, where a stack trace finds them.
+        Assert.Empty(Directory.GetFiles(release.Folder(platform), "*.pdb", SearchOption.AllDirectories));
     }
 
     /// <summary>The executable a Windows player double-clicks: a window program (no console), with the icon and the version.</summary>

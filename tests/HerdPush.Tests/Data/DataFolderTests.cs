@@ -1,5 +1,5 @@
 using HerdPush.Data;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
 using HerdPush.Tests.Harness;
 using HerdPush.Tests.Platform.Storage;
 using Xunit;
@@ -21,7 +21,7 @@ public sealed class DataFolderTests : IDisposable
         using var folder = new EndToEndFolder("two-games");
         var data = folder.FirstRun("en");
         SavedStore.Write(data, new Dictionary<string, int> { [GameTools.GuideStepKey] = 9999, [GameTools.GoldKey] = 1160 });
-        using var first = GameProcess.Start("--headless", "--data-dir", data, "--exit-after", "100000");
+        using var first = GameProcess.Start("--headless", "--verbose", "--data-dir", data, "--exit-after", "100000");
         first.WaitForLine("boot finished");
         var storeBefore = SavedStore.Read(data).Values;
         var logBefore = File.ReadAllText(Path.Combine(data, "player.log"));
@@ -39,9 +39,27 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_is_refused_even_after_a_tidy_up_deleted_the_lock_file()
+    {
+        using var first = GameProcess.Start("--headless", "--data-dir", DataDir, "--exit-after", "100000");
+        // A new folder's log is this game's alone, and has every line whatever the console shows.
+        var log = Path.Combine(DataDir, "player.log");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(log) && File.ReadAllText(log).Contains("boot finished", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), first.Output);
+        File.Delete(Path.Combine(DataDir, "herdpush.lock"));
+        var storeBefore = SavedStore.Read(DataDir).Values;
+
+        var second = GameProcess.Run("--headless", "--data-dir", DataDir, "--exit-after", "1");
+
+        Assert.True(second.Code == ExitCodes.BadInput, second.All);
+        Assert.Contains("in use", Assert.Single(Lines(second.Error)), StringComparison.Ordinal);
+        Assert.False(first.HasExited, first.Output);
+        Assert.Equal(storeBefore, SavedStore.Read(DataDir).Values);
+    }
+
+    [Fact]
     public void A_lock_left_by_a_killed_game_does_not_block_the_next_start()
     {
-        using (var killed = GameProcess.Start("--headless", "--data-dir", DataDir, "--exit-after", "100000"))
+        using (var killed = GameProcess.Start("--headless", "--verbose", "--data-dir", DataDir, "--exit-after", "100000"))
         {
             killed.WaitForLine("boot finished");
             killed.Kill();

@@ -35,7 +35,7 @@ public sealed class ProgressTests
         GameTools.SetGroupItemIsUnlock(3, 2, 1);
         GameTools.SetAnimalADUpRankLevel(AllAnimalType.HIGH, 7);
         GameTools.SetRewardBallCount(4, 2);
-        GameTools.SetIsGameMusicOpen(1);
+        GameTools.FlipGameMusicSwitch(1);
 
         Assert.Equal(4, Prefs.GetInt("FirstEnterZEFGame"));
         Assert.Equal(1234, Prefs.GetInt("GameGoldZEFCount"));
@@ -50,15 +50,15 @@ public sealed class ProgressTests
     }
 
     [Fact]
-    public void An_upgrade_with_nothing_added_raises_the_level_by_one_under_the_type_name()
+    public void Raising_a_level_stores_it_under_the_type_name()
     {
-        GameTools.SetAnimalLv(AllAnimalType.HIGH, 0);
+        GameTools.RaiseAnimalLv(AllAnimalType.HIGH, 1);
 
         Assert.Equal(2, GameTools.GetAnimalLv(AllAnimalType.HIGH));
         Assert.Equal(1, Prefs.GetInt("AnimalZEFLv" + "HIGH"));
         Assert.Equal(1, GameTools.GetAnimalLv(AllAnimalType.LOW));
 
-        GameTools.SetAnimalLv(AllAnimalType.HIGH, 2);
+        GameTools.RaiseAnimalLv(AllAnimalType.HIGH, 3);
         Assert.Equal(5, GameTools.GetAnimalLv(AllAnimalType.HIGH));
     }
 
@@ -104,11 +104,11 @@ public sealed class ProgressTests
         BgmControl.Instance.InitBgm();
         Assert.Equal(1, music.PlayCount);
 
-        GameTools.SetIsGameMusicOpen(0);
+        GameTools.FlipGameMusicSwitch(0);
         Assert.Equal(1, Prefs.GetInt("IsGameMusicZEFOpen0"));
         Assert.True(music.Mute);
 
-        GameTools.SetIsGameMusicOpen(0);
+        GameTools.FlipGameMusicSwitch(0);
         Assert.Equal(0, Prefs.GetInt("IsGameMusicZEFOpen0"));
         Assert.False(music.Mute);
         Assert.Equal(2, music.PlayCount);

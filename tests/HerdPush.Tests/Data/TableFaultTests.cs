@@ -1,5 +1,5 @@
 using HerdPush.Data;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
 using Xunit;
 
 namespace HerdPush.Tests.Data;

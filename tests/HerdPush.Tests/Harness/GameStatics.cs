@@ -1,6 +1,6 @@
 using HerdPush.Battle;
 using HerdPush.Data;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Templates;

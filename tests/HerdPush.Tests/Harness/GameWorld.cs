@@ -1,6 +1,6 @@
 using HerdPush.Audio;
 using HerdPush.Platform.Ads;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
 using HerdPush.Platform.Scene;
 using HerdPush.Services;
 using HerdPush.Startup;

@@ -31,7 +31,7 @@ public sealed class FirstWinTipsTests
         w.HoldOpponent();
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 0);
         w.Place(AllAnimalType.LOW, enemy: !winThis, lane: 0, localY: winThis ? NearEnemyWall : NearMyWall);
-        w.Until(() => w.Battle.IsGameOver, 2);
+        w.Until(() => w.Battle.IsStopped, 2);
         Assert.Equal(winThis, w.Battle.IsGameWin);
         var final = w.Page.Require("FinalPanel");
         w.Until(() => final.ActiveSelf, 3);

@@ -26,7 +26,7 @@ public sealed class HubFocusTests
     private static string[] MainOrder(UIStartView start) =>
     [
         start.StartBtn.Node.Path,
-        .. Enumerable.Range(0, 5).Select(i => start.AnimalNode.GetChild(i).Require("BuyBtn").Path),
+        .. Enumerable.Range(0, 5).Select(i => start.Cards.AnimalNode.GetChild(i).Require("BuyBtn").Path),
         start.ShopBtn.Node.Path, start.LotteryBtn.Node.Path, start.SettingBtn.Node.Path,
     ];
 
@@ -62,7 +62,7 @@ public sealed class HubFocusTests
         using var hub = PlayedHub();
         hub.Start.ShopBtn.Node.SetActive(false);
         Press(hub, "Shift+Tab", "Shift+Tab", "Shift+Tab");
-        Assert.Same(hub.Start.UpAnimalBtnLs[4], hub.Start.Focus.Focused);
+        Assert.Same(hub.Start.Cards.UpAnimalBtnLs[4], hub.Start.Focus.Focused);
     }
 
     [Fact]
@@ -70,16 +70,16 @@ public sealed class HubFocusTests
     {
         using var hub = PlayedHub();
         Press(hub, "Shift+Tab", "Enter");
-        Assert.True(hub.Start.SetPanel.ActiveSelf);
+        Assert.True(hub.Start.Settings.SetPanel.ActiveSelf);
         // The hub's ring let go: the panel has an order of its own, the two switches, then close.
         Assert.False(RingOn(hub.Start.SettingBtn));
         Press(hub, "Tab");
-        Assert.Same(hub.Start.MusicBtnLs[0], hub.Start.Focus.Focused);
+        Assert.Same(hub.Start.Settings.MusicBtnLs[0], hub.Start.Focus.Focused);
         Press(hub, "Tab", "Tab");
-        Assert.Same(hub.Start.SetPanelCloseBtn, hub.Start.Focus.Focused);
+        Assert.Same(hub.Start.Settings.SetPanelCloseBtn, hub.Start.Focus.Focused);
 
         Press(hub, "Space");
-        Assert.False(hub.Start.SetPanel.ActiveSelf);
+        Assert.False(hub.Start.Settings.SetPanel.ActiveSelf);
         Assert.Null(hub.Start.Focus.Focused);
     }
 
@@ -89,7 +89,7 @@ public sealed class HubFocusTests
         using var hub = PlayedHub();
         hub.Press("SettingBtn");
         Press(hub, "Enter");
-        Assert.False(hub.Start.SetPanel.ActiveSelf);
+        Assert.False(hub.Start.Settings.SetPanel.ActiveSelf);
 
         Press(hub, "Enter");
         Assert.True(UIControl.Instance.GetPage(UIConfig.UI_BATTLE).PageObj.ActiveInHierarchy);

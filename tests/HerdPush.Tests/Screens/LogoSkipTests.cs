@@ -26,7 +26,7 @@ public sealed class LogoSkipTests
     public void A_tap_or_a_key_ends_the_logo_and_the_hand_shows_at_once_without_the_tap_pressing_what_lay_under(string input, bool skips)
     {
         using var hub = HubWorld.Boot();
-        var logo = hub.Start.LogoPanel.Node;
+        var logo = hub.Start.Logo.LogoPanel.Node;
         hub.Run(0.5f);
         Assert.True(logo.ActiveSelf);
 
@@ -72,6 +72,6 @@ public sealed class LogoSkipTests
         using var hub = HubWorld.Boot().PastLogo();
         hub.Press("SettingBtn");
         hub.World.Game.Runner.PressKey("Escape");
-        Assert.False(hub.Start.SetPanel.ActiveSelf);
+        Assert.False(hub.Start.Settings.SetPanel.ActiveSelf);
     }
 }

@@ -13,7 +13,7 @@ public sealed class SpinnerTests
         var engine = new Engine();
         var node = new SceneNode("Rays");
         var spin = node.AddComponent<CircleMove>();
-        spin.RotateSpped = new Vector3(0, 0, 2);
+        spin.RotateSpeed = new Vector3(0, 0, 2);
         for (var i = 0; i < 10; i++)
         {
             engine.Tick(1f / 60);

@@ -39,10 +39,10 @@ public sealed class StartScreenTests
         UIControl.Instance.ClosePage(UIConfig.UI_START);
         UIControl.Instance.OpenPage(UIConfig.UI_START);
 
-        var buttons = new List<Button>(hub.Start.UpAnimalBtnLs) { hub.Start.StartBtn, hub.Start.ShopBtn, hub.Start.LotteryBtn, hub.Start.SettingBtn };
-        buttons.AddRange(hub.Start.MusicBtnLs);
+        var buttons = new List<Button>(hub.Start.Cards.UpAnimalBtnLs) { hub.Start.StartBtn, hub.Start.ShopBtn, hub.Start.LotteryBtn, hub.Start.SettingBtn };
+        buttons.AddRange(hub.Start.Settings.MusicBtnLs);
         buttons.Add(hub.Button("SetPanel/PanelFrame/CloseBtn"));
-        Assert.Equal(5, hub.Start.UpAnimalBtnLs.Count);
+        Assert.Equal(5, hub.Start.Cards.UpAnimalBtnLs.Count);
         Assert.All(buttons, b => Assert.Equal(1, b.OnClick.Count));
     }
 
@@ -64,9 +64,9 @@ public sealed class StartScreenTests
         Assert.Equal(5000, GameTools.GameGoldCount);
 
         hub.Press("SettingBtn");
-        Assert.True(hub.Start.SetPanel.ActiveSelf);
+        Assert.True(hub.Start.Settings.SetPanel.ActiveSelf);
         hub.Press("SetPanel/PanelFrame/CloseBtn");
-        Assert.False(hub.Start.SetPanel.ActiveSelf);
+        Assert.False(hub.Start.Settings.SetPanel.ActiveSelf);
 
         hub.Press("AnimalNode/Card3/BuyBtn");
         hub.RunUntil(() => GameTools.GetRewardBallCount(3) == 1);
@@ -90,7 +90,7 @@ public sealed class StartScreenTests
         using var hub = HubWorld.Boot();
         hub.PastLogo();
         hub.Press("SettingBtn");
-        var music = hub.Start.MusicBtnLs[0].Node;
+        var music = hub.Start.Settings.MusicBtnLs[0].Node;
         var audio = BgmControl.Instance.Audio;
         var plays = audio.PlayCount;
 
@@ -119,12 +119,12 @@ public sealed class StartScreenTests
     {
         using var hub = HubWorld.Boot();
         var opened = GameTime.Time;
-        var logo = hub.Start.LogoPanel.Node;
+        var logo = hub.Start.Logo.LogoPanel.Node;
 
         hub.RunUntil(() => GameTime.Time - opened >= 3.2f);
         Assert.True(logo.ActiveSelf);
-        Assert.Equal(UIStartView.LogoEndX0, hub.Start.LogoTips0.Node.LocalPosition.X, 1);
-        Assert.Equal(UIStartView.LogoEndX1, hub.Start.LogoTips1.Node.LocalPosition.X, 1);
+        Assert.Equal(StartLogo.LogoEndX0, hub.Start.Logo.LogoTips0.Node.LocalPosition.X, 1);
+        Assert.Equal(StartLogo.LogoEndX1, hub.Start.Logo.LogoTips1.Node.LocalPosition.X, 1);
         hub.RunUntil(() => !logo.ActiveSelf, 1);
         Assert.InRange(GameTime.Time - opened, 3.25f, 3.25f + (6 * HubWorld.Frame));
 
@@ -181,6 +181,6 @@ public sealed class StartScreenTests
         Assert.False(BackKey.Handle());
         hub.Press("SettingBtn");
         Assert.True(BackKey.Handle());
-        Assert.False(hub.Start.SetPanel.ActiveSelf);
+        Assert.False(hub.Start.Settings.SetPanel.ActiveSelf);
     }
 }

@@ -39,14 +39,14 @@ public sealed class UpgradeTests
         Assert.Equal("Lv.2", hub.Page.Require($"AnimalNode/Card{card}/LvFrame/LvLab").Require<Label>().Text);
         // The next level costs one step more, and with no gold left the card now offers an advertisement, with the
         // next level's price still shown beside the camera.
-        Assert.Equal((UIStartView.AdUpgradeSprite, true, nextCost), Look(hub, card));
+        Assert.Equal((AnimalCards.AdUpgradeSprite, true, nextCost), Look(hub, card));
     }
 
     [Fact]
     public void Short_of_gold_a_card_never_upgraded_by_advertisement_offers_one_and_a_watched_one_pays_the_level()
     {
         using var hub = PastTutorial(150);
-        Assert.Equal((UIStartView.AdUpgradeSprite, true, "200"), Look(hub, 0));
+        Assert.Equal((AnimalCards.AdUpgradeSprite, true, "200"), Look(hub, 0));
 
         hub.Press("AnimalNode/Card0/BuyBtn");
         Assert.True(hub.Ads.FullScreen.IsShowing);
@@ -60,8 +60,8 @@ public sealed class UpgradeTests
     public void After_an_advertisement_upgrade_the_next_is_offered_only_two_levels_later()
     {
         using var hub = PastTutorial(0);
-        GameTools.SetAnimalLv(AllAnimalType.LOW, 0);
-        GameTools.SetAnimalLv(AllAnimalType.LOW, 0);
+        GameTools.RaiseAnimalLv(AllAnimalType.LOW, 1);
+        GameTools.RaiseAnimalLv(AllAnimalType.LOW, 1);
         HerdPush.Screens.UIControl.Instance.OpenPage(HerdPush.Screens.UIConfig.UI_START);
         Assert.Equal(3, GameTools.GetAnimalLv(AllAnimalType.LOW));
 
@@ -83,7 +83,7 @@ public sealed class UpgradeTests
         HerdPush.Screens.UIControl.Instance.OpenPage(HerdPush.Screens.UIConfig.UI_START);
         hub.Press("AnimalNode/Card0/BuyBtn");
         Assert.Equal((5, 0), (GameTools.GetAnimalLv(AllAnimalType.LOW), GameTools.GameGoldCount));
-        Assert.Equal((UIStartView.AdUpgradeSprite, true, "600"), Look(hub, 0));
+        Assert.Equal((AnimalCards.AdUpgradeSprite, true, "600"), Look(hub, 0));
     }
 
     private const string UNRewardUnit = "Rewarded_Android";

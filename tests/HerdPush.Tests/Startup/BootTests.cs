@@ -41,7 +41,7 @@ public sealed class BootTests
         Prefs.UseInMemory();
         GameTools.GuideStepIndex = GuideStepConfig.GuideEnd;
         GameTools.GameGoldCount = 77;
-        GameTools.SetIsGameMusicOpen(1);
+        GameTools.FlipGameMusicSwitch(1);
         Prefs.SetInt("IsGameMusicZEFOpen0", 1);
 
         using var world = GameWorld.Booting("zh-CN", freshStore: false);

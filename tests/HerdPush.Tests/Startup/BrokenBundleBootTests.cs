@@ -61,6 +61,11 @@ public sealed class BrokenBundleBootTests
         }
         var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, run.All);
+        if (Cases[name].Windowed)
+        {
+            // Logged by the window before it was taken down, so a clean-up that crashed could not have hidden it.
+            Assert.Contains("the window's run stopped: ", File.ReadAllText(Path.Combine(game.DataDir, "player.log")), StringComparison.Ordinal);
+        }
         var line = lines[0];
         Assert.Matches("^" + Regex.Escape(Prefix) + where + ": \\S", line);
         Assert.DoesNotContain(line, c => char.IsControl(c) || c == '\uFFFD');

@@ -1,4 +1,5 @@
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
 using HerdPush.Services;
 using HerdPush.Startup;
 using HerdPush.Tests.Harness;
@@ -69,6 +70,29 @@ public sealed class CommandLineEndToEndTests : IDisposable
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
 
+    public static TheoryData<string[], string> HostileArguments => new()
+    {
+        // arguments, what the one line says
+        { ["--data-dir", "data\u0001\u001b[2J", "--exit-after", "1"], "has a control character in its name" },
+        // A file without a line end: read line by line, it would fill the memory.
+        { ["--replay", "/dev/zero"], "recording /dev/zero:1: expected a line of at most 65536 characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileArguments))]
+    public void A_hostile_argument_exits_2_with_one_line_and_no_internal_error(string[] args, string expected)
+    {
+        var run = GameProcess.Run(["--headless", .. args], workingDirectory: _dir.Path);
+
+        Assert.True(run.Code == ExitCodes.BadInput, run.All);
+        var line = OneErrorLine(run);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        // The control characters are shown, not sent to the terminal.
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+        Assert.DoesNotContain("internal error", line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir.Path));
+    }
+
     public static TheoryData<string?> MissingDisplays => new()
     {
         // Nothing set at all, as on a server or over a plain ssh login.
@@ -93,6 +117,8 @@ public sealed class CommandLineEndToEndTests : IDisposable
 
         Assert.True(run.Code == ExitCodes.BadInput, run.All);
         var line = OneErrorLine(run);
+        // Said once: not again as a log line on standard output.
+        Assert.Empty(run.Output);
         Assert.Contains("no display", line);
         Assert.Contains("--headless", line);
         Assert.Contains("virtual display", line);
@@ -110,8 +136,29 @@ public sealed class CommandLineEndToEndTests : IDisposable
 
         Assert.True(run.Code == ExitCodes.ScriptFailed, run.All);
         var line = OneErrorLine(run);
+        Assert.DoesNotContain(folder, run.Output);
         Assert.StartsWith($"script {script}:2: ", line);
         Assert.Contains(folder, line);
         Assert.DoesNotContain("internal error", line);
+    }
+
+    /// <summary>A player's console shows only what needs their eye; <c>--verbose</c> echoes every line; the file always has them all.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_echoes_the_log_only_with_verbose_and_the_log_file_keeps_every_line(bool verbose)
+    {
+        var script = _dir.File("boot.txt");
+        File.WriteAllText(script, "wait-until UIStart active 30\nlog the hub is up\nquit\n");
+        string[] args = ["--headless", "--ads", "none", "--lang", "en", "--data-dir", Data, "--script", script];
+
+        var run = GameProcess.Run(verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(run.Code == 0, run.All);
+        var logged = File.ReadAllLines(Path.Combine(Data, "player.log"));
+        Assert.Contains(logged, l => l.EndsWith("] the hub is up", StringComparison.Ordinal));
+        var echoed = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(verbose ? logged : [], echoed);
+        Assert.Empty(run.Error);
     }
 }

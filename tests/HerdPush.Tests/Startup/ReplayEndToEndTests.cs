@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using HerdPush.Data;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
+using HerdPush.Platform.Hosting.Recordings;
 using HerdPush.Tests.Harness;
 using Xunit;
 
@@ -33,12 +34,13 @@ public sealed partial class ReplayEndToEndTests : IDisposable
         }
         var recording = _dir.Path(name + ".txt");
 
-        var recorded = GameProcess.Run(["--headless", "--data-dir", data, "--record", recording, .. args], workingDirectory: _dir.Dir);
+        // Verbose: the battles' own log lines are compared on the console.
+        var recorded = GameProcess.Run(["--headless", "--verbose", "--data-dir", data, "--record", recording, .. args], workingDirectory: _dir.Dir);
         Assert.True(recorded.Code == 0, recorded.All);
         var recordedStore = SavedStore.Read(data).Values;
         var replayData = _dir.Path(name + "-replayed");
 
-        var replayed = GameProcess.Run("--headless", "--replay", recording, "--data-dir", replayData);
+        var replayed = GameProcess.Run("--headless", "--verbose", "--replay", recording, "--data-dir", replayData);
 
         Assert.True(replayed.Code == 0, replayed.All);
         Assert.NotEmpty(BattleLines(recorded.Output));
@@ -100,6 +102,80 @@ public sealed partial class ReplayEndToEndTests : IDisposable
         Assert.StartsWith("error: ", line, StringComparison.Ordinal);
         Assert.Contains(fault == "store" ? Path.Combine(data, "progress.db") : recording, line, StringComparison.Ordinal);
         Assert.Contains(expected, line, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, int> HostileRecordings => new()
+    {
+        // how the recording is played, the line added before its end ({outside} is a folder beside the run's), exit code
+        { "--replay", "at 10 dump {outside}/scene.json", ExitCodes.BadInput },
+        { "--replay", "at 10 dump ../outside/scene.json", ExitCodes.BadInput },
+        { "--replay", "at 10 if-active StartUp screenshot {outside}/../outside/shot.png", ExitCodes.BadInput },
+        { "--replay", "dump scene.json", ExitCodes.BadInput },
+        { "--replay", "at 2147483647 quit", ExitCodes.BadInput },
+        // Played as a script, a recording is still one: the same steps are refused before the game starts.
+        { "--script", "at 10 dump {outside}/scene.json", ExitCodes.ScriptFailed },
+        { "--script", "at 10 screenshot ../outside/shot.png", ExitCodes.ScriptFailed },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileRecordings))]
+    public void A_recording_that_would_write_outside_its_run_is_refused_naming_its_line_and_writes_nothing(string flag, string added, int code)
+    {
+        var recording = RecordedBoot();
+        var outside = _dir.Path("outside");
+        Directory.CreateDirectory(outside);
+        var lines = File.ReadAllLines(recording).ToList();
+        lines.Insert(lines.Count - 1, added.Replace("{outside}", outside, StringComparison.Ordinal));
+        File.WriteAllLines(recording, lines);
+        var work = _dir.Path("work");
+        Directory.CreateDirectory(work);
+        var temporary = TemporaryFolder();
+        string[] args = flag == "--replay"
+            ? ["--headless", "--replay", recording]
+            : ["--headless", "--seed", "1", "--data-dir", _dir.Path("script-data"), "--script", recording];
+
+        var run = GameProcess.Run(args, workingDirectory: work, environment: temporary.Environment);
+
+        Assert.True(run.Code == code, run.All);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"{recording}:{lines.Count - 1}: expected ", line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+        Assert.Empty(Directory.GetFileSystemEntries(temporary.Folder, "herdpush-*"));
+    }
+
+    [Fact]
+    public void A_replay_that_fails_as_it_plays_removes_its_temporary_folder()
+    {
+        var recording = RecordedBoot();
+        var lines = File.ReadAllLines(recording).ToList();
+        // The second line's frame has passed when it comes: the replay fails there.
+        lines.InsertRange(lines.Count - 1, ["at 30 move 10 10", "at 20 move 20 20"]);
+        File.WriteAllLines(recording, lines);
+        var temporary = TemporaryFolder();
+
+        var run = GameProcess.Run(["--headless", "--replay", recording], environment: temporary.Environment);
+
+        Assert.True(run.Code == ExitCodes.ScriptFailed, run.All);
+        Assert.Contains("frame 20 still to come", run.Error, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(temporary.Folder, "herdpush-*"));
+    }
+
+    // A first run's boot, recorded: a well-formed recording to add lines to.
+    private string RecordedBoot()
+    {
+        var recording = _dir.Path("boot.rec");
+        var recorded = GameProcess.Run("--headless", "--seed", "1", "--data-dir", _dir.FirstRun("en"), "--record", recording, "--exit-after", "1");
+        Assert.True(recorded.Code == 0, recorded.All);
+        return recording;
+    }
+
+    // A temporary folder of the run's own, so what a replay leaves there can be seen.
+    private (string Folder, Dictionary<string, string?> Environment) TemporaryFolder()
+    {
+        var folder = _dir.Path("tmp");
+        Directory.CreateDirectory(folder);
+        return (folder, new Dictionary<string, string?> { ["TMPDIR"] = folder });
     }
 
     // "battle won: reward ..." and "battle lost ..." from the log, or the one line per battle of --battles.

@@ -60,9 +60,11 @@ public sealed class ReplayWindowTests : IDisposable
         Assert.Equal(SavedStore.Read(data).Values, SavedStore.Read(replayData).Values);
     }
 
-    // The log from the end of the boot on, without time stamps: the battle's own lines, deployments and estimates.
+    // The log from the end of the boot on, without time stamps: the battle's own lines, deployments and estimates
+    // (not the window's note of how its run ended: a headless replay has no window).
     private static string[] GameLines(string data) =>
-        [.. File.ReadLines(Path.Combine(data, "player.log")).SkipWhile(l => !l.EndsWith("boot finished", StringComparison.Ordinal)).Select(l => l[24..])];
+        [.. File.ReadLines(Path.Combine(data, "player.log")).SkipWhile(l => !l.EndsWith("boot finished", StringComparison.Ordinal)).Select(l => l[24..])
+            .Where(l => !l.StartsWith("[I] the window's run ", StringComparison.Ordinal))];
 
     /// <summary>The hub's start button, then drags from random points of the card row to random points of the field, until the result shows.</summary>
     private static IEnumerable<string> RandomDrags(int seed)

@@ -1,6 +1,6 @@
 using HerdPush.Data;
 using HerdPush.Platform.Assets;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Failures;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Templates;
 using HerdPush.Services;

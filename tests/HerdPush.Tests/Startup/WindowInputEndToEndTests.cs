@@ -41,6 +41,6 @@ public sealed class WindowInputEndToEndTests : IDisposable
         Assert.True(run.Code == 0, run.All);
         // Enter pressed the start button, and the drop of 1 then Left ended the tutorial's drag step; both are saved at once.
         Assert.Equal(GuideStepConfig.GuideShowMixPanel, SavedStore.Read(data).Int(GameTools.GuideStepKey));
-        Assert.Equal(540, HerdPush.Platform.Hosting.WindowPlacementFile.Load(data)?.Width);
+        Assert.Equal(540, HerdPush.Platform.Hosting.Window.WindowPlacementFile.Load(data)?.Width);
     }
 }

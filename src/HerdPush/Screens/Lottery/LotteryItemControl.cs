@@ -41,7 +41,7 @@ public sealed class LotteryItemControl : Component
     public float TopItemY = 346f;
 
     /// <summary>The prize drawn by the last stop; none before the first.</summary>
-    public SkinBtnData? GetAniamlData;
+    public SkinBtnData? GetAnimalData;
 
     private readonly List<LotteryAnimalHead> _heads = [];
 
@@ -99,7 +99,7 @@ public sealed class LotteryItemControl : Component
         }
         TargetLoopSpeed = 0;
         var name = GameTools.GetThisTypeAnimalNameLs(AnimalType)[id];
-        GetAniamlData = new SkinBtnData { pageIndex = id, groupIndex = (int)AnimalType, itemIndex = 0 };
+        GetAnimalData = new SkinBtnData { pageIndex = id, groupIndex = (int)AnimalType, itemIndex = 0 };
         AddLoopSpeed = -MaxLoopSpeed / (StopDistance(name) / AverageStopSpeed);
     }
 
@@ -195,7 +195,7 @@ public sealed class LotteryItemControl : Component
         CameToRest?.Invoke(this);
 
         var won = CentrePicture();
-        var prize = GetAniamlData;
+        var prize = GetAnimalData;
         if (prize != null && prize.pageIndex != won.HeadId)
         {
             // A reel stopped while still speeding up can rest on a neighbour of the drawn animal. The prize is the

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
+using HerdPush.Platform.Hosting.Scripts;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;

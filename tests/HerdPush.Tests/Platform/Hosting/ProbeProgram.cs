@@ -1,4 +1,5 @@
 using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.CommandLine;
 
 namespace HerdPush.Tests.Platform.Hosting;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HerdPush.Platform.Hosting;
+using HerdPush.Platform.Hosting.Window;
 using HerdPush.Platform.Rendering;
 using Xunit;
 

@@ -34,7 +34,7 @@ public sealed class DeviceTests : IDisposable
     [InlineData("en-CN", false)]
     [InlineData("fr", false)]
     [InlineData("", false)]
-    public void SimplifiedChineseIsRecognisedFromTheTag(string tag, bool expected)
+    public void Simplified_Chinese_is_recognised_from_the_tag(string tag, bool expected)
     {
         Device.Language = tag;
 
@@ -64,9 +64,9 @@ public sealed class DeviceTests : IDisposable
     [InlineData("zh-CN-x", false)]
     [InlineData("en-ÜS", false)]
     [InlineData("../../etc", false)]
-    public void LanguageTagShapeIsChecked(string tag, bool expected) =>
+    public void The_language_tag_shape_is_checked(string tag, bool expected) =>
         Assert.Equal(expected, Device.IsValidLanguageTag(tag));
 
     [Fact]
-    public void ThisBuildIsNeverIOS() => Assert.False(Device.IsIOS);
+    public void This_build_is_never_iOS() => Assert.False(Device.IsIOS);
 }

@@ -22,7 +22,7 @@ public sealed partial class LogTests : IDisposable
     }
 
     [Fact]
-    public void LinesAreStampedTaggedAndAppended()
+    public void Lines_are_stamped_tagged_and_appended()
     {
         var path = _folder.File("player.log");
         File.WriteAllText(path, "from an earlier run\n");
@@ -40,7 +40,7 @@ public sealed partial class LogTests : IDisposable
     }
 
     [Fact]
-    public void AnErrorIsOnDiskAtOnceWithItsStackTrace()
+    public void An_error_is_on_disk_at_once_with_its_stack_trace()
     {
         var path = _folder.File("player.log");
         Log.OpenFile(path);
@@ -61,12 +61,12 @@ public sealed partial class LogTests : IDisposable
         var text = reader.ReadToEnd();
         Assert.Contains("[E] could not load the pen", text);
         Assert.Contains("fence broke", text);
-        Assert.Contains(nameof(AnErrorIsOnDiskAtOnceWithItsStackTrace), text);
+        Assert.Contains(nameof(An_error_is_on_disk_at_once_with_its_stack_trace), text);
         Assert.Equal((LogLevel.Error, "could not load the pen"), Assert.Single(_lines));
     }
 
     [Fact]
-    public void FailuresNeverReachTheCaller()
+    public void Failures_never_reach_the_caller()
     {
         Log.OpenFile(_folder.File("no-such-folder", "player.log"));
         Action<LogLevel, string> throwing = (_, _) => throw new InvalidOperationException("bad subscriber");

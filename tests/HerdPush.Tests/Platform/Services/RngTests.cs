@@ -7,7 +7,7 @@ namespace HerdPush.Tests.Platform.Services;
 public sealed class RngTests
 {
     [Fact]
-    public void TheSameSeedRepeatsTheSameDraws()
+    public void The_same_seed_repeats_the_same_draws()
     {
         Rng.Seed(1234);
         var first = Draws();
@@ -30,7 +30,7 @@ public sealed class RngTests
     }
 
     [Fact]
-    public void RangeReachesBothEndsOfASmallRange()
+    public void Range_reaches_both_ends_of_a_small_range()
     {
         Rng.Seed(7);
         var seen = new HashSet<int>();

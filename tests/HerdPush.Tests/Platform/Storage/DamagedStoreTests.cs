@@ -18,7 +18,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileOfGarbageIsMovedAsideIntactAndAFreshStoreStarts()
+    public void A_file_of_garbage_is_moved_aside_intact_and_a_fresh_store_starts()
     {
         var path = _folder.File("prefs.db");
         var garbage = new byte[10_000];
@@ -34,7 +34,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void ATruncatedDatabaseIsMovedAside()
+    public void A_truncated_database_is_moved_aside()
     {
         var path = FilledDatabase();
         var whole = File.ReadAllBytes(path);
@@ -50,7 +50,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void ADatabaseWithOverwrittenPagesIsMovedAside()
+    public void A_database_with_overwritten_pages_is_moved_aside()
     {
         var path = FilledDatabase();
         var bytes = File.ReadAllBytes(path);
@@ -71,7 +71,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void MovingAsideTakesTheJournalFilesAlongAndNeverOverwrites()
+    public void Moving_aside_takes_the_journal_files_along_and_never_overwrites()
     {
         var path = _folder.File("prefs.db");
         var when = new DateTime(2024, 3, 9, 14, 5, 7);
@@ -94,7 +94,7 @@ public sealed class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void AHealthyStoreIsNotMoved()
+    public void A_healthy_store_is_not_moved()
     {
         var path = FilledDatabase();
 

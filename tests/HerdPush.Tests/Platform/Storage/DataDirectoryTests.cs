@@ -18,7 +18,7 @@ public sealed class DataDirectoryTests : IDisposable
     [InlineData(null, null, "/home/ann", "/home/ann/.local/share/herdpush")]
     [InlineData(null, "relative/xdg", "/home/ann", "/home/ann/.local/share/herdpush")]
     [InlineData("/games/../saves/./mine", null, "/home/ann", "/saves/mine")]
-    public void UnixFolderFollowsOverrideThenXdgThenHome(string? overrideDir, string? xdg, string home, string expected)
+    public void The_Unix_folder_follows_the_override_then_XDG_then_home(string? overrideDir, string? xdg, string home, string expected)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -36,15 +36,15 @@ public sealed class DataDirectoryTests : IDisposable
     }
 
     [Fact]
-    public void ARelativeOverrideBecomesAFullPath() =>
+    public void A_relative_override_becomes_a_full_path() =>
         Assert.Equal(Path.GetFullPath("saves"), DataDirectory.Resolve("saves", "herdpush", "HerdPush", _ => null, windows: false));
 
     [Fact]
-    public void ControlCharactersInAFolderAreRefused() =>
-        Assert.Throws<ArgumentException>(() => DataDirectory.Resolve("/tmp/a\nb", "herdpush", "HerdPush", _ => null, windows: false));
+    public void Control_characters_in_a_folder_are_refused() =>
+        Assert.Throws<StorageUnavailableException>(() => DataDirectory.Resolve("/tmp/a\nb", "herdpush", "HerdPush", _ => null, windows: false));
 
     [Fact]
-    public void EnsureMakesMissingFoldersOwnerOnly()
+    public void Ensure_makes_missing_folders_owner_only()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -60,7 +60,7 @@ public sealed class DataDirectoryTests : IDisposable
     }
 
     [Fact]
-    public void EnsureLeavesAnExistingFolderAlone()
+    public void Ensure_leaves_an_existing_folder_alone()
     {
         if (OperatingSystem.IsWindows())
         {

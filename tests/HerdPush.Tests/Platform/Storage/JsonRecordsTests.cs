@@ -39,7 +39,7 @@ public sealed class JsonRecordsTests
     }
 
     [Fact]
-    public void ARecordIsCompactInDeclarationOrderWithNumericEnums()
+    public void A_record_is_compact_in_declaration_order_with_numeric_enums()
     {
         var cat = new Animal { AnimalType = Kind.Cat, AnimalName = "Cat", ClothID = 2 };
 
@@ -47,7 +47,7 @@ public sealed class JsonRecordsTests
     }
 
     [Fact]
-    public void BaseMembersComeFirstAndPropertiesKeepTheirPlace()
+    public void Base_members_come_first_and_properties_keep_their_place()
     {
         var record = new Derived { First = 1, Second = 2, Third = 3, Fourth = [4] };
 
@@ -56,7 +56,7 @@ public sealed class JsonRecordsTests
     }
 
     [Fact]
-    public void ChineseAndQuotesStayReadableAndRoundTrip()
+    public void Chinese_and_quotes_stay_readable_and_round_trip()
     {
         var record = new Animal { AnimalType = Kind.Dog, AnimalName = "小\"黑\"狗", ClothID = 9 };
 
@@ -73,10 +73,10 @@ public sealed class JsonRecordsTests
     [InlineData("   ")]
     [InlineData("\n\t")]
     [InlineData("null")]
-    public void NothingStoredReadsAsNull(string json) => Assert.Null(JsonRecords.FromJson<Animal>(json));
+    public void Nothing_stored_reads_as_null(string json) => Assert.Null(JsonRecords.FromJson<Animal>(json));
 
     [Fact]
-    public void MissingMembersKeepTheirDefaults()
+    public void Missing_members_keep_their_defaults()
     {
         var back = JsonRecords.FromJson<Animal>("""{"ClothID":5}""");
 
@@ -85,7 +85,7 @@ public sealed class JsonRecordsTests
     }
 
     [Fact]
-    public void DamagedTextIsReported()
+    public void Damaged_text_is_reported()
     {
         Assert.Throws<JsonException>(() => JsonRecords.FromJson<Animal>("{\"ClothID\":"));
         Assert.False(JsonRecords.TryFromJson("{\"ClothID\":", out Animal? value));

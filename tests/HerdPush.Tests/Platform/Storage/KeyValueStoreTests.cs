@@ -10,7 +10,7 @@ public sealed class KeyValueStoreTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void MissingKeysReadAsNeutralValues()
+    public void Missing_keys_read_as_neutral_values()
     {
         using var store = KeyValueStore.Open(_folder.File("prefs.db"));
 
@@ -24,7 +24,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void IntsRoundTrip(int value)
+    public void Ints_round_trip(int value)
     {
         using var store = KeyValueStore.Open(_folder.File("prefs.db"));
 
@@ -41,7 +41,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("'); DROP TABLE entries; --")]
     [InlineData("line one\nline two\0after nul")]
     [InlineData("🐑 emoji outside the basic plane")]
-    public void StringsRoundTripUnchanged(string value)
+    public void Strings_round_trip_unchanged(string value)
     {
         using var store = KeyValueStore.Open(_folder.File("prefs.db"));
 
@@ -53,7 +53,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AKeyHoldsOnlyTheKindLastWritten()
+    public void A_key_holds_only_the_kind_last_written()
     {
         using var store = KeyValueStore.Open(_folder.File("prefs.db"));
 
@@ -70,7 +70,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ReopeningKeepsEveryValue()
+    public void Reopening_keeps_every_value()
     {
         var path = _folder.File("prefs.db");
         using (var store = KeyValueStore.Open(path))
@@ -88,7 +88,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletingForgetsKeys()
+    public void Deleting_forgets_keys()
     {
         using var store = KeyValueStore.Open(_folder.File("prefs.db"));
         store.SetInt("a", 1);
@@ -105,7 +105,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void ADisposedStoreRefusesWork()
+    public void A_disposed_store_refuses_work()
     {
         var store = KeyValueStore.Open(_folder.File("prefs.db"));
         store.Dispose();

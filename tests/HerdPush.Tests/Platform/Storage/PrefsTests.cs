@@ -14,7 +14,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void InMemoryPrefsStartEmptyEachTime()
+    public void In_memory_prefs_start_empty_each_time()
     {
         Prefs.UseInMemory();
         Prefs.SetInt("stars", 3);
@@ -30,7 +30,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void FilePrefsSurviveClosing()
+    public void File_prefs_survive_closing()
     {
         var path = _folder.File("prefs.db");
         Prefs.Open(path);
@@ -44,7 +44,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void UsingClosedPrefsIsAnError()
+    public void Using_closed_prefs_is_an_error()
     {
         Prefs.Close();
 
@@ -53,7 +53,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ReadsOfKeysAlreadySeenAllocateNothingAndEveryWriteStillReachesTheFile()
+    public void Reads_of_keys_already_seen_allocate_nothing_and_every_write_still_reaches_the_file()
     {
         var path = _folder.File("prefs.db");
         Prefs.Open(path);

@@ -20,7 +20,7 @@ public sealed class StoreDurabilityTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public async Task EveryAcknowledgedWriteSurvivesAKill()
+    public async Task Every_acknowledged_write_survives_a_kill()
     {
         var storePath = _folder.File("prefs.db");
         using var timeout = new CancellationTokenSource(Patience);

@@ -72,7 +72,7 @@ public sealed class MachineTests
     public void With_sounds_off_the_spin_keeps_no_loop_sound_and_ends_the_same()
     {
         using var w = LotteryWorld.Open(gold: 500);
-        GameTools.SetIsGameMusicOpen(1);
+        GameTools.FlipGameMusicSwitch(1);
         w.PullAndWaitForReels();
         Assert.Null(w.Box.LotteryLoopSound);
         for (var i = 0; i < 3; i++)

@@ -44,7 +44,7 @@ public sealed class ReelStopTests
         w.Step(framesOfMotion);
 
         w.StopBtn(1).Press();
-        var prize = reel.GetAniamlData!;
+        var prize = reel.GetAnimalData!;
         Assert.Equal((id, (int)AllAnimalType.NORMAL, 0), (prize.pageIndex, prize.groupIndex, prize.itemIndex));
         w.UntilAtRest(1);
 
@@ -103,7 +103,7 @@ public sealed class ReelStopTests
         LotteryWorld.Rig(AllAnimalType.HIGH, 3);
         w.StopBtn(2).Press();
 
-        Assert.Equal(3, w.Reel(2).GetAniamlData!.pageIndex);
+        Assert.Equal(3, w.Reel(2).GetAnimalData!.pageIndex);
         w.UntilAtRest(2);
         Assert.Equal(GameTools.GetThisTypeAnimalNameLs(AllAnimalType.HIGH)[3], w.Reel(2).CentrePicture().HeadName);
     }
