@@ -13,10 +13,13 @@ namespace HerdPush.Screens;
 /// </summary>
 public sealed class StartLogo
 {
-    public const float LogoDelay = 1f;
+    // The words come in soon after the sky shows, and the fade is short, the words going first: a long crossfade left
+    // the title and the panel's animals as ghosts over the hub's cards.
+    public const float LogoDelay = 0.3f;
     public const float LogoSlideSeconds = 0.25f;
     public const float LogoHoldSeconds = 1f;
-    public const float LogoFadeSeconds = 1f;
+    public const float LogoFadeSeconds = 0.45f;
+    public const float LogoWordsFadeSeconds = 0.2f;
     public const float LogoStartX0 = -1130f;
     public const float LogoStartX1 = 1130f;
     public const float LogoEndX0 = -113f;
@@ -79,15 +82,15 @@ public sealed class StartLogo
                     {
                         return;
                     }
-                    FadeOut(LogoTips0);
-                    FadeOut(LogoTips1);
-                    FadeOut(LogoPanel).OnComplete(End);
+                    FadeOut(LogoTips0, LogoWordsFadeSeconds);
+                    FadeOut(LogoTips1, LogoWordsFadeSeconds);
+                    FadeOut(LogoPanel, LogoFadeSeconds).OnComplete(End);
                 }));
         });
     }
 
-    private static ValueTween<float> FadeOut(Graphic graphic) =>
-        NodeTweens.To(() => graphic.Alpha, a => graphic.Alpha = a, 0f, LogoFadeSeconds, graphic.Node);
+    private static ValueTween<float> FadeOut(Graphic graphic, float seconds) =>
+        NodeTweens.To(() => graphic.Alpha, a => graphic.Alpha = a, 0f, seconds, graphic.Node);
 
     private void End()
     {
