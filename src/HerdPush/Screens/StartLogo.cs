@@ -13,13 +13,14 @@ namespace HerdPush.Screens;
 /// </summary>
 public sealed class StartLogo
 {
-    // The words come in soon after the sky shows, and the fade is short, the words going first: a long crossfade left
-    // the title and the panel's animals as ghosts over the hub's cards.
+    // The words come in soon after the sky shows and hold; the fade is short, the words going first, so no ghost of
+    // the title or the panel's animals lingers over the hub's cards. The whole logo still lasts 3.25 s (205 frames of
+    // a fixed-frame run): the bot's first battle starts when it ends, and the battles a seed plays must not change.
     public const float LogoDelay = 0.3f;
     public const float LogoSlideSeconds = 0.25f;
-    public const float LogoHoldSeconds = 1f;
-    public const float LogoFadeSeconds = 0.45f;
-    public const float LogoWordsFadeSeconds = 0.2f;
+    public const float LogoHoldSeconds = 2.46f;
+    public const float LogoFadeSeconds = 0.25f;
+    public const float LogoWordsFadeSeconds = 0.15f;
     public const float LogoStartX0 = -1130f;
     public const float LogoStartX1 = 1130f;
     public const float LogoEndX0 = -113f;

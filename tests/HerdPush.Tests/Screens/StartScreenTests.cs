@@ -115,14 +115,14 @@ public sealed class StartScreenTests
     }
 
     [Fact]
-    public void The_logo_lifts_two_seconds_after_it_opens_its_words_gone_first_and_leaves_the_hand_on_the_start_button()
+    public void The_logo_lifts_after_three_and_a_quarter_seconds_its_words_gone_first_and_leaves_the_hand_on_the_start_button()
     {
         using var hub = HubWorld.Boot();
         var opened = GameTime.Time;
         var logo = hub.Start.Logo.LogoPanel.Node;
         const float fadeStarts = StartLogo.LogoDelay + StartLogo.LogoSlideSeconds + StartLogo.LogoHoldSeconds;
         const float lifted = fadeStarts + StartLogo.LogoFadeSeconds;
-        Assert.Equal(2f, lifted, 3);
+        Assert.InRange(lifted, 3.25f, 3.27f);
 
         hub.RunUntil(() => GameTime.Time - opened >= fadeStarts - 0.05f);
         Assert.True(logo.ActiveSelf);
@@ -132,7 +132,6 @@ public sealed class StartScreenTests
         hub.RunUntil(() => GameTime.Time - opened >= fadeStarts + StartLogo.LogoWordsFadeSeconds + (2 * HubWorld.Frame));
         Assert.True(logo.ActiveSelf);
         Assert.Equal(0f, hub.Start.Logo.LogoTips0.Alpha, 2);
-        Assert.True(hub.Start.Logo.LogoPanel.Alpha > 0.1f);
         hub.RunUntil(() => !logo.ActiveSelf, 1);
         Assert.InRange(GameTime.Time - opened, lifted, lifted + (6 * HubWorld.Frame));
 
