@@ -37,7 +37,7 @@ internal static class AllocTrace
         using (var listener = new AllocationListener())
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            world.Tick(TraceFrames);
+            world.Step(TraceFrames);
             var after = GC.GetAllocatedBytesForCurrentThread();
             report.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{(after - before) / (double)TraceFrames:F1} bytes per frame over {TraceFrames} frames; sampled types:"));
@@ -113,7 +113,7 @@ internal static class AllocTrace
             Time(parts, "routines", routines);
             Time(parts, "tweens", tweens);
             Each(parts, components, lateUpdate, "LateUpdate");
-            Time(parts, "Engine.Tick (whole frame)", world.Tick);
+            Time(parts, "Engine.Tick (whole frame)", () => engine.Tick(BenchWorld.Frame));
         }
         return parts;
     }

@@ -55,7 +55,7 @@ internal static class BattleBench
                 world.Restart();
             }
             Crowd.Fill(world, CrowdTarget);
-            world.Tick(WarmUpFrames);
+            world.Step(WarmUpFrames);
             warmBattles++;
         }
         report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warm-up: {warmBattles} crowded battles in {warmClock.Elapsed.TotalSeconds:F1} s"));
@@ -149,7 +149,7 @@ internal static class BattleBench
             wall.Start();
             while (!battle.IsBattleFinished && n < cap)
             {
-                world.Tick();
+                world.Step();
                 n++;
             }
             wall.Stop();
@@ -160,7 +160,7 @@ internal static class BattleBench
             }
         }
         botNode.Destroy();
-        world.Tick();
+        world.Step();
         var gameSeconds = frames * (double)BenchWorld.Frame;
         report.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"simulation: {SimBattles} battles, {wins} won by the player, {gameSeconds:F0} game s in {wall.Elapsed.TotalSeconds:F2} wall s"));

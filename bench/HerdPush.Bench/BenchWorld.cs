@@ -1,5 +1,6 @@
 using HerdPush.Battle;
 using HerdPush.Data;
+using HerdPush.Harness;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Hosting;
 using HerdPush.Platform.Hosting.CommandLine;
@@ -13,7 +14,8 @@ namespace HerdPush.Bench;
 
 /// <summary>
 /// The game's real scene in this process, booted as the game boots it but with nothing around it: a store in memory
-/// or in a file of its own, silent audio, no window, no advertisements, and frames of exactly 1/60 s ticked by the bench.
+/// or in a file of its own, silent audio, no window, no advertisements, and frames of exactly 1/60 s stepped by the bench
+/// through the runner's frame path, as the tests' worlds step theirs (<see cref="GameFrames"/>).
 /// </summary>
 internal sealed class BenchWorld : IDisposable
 {
@@ -25,10 +27,13 @@ internal sealed class BenchWorld : IDisposable
     // The folder of the store's file, for a world booted on disk.
     private string? _folder;
 
-    private BenchWorld(BuiltGame game)
+    private readonly GameFrames _frames;
+
+    private BenchWorld(BuiltGame game, GameFrames frames)
     {
         Engine = game.Engine;
         Runner = game.Runner;
+        _frames = frames;
     }
 
     public Engine Engine { get; }
@@ -42,28 +47,20 @@ internal sealed class BenchWorld : IDisposable
 
     /// <summary>
     /// Builds the scene and runs the game's own boot until the start page is open; the store is a fresh one in memory,
-    /// or with <paramref name="savedData"/> <see cref="SavedData.AsOpened"/> the one the caller opened.
+    /// or with <paramref name="savedData"/> <see cref="SavedData.AsOpened"/> the one the caller opened. Without
+    /// advertisements unless <paramref name="ads"/> asks for the house network's.
     /// </summary>
-    public static BenchWorld Boot(SavedData savedData = SavedData.FreshInMemory)
+    public static BenchWorld Boot(SavedData savedData = SavedData.FreshInMemory, AdsMode ads = AdsMode.None)
     {
-        var game = GameSetup.Build(new GameSetupOptions
+        var (game, frames) = HeadlessGame.Build(new GameSetupOptions
         {
-            Run = new RunOptions { Headless = true, Ads = AdsMode.None, Language = "en", Seed = 20240601 },
+            Run = new RunOptions { Headless = true, Ads = ads, Language = "en", Seed = 20240601 },
             SavedData = savedData,
             BundleDir = BundleFolder.Find(),
-        });
-        var world = new BenchWorld(game);
+        }, Frame);
+        var world = new BenchWorld(game, frames);
         // Bundles load on a worker thread, so the boot also waits a little real time.
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (UIControl.Instance == null || !UIControl.Instance.HasPage(UIConfig.UI_START))
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException("the game's boot did not open the start page within 60 s");
-            }
-            world.Tick();
-            Thread.Sleep(1);
-        }
+        frames.StepUntilReady(() => UIControl.Instance != null && UIControl.Instance.HasPage(UIConfig.UI_START), 60);
         return world;
     }
 
@@ -95,18 +92,8 @@ internal sealed class BenchWorld : IDisposable
         }
     }
 
-    public void Tick() => Engine.Tick(Frame);
-
-    /// <summary>One frame through the host loop, as a headless run drives it.</summary>
-    public void RunFrame() => Runner.RunFrame(Frame);
-
-    public void Tick(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Tick(Frame);
-        }
-    }
+    /// <summary>Frames through the host loop, as a headless run drives them.</summary>
+    public void Step(int frames = 1) => _frames.Step(frames);
 
     /// <summary>
     /// A player past the tutorial at <paramref name="level"/>, with every card type at the opponent's level of that
@@ -117,7 +104,7 @@ internal sealed class BenchWorld : IDisposable
         SetProgress(level);
         var start = (UIStartView)UIControl.Instance.GetPage(UIConfig.UI_START);
         start.StartBtn.Press();
-        Tick();
+        Step();
     }
 
     /// <summary>
@@ -145,7 +132,7 @@ internal sealed class BenchWorld : IDisposable
     {
         SetProgress(CrowdLevel);
         View.RestartBtn.Press();
-        Tick();
+        Step();
     }
 
     /// <summary>Units alive on the field, both sides, all lanes.</summary>

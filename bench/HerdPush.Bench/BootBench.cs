@@ -4,15 +4,22 @@ namespace HerdPush.Bench;
 
 /// <summary>
 /// Start-up in a real window against a bare MonoGame window, measured in the same run: pairs of child processes, the
-/// bare window and then the game, each timed from process start to exit. The game runs a script that quits on the
-/// frame after the start page is up, so its figure is start to first frame of the start page plus one frame and the
-/// exit, as the bare window's is start to first draw plus the exit. A second set of pairs plays five seconds of a
-/// battle for the peak resident memory. Needs a display (run under xvfb-run).
+/// bare window and then the game, each timed from process start to exit, both unthrottled. The game runs a script that
+/// skips the logo with a tap as soon as the start page is up, presses play and quits on the frame after the battle
+/// page is up, so its figure is what a player waits through to the first battle, as the bare window's is start to
+/// first draw plus the exit. A second set of pairs plays five seconds of that battle for the peak resident memory,
+/// against the bare window with the textures the game keeps; <c>--long</c> adds a 30-battle autoplay session.
+/// Needs a display (run under xvfb-run).
 /// </summary>
 internal static class BootBench
 {
-    private const string BootScript = "wait-until UIStart active 60\nwait 0.02\nquit\n";
-    private const string BattleScript = "wait-until UIStart active 60\nwait-until UIStart/LogoPanel inactive 10\ntap UIStart/StartBtn\nwait-until UIBattle active 60\nwait 5\nquit\n";
+    private const string StartScript =
+        "wait-until UIStart active 60\ntap UIStart/LogoPanel\nwait-until UIStart/LogoPanel inactive 10\ntap UIStart/StartBtn\nwait-until UIBattle active 60\nwait 0.02\nquit\n";
+
+    private const string BattleScript =
+        "wait-until UIStart active 60\ntap UIStart/LogoPanel\nwait-until UIStart/LogoPanel inactive 10\ntap UIStart/StartBtn\nwait-until UIBattle active 60\nwait 5\nquit\n";
+
+    public const int LongBattles = 30;
 
     public static int Run(TextWriter report, string[] args)
     {
@@ -22,42 +29,52 @@ internal static class BootBench
         var work = Directory.CreateTempSubdirectory("herdpush-boot-");
         try
         {
-            var boot = Path.Combine(work.FullName, "boot.txt");
+            var start = Path.Combine(work.FullName, "start.txt");
             var battle = Path.Combine(work.FullName, "battle.txt");
-            File.WriteAllText(boot, BootScript);
+            File.WriteAllText(start, StartScript);
             File.WriteAllText(battle, BattleScript);
             // One of each first: the disk cache and the JIT's files warm up for both alike.
-            Bare(benchDll);
-            Game(gameDll, boot, work, 0);
+            Bare(benchDll, textures: false);
+            Game(gameDll, ["--script", start], work, 0);
             var bare = new List<ChildRun>();
             var game = new List<ChildRun>();
             for (var i = 0; i < runs; i++)
             {
-                bare.Add(Bare(benchDll));
-                game.Add(Game(gameDll, boot, work, i + 1));
+                bare.Add(Bare(benchDll, textures: false));
+                game.Add(Game(gameDll, ["--script", start], work, i + 1));
                 report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"pair {i + 1}: bare window {bare[^1].Seconds:F3} s, game {game[^1].Seconds:F3} s (exit {game[^1].ExitCode})"));
+                    $"pair {i + 1}: bare window {bare[^1].Seconds:F3} s, game to its battle page {game[^1].Seconds:F3} s (exit {game[^1].ExitCode})"));
             }
             var bareMemory = new List<ChildRun>();
             var battleMemory = new List<ChildRun>();
             for (var i = 0; i < Math.Max(1, runs / 2); i++)
             {
-                bareMemory.Add(Bare(benchDll));
-                battleMemory.Add(Game(gameDll, battle, work, 100 + i));
+                bareMemory.Add(Bare(benchDll, textures: true));
+                battleMemory.Add(Game(gameDll, ["--script", battle], work, 100 + i));
                 report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"memory pair {i + 1}: bare window {bareMemory[^1].PeakMegabytes:F0} MB, game in a battle {battleMemory[^1].PeakMegabytes:F0} MB (exit {battleMemory[^1].ExitCode})"));
+                    $"memory pair {i + 1}: bare window with textures {bareMemory[^1].PeakMegabytes:F0} MB, game 5 s into a battle {battleMemory[^1].PeakMegabytes:F0} MB (exit {battleMemory[^1].ExitCode})"));
             }
-            var bootS = Median(game, r => r.Seconds);
+            var startS = Median(game, r => r.Seconds);
             var bareS = Median(bare, r => r.Seconds);
             var peak = Median(battleMemory, r => r.PeakMegabytes);
             var barePeak = Median(bareMemory, r => r.PeakMegabytes);
-            report.WriteLine(Line("boot_s", bootS, "F3"));
+            report.WriteLine(Line("start_to_battle_s", startS, "F3"));
             report.WriteLine(Line("bare_window_s", bareS, "F3"));
-            report.WriteLine(Line("boot_ratio", bootS / bareS, "F2"));
+            report.WriteLine(Line("start_to_battle_ratio", startS / bareS, "F2"));
             report.WriteLine(Line("peak_memory_mb", peak, "F0"));
             report.WriteLine(Line("bare_window_memory_mb", barePeak, "F0"));
             report.WriteLine(Line("memory_ratio", peak / barePeak, "F2"));
-            return game.Concat(battleMemory).All(r => r.ExitCode == 0) ? 0 : 1;
+            var exits = game.Concat(battleMemory).ToList();
+            if (args.Contains("--long"))
+            {
+                var session = Game(gameDll, ["--autoplay", "--battles", LongBattles.ToString(CultureInfo.InvariantCulture), "--fixed-dt"], work, 200);
+                exits.Add(session);
+                report.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"session of {LongBattles} autoplay battles: {session.Seconds:F0} s, exit {session.ExitCode}"));
+                report.WriteLine(Line("peak_memory_30_battles_mb", session.PeakMegabytes, "F0"));
+                report.WriteLine(Line("memory_ratio_30_battles", session.PeakMegabytes / barePeak, "F2"));
+            }
+            return exits.All(r => r.ExitCode == 0) ? 0 : 1;
         }
         finally
         {
@@ -65,10 +82,11 @@ internal static class BootBench
         }
     }
 
-    private static ChildRun Bare(string benchDll) => ChildRun.Start("dotnet", [benchDll, "bare-window"]);
+    private static ChildRun Bare(string benchDll, bool textures) =>
+        ChildRun.Start("dotnet", textures ? [benchDll, "bare-window", "--textures"] : [benchDll, "bare-window"]);
 
-    private static ChildRun Game(string gameDll, string script, DirectoryInfo work, int n) =>
-        ChildRun.Start("dotnet", [gameDll, "--window", "540x960", "--script", script, "--data-dir", Path.Combine(work.FullName, "data" + n)]);
+    private static ChildRun Game(string gameDll, string[] run, DirectoryInfo work, int n) =>
+        ChildRun.Start("dotnet", [gameDll, "--window", "540x960", .. run, "--data-dir", Path.Combine(work.FullName, "data" + n)]);
 
     private static double Median(List<ChildRun> runs, Func<ChildRun, double> value)
     {

@@ -33,7 +33,7 @@ internal static class Crowd
         {
             DeployPair(world, TypeCycle[pair % TypeCycle.Length], pair % BattleControl.RoadCount);
             pair++;
-            world.Tick(FramesBetweenPairs);
+            world.Step(FramesBetweenPairs);
             var units = world.ActiveUnits();
             if (units > best)
             {
@@ -46,7 +46,7 @@ internal static class Crowd
             }
         }
         // Let the last arrivals reach the fronts, so the measured frames are the steady jam.
-        world.Tick(60);
+        world.Step(60);
         return world.ActiveUnits();
     }
 

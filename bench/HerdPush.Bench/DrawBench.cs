@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using HerdPush.Platform.Ads;
 using HerdPush.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -10,7 +11,8 @@ namespace HerdPush.Bench;
 /// The crowded battle frame drawn in a real window (run under xvfb-run for software GL): the battle is booted and
 /// crowded as in <c>battle</c>, then held still, and the same frame is drawn again and again by the game's renderer and,
 /// as the anchor, as the same quads through one SpriteBatch sorted by texture. Each figure is the median wall time of a
-/// draw up to a one-pixel read of the back buffer, which waits for the GPU to finish it.
+/// draw up to a one-pixel read of the back buffer, which waits for the GPU to finish it. Then the game plays on in the
+/// window, its bot on the player's side, for what real window frames allocate (<see cref="WindowBattleAllocs"/>).
 /// </summary>
 internal sealed class DrawBench : Game
 {
@@ -29,6 +31,7 @@ internal sealed class DrawBench : Game
     private int _frame;
     private int _units;
     private int _drawCalls;
+    private WindowBattleAllocs? _battles;
 
     private DrawBench(TextWriter report, string? screenshot)
     {
@@ -69,10 +72,27 @@ internal sealed class DrawBench : Game
         _batch = new SpriteBatch(GraphicsDevice);
     }
 
+    protected override void Update(GameTime gameTime)
+    {
+        _battles?.Update();
+        base.Update(gameTime);
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         var w = GraphicsDevice.PresentationParameters.BackBufferWidth;
         var h = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        if (_battles != null)
+        {
+            _battles.Draw(w, h);
+            if (_battles.Done)
+            {
+                _battles.Report(_report);
+                Exit();
+            }
+            base.Draw(gameTime);
+            return;
+        }
         if (_frame == WarmUpFrames)
         {
             // Once, after the uploads: the quads of the steady frame.
@@ -108,7 +128,10 @@ internal sealed class DrawBench : Game
                 _renderer!.Draw(_world!.Engine.Scene, w, h);
                 WriteScreenshot(_screenshot, w, h);
             }
-            Exit();
+            // Then a new game plays on as a player meets it in a window, advertisements included.
+            _world!.Dispose();
+            _world = BenchWorld.Boot(ads: AdsMode.Normal);
+            _battles = new WindowBattleAllocs(_world, _renderer!);
         }
         base.Draw(gameTime);
     }

@@ -21,10 +21,10 @@ internal static class HeapBench
         var frames = 0;
         while (!battle.IsBattleFinished && frames < BattleCapSeconds / BenchWorld.Frame)
         {
-            world.Tick();
+            world.Step();
             frames++;
         }
-        world.Tick(60);
+        world.Step(60);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);

@@ -25,7 +25,7 @@ public static class Program
             case "boot":
                 return BootBench.Run(report, args[1..]);
             case "bare-window":
-                return BareWindow.RunOnce();
+                return BareWindow.RunOnce(args[1..]);
             case "draw":
                 return Quietly(report, () => DrawBench.Run(report, args[1..]));
             case "heap":
@@ -35,7 +35,7 @@ public static class Program
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] | draw [--screenshot FILE] | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] [--long] | draw [--screenshot FILE] | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }

@@ -48,7 +48,7 @@ internal sealed class RealBattles : IDisposable
         while (!battle.IsBattleFinished && frames < cap)
         {
             probe?.BeforeFrame();
-            world.RunFrame();
+            world.Step();
             probe?.AfterFrame();
             frames++;
         }
@@ -59,7 +59,7 @@ internal sealed class RealBattles : IDisposable
     public void Dispose()
     {
         _bot.Destroy();
-        World.Tick();
+        World.Step();
     }
 
     /// <summary>Every live unit on the field, lane by lane and side by side: its type and its position to the last bit.</summary>

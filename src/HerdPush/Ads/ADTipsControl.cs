@@ -16,7 +16,7 @@ public sealed class ADTipsControl : Component
     public const float ShowSeconds = 1.5f;
     public const string ChineseLoadingText = "广告加载中...";
     public const string DefaultLoadingText = "Ad loading...";
-    public const string LoadFailedKey = "ADLoadFailed";
+    public const string LoadFailedKey = TextKeys.ADLoadFailed;
     public const float FailedSeconds = 2.5f;
 
     // Before the language table is read the note still says something.
@@ -114,7 +114,7 @@ public sealed class ADTipsControl : Component
         _dressed = true;
         if (Node.GetComponent<Image>() is { } plate && plate.Sprite == null)
         {
-            plate.Sprite = ResManager.Instance.LoadSprite("ADTipsBg");
+            plate.Sprite = ResManager.Instance.LoadSprite(SpriteNames.ADTipsBg);
             plate.Type = ImageType.Sliced;
         }
     }

@@ -8,7 +8,7 @@ namespace HerdPush.Audio;
 /// <summary>The background tune: one looping source, never stopped, only muted or restarted by the music switch.</summary>
 public sealed class BgmControl : Component
 {
-    public const string BgmName = "GameBgm";
+    public const string BgmName = SoundNames.GameBgm;
 
     private static readonly LiveInstance<BgmControl> Live = new(static () =>
         (Engine.Current.Scene.Find("/" + SceneNames.Bgm)

@@ -148,7 +148,7 @@ public sealed partial class AnimalControl
         {
             return;
         }
-        SoundControl.Instance.PlaySound("MixAnimal", false);
+        SoundControl.Instance.PlaySound(SoundNames.MixAnimal, false);
         if (GameTools.GuideStepIndex == GuideStepConfig.GuideShowMixPanel && !ThisAnimData.IsEnemy)
         {
             Battle.ShowMixPanel(type);

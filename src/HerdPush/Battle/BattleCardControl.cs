@@ -27,7 +27,7 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
     public Label LvLab = null!;
 
     /// <summary>Plate of a card that cannot be played now.</summary>
-    public const string OffPlateSprite = "CardFrameOff";
+    public const string OffPlateSprite = SpriteNames.CardFrameOff;
 
     /// <summary>The gold rim over a card that can be played now (the player's cards only).</summary>
     public const string ReadyRimName = "ReadyRim";

@@ -173,7 +173,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
         }
         CreateMyAnimal(lane);
         card.IsReady = false;
-        SoundControl.Instance.PlaySound("PushAnimalSound", false);
+        SoundControl.Instance.PlaySound(SoundNames.PushAnimalSound, false);
         if (_isGuideDragStep || GameTools.GuideStepIndex == GuideStepConfig.GuideDragCard)
         {
             _isGuideDragStep = false;

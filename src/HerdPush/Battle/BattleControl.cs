@@ -21,7 +21,7 @@ public sealed partial class BattleControl : Component
     public const int RoadCount = 3;
 
     /// <summary>Language key of the level plate's text; "{0}" stands for the level's number.</summary>
-    public const string LevelTextKey = "LevelNow";
+    public const string LevelTextKey = TextKeys.LevelNow;
 
     /// <summary>Walking kinds (LOW, NORMAL, HIGH) with one card each per side; the reward balls are the kinds after them.</summary>
     public const int CardTypeCount = 3;
@@ -206,7 +206,7 @@ public sealed partial class BattleControl : Component
     {
         var laneNode = BattleNode.GetChild(i);
         var laneImage = laneNode.Require<Image>();
-        laneImage.Sprite = ResManager.Instance.LoadSprite("BgRoad1");
+        laneImage.Sprite = ResManager.Instance.LoadSprite(SpriteNames.BgRoad1);
         var road = laneNode.Require<RoadControl>();
         var blockNode = laneNode.Require("RoadBlockNode");
 
@@ -228,7 +228,7 @@ public sealed partial class BattleControl : Component
             var n = GameTools.GetLevelRoadBlockCount(level, i);
             for (var b = 0; b < n; b++)
             {
-                var block = ResManager.Instance.LoadPrefab("RoadBlock");
+                var block = ResManager.Instance.LoadPrefab(TemplateNames.RoadBlock);
                 block.SetParent(blockNode, worldPositionStays: false);
             }
         }

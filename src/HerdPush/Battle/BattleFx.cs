@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdPush.Data;
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
@@ -24,8 +25,8 @@ public sealed class BattleFx : Component
     /// <summary>Seconds a squash or pop lasts.</summary>
     public const float SquashLife = 0.22f;
 
-    public const string PuffSprite = "FxPuff";
-    public const string FlashSprite = "FxFlash";
+    public const string PuffSprite = SpriteNames.FxPuff;
+    public const string FlashSprite = SpriteNames.FxFlash;
 
     private static readonly Color4 ContactColor = new(1f, 1f, 1f, 1f);
     private static readonly Color4 MergeColor = new(1f, 0.86f, 0.3f, 1f);

@@ -11,7 +11,7 @@ namespace HerdPush.Battle;
 /// </summary>
 public static class Pools
 {
-    public const string AnimalPrefabName = "AnimalPrefab";
+    public const string AnimalPrefabName = TemplateNames.AnimalPrefab;
     public const string BallPrefabPrefix = "GameBall";
 
     /// <summary>Every ball made for each type, in order of making; a ball is free when its node is inactive.</summary>

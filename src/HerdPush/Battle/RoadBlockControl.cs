@@ -21,7 +21,7 @@ public sealed class RoadBlockControl : Component
     /// <summary>A small health bar over a crate that has been hit, its fill cut to the health left.</summary>
     public const string HpBarNode = "HpBar";
 
-    private static readonly string[] WearSprites = ["RoadBlockWear1", "RoadBlockWear2", "RoadBlockWear3"];
+    private static readonly string[] WearSprites = [SpriteNames.RoadBlockWear1, SpriteNames.RoadBlockWear2, SpriteNames.RoadBlockWear3];
 
     // The bar's frame and fill at the crate's width (the pictures are 100 x 24 and 92 x 16); the fill's ends are
     // its nine-slice borders, so it never draws narrower than them.
@@ -85,7 +85,7 @@ public sealed class RoadBlockControl : Component
         _bar.SetParent(Node, worldPositionStays: false);
         _bar.SetSize(BarSize);
         var frame = _bar.AddComponent<Image>();
-        frame.Sprite = ResManager.Instance.LoadSprite("RoadBlockHpBar");
+        frame.Sprite = ResManager.Instance.LoadSprite(SpriteNames.RoadBlockHpBar);
         frame.Type = ImageType.Sliced;
         frame.RaycastTarget = false;
         var fillNode = new SceneNode("HpFill");
@@ -96,7 +96,7 @@ public sealed class RoadBlockControl : Component
         fillNode.AnchoredPosition = new Vector2((BarSize.X - FillWidth) / 2, 0);
         fillNode.SetSize(FillWidth, FillHeight);
         _fill = fillNode.AddComponent<Image>();
-        _fill.Sprite = ResManager.Instance.LoadSprite("RoadBlockHpFill");
+        _fill.Sprite = ResManager.Instance.LoadSprite(SpriteNames.RoadBlockHpFill);
         _fill.Type = ImageType.Sliced;
         _fill.RaycastTarget = false;
         _hpShown = TotalHp;
@@ -164,7 +164,7 @@ public sealed class RoadBlockControl : Component
                 RefreshAllAnimal();
                 HaveAnimal = false;
                 Node.Destroy();
-                SoundControl.Instance.PlaySound("RoadBlockDestorySound", false);
+                SoundControl.Instance.PlaySound(SoundNames.RoadBlockDestorySound, false);
                 return;
             }
         }

@@ -18,15 +18,15 @@ namespace HerdPush.Screens;
 /// </summary>
 public sealed class AnimalCards
 {
-    public const string UpAnimalSound = "UpAnimalSound";
-    public const string AdUpgradeSprite = "ADUpgradeFrame";
+    public const string UpAnimalSound = SoundNames.UpAnimalSound;
+    public const string AdUpgradeSprite = SpriteNames.ADUpgradeFrame;
 
     /// <summary>How far above its card's centre the rising "+1" ends: past the card's top edge.</summary>
     public const float RewardTipRise = 270f;
 
     public const string AdUpgradeLabName = "AdUpgradeLab";
     public const string PriceStrikeName = "PriceStrike";
-    public const string AdUpgradeKey = "AdUpgrade";
+    public const string AdUpgradeKey = TextKeys.AdUpgrade;
 
     private static readonly Color4 GoldPriceOutline = Color4.FromHex("#8A5A12");
     private static readonly Color4 AdPriceOutline = Color4.FromHex("#2E7D22");
@@ -70,7 +70,7 @@ public sealed class AnimalCards
     /// <summary>The cards' buttons, the three upgrades then the two reward balls; filled at the first <see cref="InitAnimalAnim"/>.</summary>
     public List<Button> UpAnimalBtnLs { get; } = [];
 
-    public string[] ToolsTitleArr { get; } = [GameTools.GetLangItemValue("BombStar"), GameTools.GetLangItemValue("UnknownStar")];
+    public string[] ToolsTitleArr { get; } = [GameTools.GetLangItemValue(TextKeys.BombStar), GameTools.GetLangItemValue(TextKeys.UnknownStar)];
 
     private static int UpgradeCost(int i) => Upgrades.Cost((AllAnimalType)i);
 
@@ -102,7 +102,7 @@ public sealed class AnimalCards
             card.Require("LvFrame/LvLab").Require<Label>().Text = ToolsTitleArr[i - (int)AllAnimalType.KILL];
             var btn = card.Require("BuyBtn").Require<Button>();
             var image = btn.Image!;
-            image.Sprite = ResManager.Instance.LoadSprite("ADLotteryTips");
+            image.Sprite = ResManager.Instance.LoadSprite(SpriteNames.ADLotteryTips);
             image.SetNativeSize();
             if (UpAnimalBtnLs.Count <= i)
             {
@@ -156,7 +156,7 @@ public sealed class AnimalCards
         if (!byAd)
         {
             // Gold look, also when it cannot be paid: the price says what the next level takes.
-            btn.Image!.Sprite = ResManager.Instance.LoadSprite("LotteryGoldFrame");
+            btn.Image!.Sprite = ResManager.Instance.LoadSprite(SpriteNames.LotteryGoldFrame);
             lab.OutlineColor = GoldPriceOutline;
             lab.Color = Color4.White;
             lab.FontSize = _priceFontSize;
@@ -190,7 +190,7 @@ public sealed class AnimalCards
         words.OutlineWidth = 5;
         words.OutlineColor = AdPriceOutline;
         words.Node.SetActive(false);
-        var strike = UiNodes.AddImage(btn, PriceStrikeName, "FrameWhite", AdPricePosition, new Vector2(60, StrikeHeight), sliced: false);
+        var strike = UiNodes.AddImage(btn, PriceStrikeName, SpriteNames.FrameWhite, AdPricePosition, new Vector2(60, StrikeHeight), sliced: false);
         strike.Color = StrikeColor;
         strike.Node.SetActive(false);
     }

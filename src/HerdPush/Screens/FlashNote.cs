@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdPush.Data;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
@@ -27,7 +28,7 @@ public sealed class FlashNote : Component
 
     public static FlashNote Add(SceneNode parent, string name, string text, Vector2 size)
     {
-        var plate = UiNodes.AddImage(parent, name, "ADTipsBg", Vector2.Zero, size, sliced: true);
+        var plate = UiNodes.AddImage(parent, name, SpriteNames.ADTipsBg, Vector2.Zero, size, sliced: true);
         var label = UiNodes.AddLabel(plate.Node, LabelName, Vector2.Zero, size - new Vector2(40, 16), 40, Color4.White);
         label.Text = text;
         return Attach(plate.Node, label);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdPush.Data;
 using HerdPush.Platform.Scene;
 using HerdPush.Services;
 
@@ -6,7 +7,7 @@ namespace HerdPush.Screens;
 
 public static class GuideHand
 {
-    public const string GuideItemName = "GuideItem";
+    public const string GuideItemName = TemplateNames.GuideItem;
 
     /// <summary>The one tutorial hand, made on first use.</summary>
     public static GuideItemControl? GuideItem;

@@ -41,7 +41,7 @@ public static class KeysHelp
         // Under the settings frame (820 x 620 around y = 60), a gap between the two.
         frame.AnchoredPosition = new Vector2(0, -280 - (height / 2));
         var bg = frame.AddComponent<Image>();
-        bg.Sprite = ResManager.Instance.LoadSprite("PanelBg");
+        bg.Sprite = ResManager.Instance.LoadSprite(SpriteNames.PanelBg);
         bg.Type = ImageType.Sliced;
         bg.RaycastTarget = false;
         var top = (height / 2) - EndPadding;

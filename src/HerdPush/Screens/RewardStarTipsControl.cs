@@ -43,8 +43,8 @@ public sealed class RewardStarTipsControl : Component
         TipsLab = Node.Require("RewardStarTipsLab").Require<Label>();
         _latinFontSize = TipsLab.FontSize;
         TipsImg = Node.Require("TipsImg");
-        TipsDataArr[0] = new StarTipData(new Vector2(-216, -530), GameTools.GetLangItemValue("BombDoc"), new Vector2(1, 1), new Vector2(0, 0));
-        TipsDataArr[1] = new StarTipData(new Vector2(139, -530), GameTools.GetLangItemValue("MaxStarDoc"), new Vector2(-1, 1), new Vector2(1, 0));
+        TipsDataArr[0] = new StarTipData(new Vector2(-216, -530), GameTools.GetLangItemValue(TextKeys.BombDoc), new Vector2(1, 1), new Vector2(0, 0));
+        TipsDataArr[1] = new StarTipData(new Vector2(139, -530), GameTools.GetLangItemValue(TextKeys.MaxStarDoc), new Vector2(-1, 1), new Vector2(1, 0));
         ShowTips();
     }
 

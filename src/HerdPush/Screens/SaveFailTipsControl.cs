@@ -69,7 +69,7 @@ public sealed class SaveFailTipsControl : Component
         _dressed = true;
         if (Node.GetComponent<Image>() is { } plate && plate.Sprite == null)
         {
-            plate.Sprite = res.LoadSprite("ADTipsBg");
+            plate.Sprite = res.LoadSprite(SpriteNames.ADTipsBg);
             plate.Type = ImageType.Sliced;
         }
         var label = Node.Require(LabelName).Require<Label>();

@@ -29,12 +29,12 @@ public sealed class SettingsPanel
         CloseSetPanel();
         var frame = SetPanel.Require("PanelFrame");
         var title = frame.Require("PanelTitle").Require<Image>();
-        title.Sprite = ResManager.Instance.LoadSprite("SetPanelTitle");
+        title.Sprite = ResManager.Instance.LoadSprite(SpriteNames.SetPanelTitle);
         title.SetNativeSize();
-        var bgmTitle = frame.Require("BgmTitle");
-        bgmTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("BgmTitle");
-        var soundTitle = frame.Require("SoundTitle");
-        soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite("SoundTitle");
+        var bgmTitle = frame.Require(SpriteNames.BgmTitle);
+        bgmTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite(SpriteNames.BgmTitle);
+        var soundTitle = frame.Require(SpriteNames.SoundTitle);
+        soundTitle.Require<Image>().Sprite = ResManager.Instance.LoadSprite(SpriteNames.SoundTitle);
         SetPanelCloseBtn = frame.Require("CloseBtn").Require<Button>();
         GameTools.AddBtnEvent(SetPanelCloseBtn, CloseSetPanel, true);
         KeysHelp.AddTo(SetPanel);
@@ -89,11 +89,11 @@ public sealed class SettingsPanel
             lab.SetActive(true);
             var on = GameTools.GetIsGameMusicOpen(i);
             tag.LocalPosition = new Vector3(on ? SwitchKnobX : -SwitchKnobX, 0, 0);
-            tag.Require<Image>().Sprite = ResManager.Instance.LoadSprite(on ? "SetToggle_On" : "SetToggle_Off");
+            tag.Require<Image>().Sprite = ResManager.Instance.LoadSprite(on ? SpriteNames.SetToggle_On : SpriteNames.SetToggle_Off);
             lab.LocalPosition = new Vector3(on ? -SwitchKnobX : SwitchKnobX, 0, 0);
             var labImage = lab.Require<Image>();
             labImage.Color = on ? SwitchOnColor : SwitchOffColor;
-            labImage.Sprite = ResManager.Instance.LoadSprite(on ? "SoundOn" : "SoundOff");
+            labImage.Sprite = ResManager.Instance.LoadSprite(on ? SpriteNames.SoundOn : SpriteNames.SoundOff);
             labImage.SetNativeSize();
         }
     }

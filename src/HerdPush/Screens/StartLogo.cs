@@ -62,8 +62,8 @@ public sealed class StartLogo
 
     private void ShowLogoAnim()
     {
-        LogoTips0.Text = GameTools.GetLangItemValue("GameName0");
-        LogoTips1.Text = GameTools.GetLangItemValue("GameName1");
+        LogoTips0.Text = GameTools.GetLangItemValue(TextKeys.GameName0);
+        LogoTips1.Text = GameTools.GetLangItemValue(TextKeys.GameName1);
         var tips0 = LogoTips0.Node;
         var tips1 = LogoTips1.Node;
         tips0.LocalPosition = new Vector3(LogoStartX0, tips0.LocalPosition.Y, 0);
@@ -100,6 +100,8 @@ public sealed class StartLogo
             return;
         }
         LogoPanel.Node.SetActive(false);
+        // The logo is not shown again in this run: its full-screen texture need not stay on the GPU.
+        LogoPanel.MainTexture?.LetGpuCopyGo();
         IsDone = true;
         _ended();
     }

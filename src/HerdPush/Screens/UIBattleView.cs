@@ -63,12 +63,12 @@ public class UIBattleView : GameViewBase, IBattlePage
         var nextImage = NextBtn.Image;
         if (nextImage != null)
         {
-            nextImage.Sprite = ResManager.Instance.LoadSprite("NextBtn");
+            nextImage.Sprite = ResManager.Instance.LoadSprite(SpriteNames.NextBtn);
         }
         GameTools.AddBtnEvent(NextBtn, BackToStart, true);
         FirstWinTips = page.Require("FirstWinTips");
         var tipsLab = FirstWinTips.Require("FirstWinTipsLab").Require<Label>();
-        var tips = GameTools.GetLangItemValue("FirstWinTips");
+        var tips = GameTools.GetLangItemValue(TextKeys.FirstWinTips);
         // Chinese is drawn narrower than its size: it takes a larger one to read as large as the English.
         if (TextWrap.HasWideText(tips))
         {
@@ -78,7 +78,7 @@ public class UIBattleView : GameViewBase, IBattlePage
         FirstWinTips.AnchoredPosition -= new Vector2(0, FirstWinTipsDrop);
         RoadBlockTips = MakeRoadBlockTips(page);
         LoseTips = UiNodes.AddLabel(FinalPanel, LoseTipsNode, new Vector2(0, -70), new Vector2(760, 130), 44, LoseTipsColor);
-        var loseTips = GameTools.GetLangItemValue(LoseTipsNode);
+        var loseTips = GameTools.GetLangItemValue(TextKeys.LoseTips);
         if (TextWrap.HasWideText(loseTips))
         {
             LoseTips.FontSize = WideLoseTipsFontSize;
@@ -138,7 +138,7 @@ public class UIBattleView : GameViewBase, IBattlePage
     {
         var node = MakeRoadBlockTipsNode(page);
         var label = node.Require("FirstWinTipsLab").Require<Label>();
-        var text = GameTools.GetLangItemValue(RoadBlockTipsNode);
+        var text = GameTools.GetLangItemValue(TextKeys.RoadBlockTips);
         label.Text = TextWrap.Wrap(text, label.Node.Size.X, label.FontSize);
         var note = FlashNote.Attach(node, label);
         note.Seconds = RoadBlockTipsSeconds;
@@ -212,13 +212,13 @@ public class UIBattleView : GameViewBase, IBattlePage
         var goldLab = FinalPanel.Require("GoldImg/GoldCountLab").Require<Label>();
         if (isWin)
         {
-            title.Sprite = ResManager.Instance.LoadSprite("WinTitle");
-            SoundControl.Instance.PlaySound("WinGameSound", false);
+            title.Sprite = ResManager.Instance.LoadSprite(SpriteNames.WinTitle);
+            SoundControl.Instance.PlaySound(SoundNames.WinGameSound, false);
         }
         else
         {
-            SoundControl.Instance.PlaySound("FailGameSound", false);
-            title.Sprite = ResManager.Instance.LoadSprite("LoseTitle");
+            SoundControl.Instance.PlaySound(SoundNames.FailGameSound, false);
+            title.Sprite = ResManager.Instance.LoadSprite(SpriteNames.LoseTitle);
         }
         title.SetNativeSize();
         goldLab.Text = "+" + goldCount.ToString(CultureInfo.InvariantCulture);

@@ -19,10 +19,10 @@ namespace HerdPush.Screens;
 /// </summary>
 public class UIShopView : GameViewBase
 {
-    public const string ShopBuyError = "ShopBuyError";
-    public const string NeedGoldSound = "NeedGoldSound";
-    public const string ShopBuySound = "ShopBuySound";
-    public const string ShopChangeSkin = "ShopChangeSkin";
+    public const string ShopBuyError = SoundNames.ShopBuyError;
+    public const string NeedGoldSound = SoundNames.NeedGoldSound;
+    public const string ShopBuySound = SoundNames.ShopBuySound;
+    public const string ShopChangeSkin = SoundNames.ShopChangeSkin;
     public const string SkinBtnPrefix = "SkinBtn-";
     public const int PageCount = 4;
     public const int SkinsPerAnimal = 3;
@@ -33,8 +33,8 @@ public class UIShopView : GameViewBase
     public const string LockedNameNode = "LockedName";
     public const string LockedWayNode = "LockedWay";
     public const string GoldShortNoteNode = "GoldShortNote";
-    public const string LotteryWinsKey = "ShopLotteryWins";
-    public const string GoldShortKey = "ShopGoldShort";
+    public const string LotteryWinsKey = TextKeys.ShopLotteryWins;
+    public const string GoldShortKey = TextKeys.ShopGoldShort;
 
     // A locked animal's dimmed figure is drawn smaller, so its name and the way to win it fit under it.
     private const float LockedFigureScale = 0.56f;
@@ -163,7 +163,7 @@ public class UIShopView : GameViewBase
             var chosen = GameTools.GetAnimalChooseName((AllAnimalType)d.groupIndex, false);
             var isChosen = chosen != null && chosen.AnimalName == d.skinImgName && chosen.ClothID == d.itemIndex;
             chooseTag.SetActive(isChosen);
-            btn.Image!.Sprite = ResManager.Instance.LoadSprite(isChosen ? "ShopItemClick" : "ShopItemUnlock");
+            btn.Image!.Sprite = ResManager.Instance.LoadSprite(isChosen ? SpriteNames.ShopItemClick : SpriteNames.ShopItemUnlock);
             return;
         }
         goldNode.SetActive(true);
@@ -289,8 +289,8 @@ public class UIShopView : GameViewBase
 
     private static void ShowLocked(Button btn, SkinBtnData d, Image itemImg, SceneNode goldNode)
     {
-        btn.Image!.Sprite = ResManager.Instance.LoadSprite("ShopItemLock");
-        GameTools.SetImage(itemImg, "ShopItemLockTips");
+        btn.Image!.Sprite = ResManager.Instance.LoadSprite(SpriteNames.ShopItemLock);
+        GameTools.SetImage(itemImg, SpriteNames.ShopItemLockTips);
         goldNode.Require("ItemGoldLab").Require<Label>().Text =
             GameTools.GetSkinPrice(d.skinImgName, d.itemIndex).ToString(CultureInfo.InvariantCulture);
     }

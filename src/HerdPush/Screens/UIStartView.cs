@@ -68,12 +68,12 @@ public class UIStartView : GameViewBase
         GameTools.AddBtnEvent(ShopBtn, OnShopBtn, true);
         LotteryBtn = page.Require("LotteryBtn").Require<Button>();
         GameTools.AddBtnEvent(LotteryBtn, OnLotteryBtn, true);
-        AddButtonName(ShopBtn.Node, "HubShop");
-        AddButtonName(LotteryBtn.Node, "HubLottery");
+        AddButtonName(ShopBtn.Node, TextKeys.HubShop);
+        AddButtonName(LotteryBtn.Node, TextKeys.HubLottery);
 
         StartBtn = page.Require("StartBtn").Require<Button>();
         StartBtnLab = StartBtn.Node.Require("StartTips").Require<Label>();
-        StartBtnLab.Text = GameTools.GetLangItemValue("ClickStar");
+        StartBtnLab.Text = GameTools.GetLangItemValue(TextKeys.ClickStar);
 
         SettingBtn = page.Require("SettingBtn").Require<Button>();
         // The panel's buttons have an order of their own; a ring left on the hub behind it would mislead.
@@ -181,9 +181,9 @@ public class UIStartView : GameViewBase
             var n = first + k;
             var lab = point.Require("LvNumLab").Require<Label>();
             lab.Text = n.ToString(CultureInfo.InvariantCulture);
-            var (sprite, look) = n == current ? ("NowLevelPoint", 1)
-                : n < current ? ("NowLevelPointPass", 0)
-                : ("NowLevelPointLock", 2);
+            var (sprite, look) = n == current ? (SpriteNames.NowLevelPoint, 1)
+                : n < current ? (SpriteNames.NowLevelPointPass, 0)
+                : (SpriteNames.NowLevelPointLock, 2);
             point.Require<Image>().Sprite = ResManager.Instance.LoadSprite(sprite);
             lab.Color = BtnColorLs[look];
             lab.OutlineColor = BtnOutlineLs[look];

@@ -112,6 +112,8 @@ public sealed class FullScreenAdOverlay : Overlay
     {
         var session = _session!;
         _session = null;
+        // A full-screen picture of its own on the GPU until the next advertisement shows it again.
+        session.Picture?.Texture.LetGpuCopyGo();
         Root?.DestroyImmediate();
         Root = null;
         _closeBtn = null;
@@ -121,6 +123,12 @@ public sealed class FullScreenAdOverlay : Overlay
         _progress = null;
         _network.ReportEnd(session, state);
     }
+
+    // The countdown's texts, made once: the label is refreshed every frame of the advertisement.
+    private static readonly string[] Seconds = [.. Enumerable.Range(0, 10).Select(i => i.ToString(CultureInfo.InvariantCulture))];
+
+    private static string SecondsText(int seconds) =>
+        seconds >= 0 && seconds < Seconds.Length ? Seconds[seconds] : seconds.ToString(CultureInfo.InvariantCulture);
 
     private SceneNode? TargetAt(Vector2 world)
     {
@@ -139,7 +147,7 @@ public sealed class FullScreenAdOverlay : Overlay
         }
         var length = _session.Kind == FullScreenAdKind.Rewarded ? AdTimings.RewardedCountdown : AdTimings.InterstitialCountdown;
         var left = Math.Max(0f, length - _elapsed);
-        _countdown.Text = MathF.Ceiling(left).ToString(CultureInfo.InvariantCulture);
+        _countdown.Text = SecondsText((int)MathF.Ceiling(left));
         _countdown.Node.Parent!.SetActive(left > 0);
         if (_session.Kind == FullScreenAdKind.Interstitial)
         {

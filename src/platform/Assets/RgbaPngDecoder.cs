@@ -10,7 +10,10 @@ namespace HerdPush.Platform.Assets;
 /// </summary>
 internal static class RgbaPngDecoder
 {
-    /// <summary>Straight-alpha RGBA rows from the top, or null when the file is not 8-bit RGBA without interlacing.</summary>
+    /// <summary>
+    /// Straight-alpha RGBA rows from the top, in a buffer from <see cref="PixelBuffers"/>, or null when the file is not
+    /// 8-bit RGBA without interlacing.
+    /// </summary>
     public static byte[]? TryDecode(byte[] png, out int width, out int height)
     {
         // The header is the first chunk (the bundle's check saw to it): width, height, depth, colour type, ..., interlace.
@@ -21,25 +24,44 @@ internal static class RgbaPngDecoder
             return null;
         }
         var stride = width * 4;
-        var pixels = new byte[stride * height];
+        var pixels = PixelBuffers.Rent(stride * height);
+        var line = System.Buffers.ArrayPool<byte>.Shared.Rent(stride + 1);
         try
         {
             // Row by row straight into the pixels, each unfiltered in place against the finished row above: no
             // second buffer the size of the picture.
             using var inflate = new ZLibStream(new PngDataStream(png), CompressionMode.Decompress);
-            var zeros = new byte[stride];
-            var line = new byte[stride + 1];
             for (var y = 0; y < height; y++)
             {
-                inflate.ReadExactly(line);
+                inflate.ReadExactly(line.AsSpan(0, stride + 1));
                 var row = pixels.AsSpan(y * stride, stride);
-                line.AsSpan(1).CopyTo(row);
-                Unfilter(line[0], row, y == 0 ? zeros : pixels.AsSpan((y - 1) * stride, stride), y);
+                line.AsSpan(1, stride).CopyTo(row);
+                if (y == 0)
+                {
+                    // Above the first row there are zeros: the line's own bytes past the row serve, cleared.
+                    var zeros = line.AsSpan(1, stride);
+                    zeros.Clear();
+                    Unfilter(line[0], row, zeros, y);
+                }
+                else
+                {
+                    Unfilter(line[0], row, pixels.AsSpan((y - 1) * stride, stride), y);
+                }
             }
         }
         catch (EndOfStreamException)
         {
+            PixelBuffers.Return(pixels);
             throw new InvalidDataException($"the picture's pixel data ends before its {height} rows");
+        }
+        catch
+        {
+            PixelBuffers.Return(pixels);
+            throw;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(line);
         }
         return pixels;
     }

@@ -39,8 +39,9 @@ public sealed class FontLibrary : IDisposable
         {
             return null;
         }
-        // Glyph atlases are big enough for a page of Chinese at several sizes before a second atlas is needed.
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+        // One atlas holds the game's English text at its sizes (the crowded battle frame still draws in five calls); Chinese
+        // at several sizes may open a second, a draw call more, which costs less than a 16 MB atlas for every player.
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
         if (main != null)
         {
             system.AddFont(main);

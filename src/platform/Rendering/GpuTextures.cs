@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
+using HerdPush.Platform.Assets;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = HerdPush.Platform.Assets.Texture;
 
@@ -33,7 +34,10 @@ public static class GpuTextures
         return picture;
     }
 
-    /// <summary>Decodes (side by side) and writes the pixels of every picture placed since the last call.</summary>
+    /// <summary>
+    /// Decodes (side by side) and writes the pixels of every picture placed since the last call, a few megabytes of
+    /// pictures at a time: each group's pixels go back to the pool once written, for the next group to decode into.
+    /// </summary>
     public static void UploadPending(GraphicsDevice device)
     {
         var pending = StateOf(device).Pending;
@@ -41,31 +45,78 @@ public static class GpuTextures
         {
             return;
         }
-        if (pending.Count > 1)
+        var first = 0;
+        while (first < pending.Count)
         {
-            ExceptionDispatchInfo? failure = null;
-            Parallel.For(0, pending.Count, i =>
+            var end = GroupEnd(pending, first);
+            if (end - first > 1)
             {
-                try
-                {
-                    _ = pending[i].Texture.Pixels;
-                }
-                catch (InvalidDataException ex)
-                {
-                    Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(ex), null);
-                }
-            });
-            failure?.Throw();
-        }
-        foreach (var (texture, picture) in pending)
-        {
-            if (texture.Pixels is { } pixels && pixels.Length >= texture.Width * texture.Height * 4)
-            {
-                TexturePages.Fill(picture, texture.Width, texture.Height, pixels);
+                DecodeSideBySide(pending, first, end);
             }
-            texture.ReleasePixels();
+            for (var i = first; i < end; i++)
+            {
+                var (texture, picture) = pending[i];
+                if (texture.Pixels is { } pixels && pixels.Length >= texture.Width * texture.Height * 4)
+                {
+                    TexturePages.Fill(picture, texture.Width, texture.Height, pixels);
+                }
+                texture.ReleasePixels(keepFile: !picture.OnPage);
+            }
+            first = end;
         }
         pending.Clear();
+        PixelBuffers.TrimAfterBurst();
+    }
+
+    /// <summary>What a group of pictures decoded at once may hold: two full-screen pictures, or many small ones.</summary>
+    internal const long GroupBytes = 2L * 1080 * 1920 * 4;
+
+    /// <summary>The end of the group starting at <paramref name="first"/>: at least one picture, then while the group's bytes fit.</summary>
+    private static int GroupEnd(List<(Texture Texture, GpuPicture Picture)> pending, int first)
+    {
+        var bytes = pending[first].Texture.BytesToDecode;
+        var end = first + 1;
+        while (end < pending.Count && bytes + pending[end].Texture.BytesToDecode <= GroupBytes)
+        {
+            bytes += pending[end].Texture.BytesToDecode;
+            end++;
+        }
+        return end;
+    }
+
+    // Apart from UploadPending, so that its closure is made only when there is something to decode.
+    private static void DecodeSideBySide(List<(Texture Texture, GpuPicture Picture)> pending, int first, int end)
+    {
+        ExceptionDispatchInfo? failure = null;
+        Parallel.For(first, end, i =>
+        {
+            try
+            {
+                _ = pending[i].Texture.Pixels;
+            }
+            catch (InvalidDataException ex)
+            {
+                Interlocked.CompareExchange(ref failure, ExceptionDispatchInfo.Capture(ex), null);
+            }
+        });
+        failure?.Throw();
+    }
+
+    /// <summary>
+    /// Frees the textures of their own of pictures let go (<see cref="Texture.LetGpuCopyGo"/>), such as the start's
+    /// full-screen logo once it has ended; a picture on a shared page keeps its place there. Drawn again, such a
+    /// picture goes up again from its file, which a picture of its own keeps for that.
+    /// </summary>
+    public static void DropUnwanted()
+    {
+        while (Texture.TakeUnwantedOnGpu() is { } texture)
+        {
+            if (texture.GpuHandle is GpuPicture { OnPage: false } own)
+            {
+                own.Texture.Dispose();
+                texture.GpuHandle = null;
+            }
+        }
     }
 
     /// <summary>A white patch on the device's first shared page, so untextured quads batch with pictures.</summary>

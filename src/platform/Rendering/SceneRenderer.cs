@@ -26,7 +26,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly QuadBatcher _batcher;
     private readonly DrawList _drawList = new();
-    private readonly List<Assets.Texture> _toDecode = [];
     private readonly List<Assets.Texture> _toDecodeHidden = [];
     private (int Structure, int Sprites, int Cover) _hiddenReady = (-1, -1, -1);
     private int _spriteAssignmentsSeen = -1;
@@ -67,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame into the current back buffer of the given size.</summary>
     public void Draw(SceneTree scene, int backBufferWidth, int backBufferHeight)
     {
+        GpuTextures.DropUnwanted();
         _box = Letterbox.Fit(backBufferWidth, backBufferHeight);
         _device.Viewport = new Viewport(0, 0, _box.WindowWidth, _box.WindowHeight);
         var area = new XnaRectangle(_box.X, _box.Y, _box.Width, _box.Height);
@@ -84,10 +84,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Pictures about to be drawn for the first time are decoded side by side before the draw meets them one by one
-    /// (the start page's first frame has a few dozen); those hidden under a cover are decoded in the background, for
-    /// when they are got ready. Only after a sprite was assigned somewhere: a picture that comes into view otherwise is
-    /// still decoded, at the draw call that first needs it.
+    /// Pictures hidden under a cover are decoded in the background, in the order they will be got ready, for when
+    /// they are; only a few at a time (<see cref="HiddenDecodeBytes"/> of pixels decoded and not yet uploaded), so that
+    /// a page of pictures never sits decoded all at once. Pictures in view are decoded side by side when they go up
+    /// (<see cref="GpuTextures.UploadPending"/>). Only after a sprite was assigned somewhere.
     /// </summary>
     private void DecodeNewPictures(IReadOnlyList<DrawList.Step> steps, int cover)
     {
@@ -96,37 +96,50 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         _spriteAssignmentsSeen = Image.SpriteAssignments;
-        for (var i = 0; i < steps.Count; i++)
+        for (var i = 0; i < cover; i++)
         {
-            if (steps[i].Graphic is { MainTexture: { GpuHandle: null, IsDecoded: false } texture })
+            if (steps[i].Graphic is { MainTexture: { GpuHandle: null, IsDecoded: false } texture } && !_toDecodeHidden.Contains(texture))
             {
-                var into = i >= cover ? _toDecode : _toDecodeHidden;
-                if (!into.Contains(texture))
-                {
-                    into.Add(texture);
-                }
+                _toDecodeHidden.Add(texture);
             }
         }
-        if (_toDecode.Count > 1)
-        {
-            Parallel.For(0, _toDecode.Count, i => _ = _toDecode[i].Pixels);
-        }
-        _toDecode.Clear();
         if (_toDecodeHidden.Count > 0)
         {
             Assets.Texture[] hidden = [.. _toDecodeHidden];
             _toDecodeHidden.Clear();
-            // A fault is met again, where it always was, when the picture is got ready or drawn.
-            _ = Task.Run(() => Parallel.For(0, hidden.Length, i =>
+            _ = Task.Run(() => DecodeAhead(hidden));
+        }
+    }
+
+    /// <summary>What pictures decoded ahead may hold at once before the background decoding waits for uploads.</summary>
+    internal const long HiddenDecodeBytes = 2L * 1080 * 1920 * 4;
+
+    // How long the background decoding waits for uploads before it leaves the rest to be decoded when they go up.
+    private static readonly TimeSpan HiddenDecodePatience = TimeSpan.FromSeconds(10);
+
+    private static async Task DecodeAhead(Assets.Texture[] hidden)
+    {
+#pragma warning disable RS0030 // A background worker's patience is real time: it waits for uploads, never for the game's clock.
+        var gaveUpAt = DateTime.UtcNow + HiddenDecodePatience;
+        foreach (var texture in hidden)
+        {
+            while (Assets.Texture.DecodedBytesHeld + texture.BytesToDecode > HiddenDecodeBytes && texture.BytesToDecode > 0)
             {
-                try
+                if (DateTime.UtcNow > gaveUpAt)
                 {
-                    _ = hidden[i].Pixels;
+                    return;
                 }
-                catch (InvalidDataException)
-                {
-                }
-            }));
+#pragma warning restore RS0030
+                await Task.Delay(2).ConfigureAwait(false);
+            }
+            try
+            {
+                _ = texture.Pixels;
+            }
+            catch (InvalidDataException)
+            {
+                // A fault is met again, where it always was, when the picture is got ready or drawn.
+            }
         }
     }
 

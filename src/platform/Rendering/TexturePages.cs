@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -60,8 +61,70 @@ internal sealed class TexturePages(GraphicsDevice device) : IDisposable
             picture.Texture.SetData(pixels, 0, width * height * 4);
             return;
         }
-        var r = picture.Region;
-        picture.Texture.SetData(0, r, Padded(width, height, pixels), 0, r.Width * r.Height * 4);
+        var writer = new PageWriter(picture.Texture, picture.Region.X, picture.Region.Y);
+        WritePadded(width, height, pixels, ref writer);
+    }
+
+    /// <summary>
+    /// The pixels with a border of <see cref="Pad"/> copies of the nearest edge pixel all round, written as five
+    /// rectangles of the padded place (x, y from its corner): the picture itself straight from its pixels, then the
+    /// four borders from small borrowed strips, so no padded copy of the whole picture is made.
+    /// </summary>
+    internal static void WritePadded<TWriter>(int width, int height, byte[] pixels, ref TWriter writer)
+        where TWriter : struct, IRectWriter
+    {
+        writer.Write(Pad, Pad, width, height, pixels);
+        var paddedWidth = width + (2 * Pad);
+        var strip = ArrayPool<byte>.Shared.Rent(Math.Max(paddedWidth, height) * Pad * 4);
+        try
+        {
+            var source = pixels.AsSpan();
+            for (var edge = 0; edge < 2; edge++)
+            {
+                // Above the picture, the first row again; below, the last; each row with its corners.
+                var row = source.Slice((edge == 0 ? 0 : height - 1) * width * 4, width * 4);
+                for (var k = 0; k < Pad; k++)
+                {
+                    var target = strip.AsSpan(k * paddedWidth * 4, paddedWidth * 4);
+                    row.CopyTo(target[(Pad * 4)..]);
+                    for (var c = 0; c < Pad; c++)
+                    {
+                        row[..4].CopyTo(target[(c * 4)..]);
+                        row[^4..].CopyTo(target[((Pad + width + c) * 4)..]);
+                    }
+                }
+                writer.Write(0, edge == 0 ? 0 : Pad + height, paddedWidth, Pad, strip);
+            }
+            for (var side = 0; side < 2; side++)
+            {
+                // Left of the picture, each row's first pixel again; right, its last.
+                for (var y = 0; y < height; y++)
+                {
+                    var pixel = source.Slice(((y * width) + (side == 0 ? 0 : width - 1)) * 4, 4);
+                    for (var c = 0; c < Pad; c++)
+                    {
+                        pixel.CopyTo(strip.AsSpan(((y * Pad) + c) * 4));
+                    }
+                }
+                writer.Write(side == 0 ? 0 : Pad + width, Pad, Pad, height, strip);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(strip);
+        }
+    }
+
+    /// <summary>Where <see cref="WritePadded"/> puts its rectangles: w x h pixels from the start of <c>data</c>.</summary>
+    internal interface IRectWriter
+    {
+        void Write(int x, int y, int w, int h, byte[] data);
+    }
+
+    private readonly struct PageWriter(Texture2D page, int left, int top) : IRectWriter
+    {
+        public void Write(int x, int y, int w, int h, byte[] data) =>
+            page.SetData(0, new Rectangle(left + x, top + y, w, h), data, 0, w * h * 4);
     }
 
     private (Texture2D Page, int X, int Y) Place(int w, int h)
@@ -72,26 +135,6 @@ internal sealed class TexturePages(GraphicsDevice device) : IDisposable
             _pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
         }
         return (_pages[page], x, y);
-    }
-
-    /// <summary>The pixels with a border of <see cref="Pad"/> copies of the nearest edge pixel all round.</summary>
-    internal static byte[] Padded(int width, int height, byte[] pixels)
-    {
-        var pw = width + (2 * Pad);
-        var result = new byte[pw * (height + (2 * Pad)) * 4];
-        var source = pixels.AsSpan();
-        for (var y = 0; y < height + (2 * Pad); y++)
-        {
-            var row = source.Slice(Math.Clamp(y - Pad, 0, height - 1) * width * 4, width * 4);
-            var target = result.AsSpan(y * pw * 4, pw * 4);
-            row.CopyTo(target[(Pad * 4)..]);
-            for (var k = 0; k < Pad; k++)
-            {
-                row[..4].CopyTo(target[(k * 4)..]);
-                row[^4..].CopyTo(target[((Pad + width + k) * 4)..]);
-            }
-        }
-        return result;
     }
 
     public void Dispose()

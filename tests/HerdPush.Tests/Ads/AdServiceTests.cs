@@ -19,18 +19,30 @@ public sealed class AdServiceTests
     private static SceneNode Tip => ADTipsControl.Instance.Node;
 
     [Fact]
+    public void A_desktop_build_loads_the_android_units_of_the_ad_network_never_the_ios_ones()
+    {
+        using var log = new LogLines();
+        using var hub = Hub(AdsMode.Instant);
+        hub.StepUntil(() => GameADManager.Instance.IsRewardADReady() && GameADManager.Instance.IsInterReady());
+
+        Assert.Equal(1, log.Count(LoadingInter));
+        Assert.Equal(1, log.Count(LoadingReward));
+        Assert.DoesNotContain(log.Lines, line => line.Contains("_iOS", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_watched_rewarded_ad_adds_a_reward_ball_and_its_marker_rises_over_the_card_then_hides()
     {
         using var hub = Hub(AdsMode.Instant);
-        hub.RunUntil(GameADManager.Instance.IsRewardADReady);
+        hub.StepUntil(GameADManager.Instance.IsRewardADReady);
         var card = hub.Start.Cards.AnimalNode.GetChild(4).Position;
 
         hub.Press("AnimalNode/Card4/BuyBtn");
-        hub.RunUntil(() => GameTools.GetRewardBallCount(4) == 1);
+        hub.StepUntil(() => GameTools.GetRewardBallCount(4) == 1);
         var marker = hub.Start.Cards.AddRewardBallTips;
         Assert.True(marker.ActiveSelf);
         Assert.Equal(card.X, marker.Position.X, 1);
-        hub.Run(1.1f);
+        hub.StepSeconds(1.1f);
         Assert.False(marker.ActiveSelf);
         Assert.Equal(card.Y + RewardTipRise, marker.Position.Y, 1);
         Assert.Equal(0, GameTools.GetRewardBallCount(3));
@@ -43,12 +55,12 @@ public sealed class AdServiceTests
     {
         using var log = new LogLines();
         using var hub = Hub(AdsMode.Normal);
-        hub.RunUntil(GameADManager.Instance.IsRewardADReady, 5);
+        hub.StepUntil(GameADManager.Instance.IsRewardADReady, 5);
         hub.Press("AnimalNode/Card3/BuyBtn");
         Assert.True(hub.Ads.FullScreen.IsShowing);
-        hub.Run(1f);
+        hub.StepSeconds(1f);
         Assert.True(hub.Ads.FullScreen.Close());
-        hub.Run(0.5f);
+        hub.StepSeconds(0.5f);
 
         Assert.Equal(0, GameTools.GetRewardBallCount(3));
         Assert.False(GameADManager.Instance.IsRewardADReady());
@@ -71,13 +83,13 @@ public sealed class AdServiceTests
 
         hub.Press("AnimalNode/Card3/BuyBtn");
         Assert.True(Tip.ActiveSelf);
-        hub.RunUntil(() => ADTipsControl.Instance.ADTipsLab.Text == failed, 1);
-        hub.Run(1f);
+        hub.StepUntil(() => ADTipsControl.Instance.ADTipsLab.Text == failed, 1);
+        hub.StepSeconds(1f);
         Assert.True(Tip.ActiveSelf);
         hub.Press("AnimalNode/Card4/BuyBtn");
         var pressed = GameTime.Time;
         Assert.True(Tip.ActiveSelf);
-        hub.RunUntil(() => !Tip.ActiveSelf, 4);
+        hub.StepUntil(() => !Tip.ActiveSelf, 4);
 
         // The second press failed again: the note said so for its full time from then.
         Assert.InRange(GameTime.Time - pressed, ADTipsControl.FailedSeconds, ADTipsControl.FailedSeconds + (3 * HubWorld.Frame));
@@ -109,7 +121,7 @@ public sealed class AdServiceTests
         using var log = new LogLines();
         using var hub = Hub(AdsMode.Instant);
         var ads = GameADManager.Instance;
-        hub.RunUntil(ads.IsInterReady);
+        hub.StepUntil(ads.IsInterReady);
         var panels = 0;
 
         // What the battle result does: an advertisement first only when one is ready.
@@ -128,13 +140,13 @@ public sealed class AdServiceTests
         Result();
         Assert.True(hub.Ads.FullScreen.IsShowing);
         Assert.Equal(0, panels);
-        hub.RunUntil(() => panels == 1, 2);
+        hub.StepUntil(() => panels == 1, 2);
 
         for (var i = 0; i < 3; i++)
         {
             Result();
             Assert.False(hub.Ads.FullScreen.IsShowing);
-            hub.Run(2f);
+            hub.StepSeconds(2f);
         }
         Assert.Equal(4, panels);
         Assert.Equal(1, log.Count(LoadingInter));

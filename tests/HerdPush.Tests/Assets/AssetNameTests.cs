@@ -1,7 +1,7 @@
 using System.Globalization;
+using System.IO.Compression;
 using System.Reflection;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Assets;
@@ -9,17 +9,20 @@ using HerdPush.Platform.Audio;
 using HerdPush.Platform.Templates;
 using HerdPush.Screens;
 using HerdPush.Startup;
+using HerdPush.Tests.Harness;
 using Xunit;
 
 namespace HerdPush.Tests.Assets;
 
 /// <summary>
-/// Every picture, template, figure, sound and text the game asks for by name must be in the assets folder,
-/// and the tables must hold what the game reads from them. A missing name does not fail at boot: a picture
+/// Every picture, template, figure, sound and text the game asks for by name must be in the bundles the build made,
+/// and the tables must hold what the game reads from them. The code writes its names as typed constants
+/// (<see cref="SpriteNames"/>, <see cref="TemplateNames"/>, <see cref="SoundNames"/>, <see cref="TextKeys"/>), so the
+/// compiler finds a misspelt use and these checks find a constant with no asset behind it. A missing name does not fail at boot: a picture
 /// draws as nothing and a template throws only when its screen opens, so each gap would otherwise surface
 /// one play session at a time. Each check lists all its gaps in one failure.
 /// </summary>
-public sealed partial class AssetNameTests
+public sealed class AssetNameTests
 {
     public const string Sprites = "sprites";
     public const string Templates = "templates";
@@ -75,113 +78,40 @@ public sealed partial class AssetNameTests
         Assert.True(problems.Count == 0, $"{table}: {problems.Count} problem(s)\n  " + string.Join("\n  ", problems));
     }
 
-    /// <summary>The source search itself: a pattern that stops matching would let every gap through unseen.</summary>
+    public static TheoryData<string> TypedNameClasses =>
+        [nameof(SpriteNames), nameof(TemplateNames), nameof(SoundNames), nameof(TextKeys)];
+
+    /// <summary>A constant named after one asset but holding another would send every use to the wrong one.</summary>
     [Theory]
-    [InlineData("x.LoadSprite(\"WinTitle\");", "LoadSprite:WinTitle")]
-    [InlineData("x.LoadSprite(on ? \"SetToggle_On\" : \"SetToggle_Off\");", "LoadSprite:SetToggle_On LoadSprite:SetToggle_Off")]
-    [InlineData("GameTools.SetImage(img, \"Coin\");", "SetImage:Coin")]
-    [InlineData("const string ClickSoundName = \"ClickSound\"; x.PlaySound(ClickSoundName, false);", "PlaySound:ClickSound")]
-    [InlineData("const string GuideItemName = \"GuideItem\"; x.LoadPrefab(GuideHand.GuideItemName);", "LoadPrefab:GuideItem")]
-    [InlineData("x.LoadSprite(chosen.AnimalName + \"Show\" + id);", "")]
-    [InlineData("x.LoadSprite(sprite);", "")]
-    [InlineData("public Sprite LoadSprite(string assetName) => null;", "")]
-    [InlineData("    // x.LoadSprite(\"Retired\");", "")]
-    [InlineData("x.GetLangItemValue(\"BombDoc\"), x.GetLangItemValue(\"MaxStarDoc\")", "GetLangItemValue:BombDoc GetLangItemValue:MaxStarDoc")]
-    public void SourceSearchFindsTheNamesPassed(string code, string expected)
+    [MemberData(nameof(TypedNameClasses))]
+    public void Each_typed_name_holds_the_name_it_is_called_and_is_checked_against_the_bundles(string typeName)
     {
-        var found = FindNamesInCode([new SourceFile("Snippet.cs", code)]).Select(u => u.Method + ":" + u.Name);
-        Assert.Equal(expected.Split(' ', StringSplitOptions.RemoveEmptyEntries), found);
+        var (type, category) = TypedNames.Single(t => t.Type.Name == typeName);
+        var constants = Constants(type);
+        Assert.NotEmpty(constants);
+        Assert.All(constants, c => Assert.Equal(c.Field, c.Value));
+        var checkedNames = UsesOf(Found.Value, category);
+        Assert.All(constants, c => Assert.Contains(c.Value, (IDictionary<string, SortedSet<string>>)checkedNames));
     }
 
-    // ---- names passed in the game code ----
+    // ---- names the code writes ----
 
-    private sealed record SourceFile(string Path, string Text);
+    private static readonly (Type Type, string Category)[] TypedNames =
+    [
+        (typeof(SpriteNames), Sprites),
+        (typeof(TemplateNames), Templates),
+        (typeof(SoundNames), Sounds),
+        (typeof(TextKeys), LanguageKeys),
+    ];
 
-    private sealed record CodeUse(string Method, string Name, string File);
+    private static List<(string Field, string Value)> Constants(Type type) =>
+        [.. type.GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (f.Name, (string)f.GetRawConstantValue()!))];
 
-    /// <summary>Which asset folder each loading method reads from; SetImage takes the name second.</summary>
-    private static readonly Dictionary<string, string> MethodCategory = new(StringComparer.Ordinal)
-    {
-        ["LoadSprite"] = Sprites,
-        ["SetImage"] = Sprites,
-        ["LoadPrefab"] = Templates,
-        ["LoadArmature"] = Figures,
-        ["PlaySound"] = Sounds,
-        ["LoadSound"] = Sounds,
-        ["PlayNoLimitSound"] = Sounds,
-        ["GetLangItemValue"] = LanguageKeys,
-    };
-
-    // The name argument: a literal, a condition choosing between two literals, or an identifier (perhaps
-    // qualified) that names a string constant. Anything else (concatenations, locals) is built at run time
-    // and belongs in BuiltNames.
-    private const string NameArg = """(?<arg>"[^"]*"|[\w.!]+\s*\?\s*"[^"]*"\s*:\s*"[^"]*"|(?:\w+\.)*\w+)\s*[,)]""";
-
-    [GeneratedRegex(@"\b(?<method>LoadSprite|LoadPrefab|LoadArmature|PlaySound|LoadSound|PlayNoLimitSound|GetLangItemValue)\(\s*" + NameArg)]
-    private static partial Regex FirstArgCall();
-
-    [GeneratedRegex(@"\b(?<method>SetImage)\([^,()]+,\s*" + NameArg)]
-    private static partial Regex SecondArgCall();
-
-    // `const string X = "..."` and `static readonly string X = "..."`.
-    [GeneratedRegex("""\b(?:const|static\s+readonly)\s+string\s+(?<name>\w+)\s*=\s*"(?<value>[^"]*)"\s*;""")]
-    private static partial Regex StringConstant();
-
-    [GeneratedRegex("\"(?<value>[^\"]*)\"")]
-    private static partial Regex Literal();
-
-    [GeneratedRegex(@"^[ \t]*//.*$", RegexOptions.Multiline)]
-    private static partial Regex CommentLine();
-
-    private static List<CodeUse> FindNamesInCode(IReadOnlyList<SourceFile> files)
-    {
-        var code = files.Select(f => f with { Text = CommentLine().Replace(f.Text, string.Empty) }).ToList();
-        var constants = code
-            .SelectMany(f => StringConstant().Matches(f.Text).Select(m => (f.Path, Name: m.Groups["name"].Value, Value: m.Groups["value"].Value)))
-            .ToList();
-        var uses = new List<CodeUse>();
-        foreach (var file in code)
-        {
-            var calls = FirstArgCall().Matches(file.Text).Concat(SecondArgCall().Matches(file.Text)).OrderBy(m => m.Index);
-            foreach (var call in calls)
-            {
-                var method = call.Groups["method"].Value;
-                var arg = call.Groups["arg"].Value;
-                var names = arg.Contains('"', StringComparison.Ordinal)
-                    ? Literal().Matches(arg).Select(m => m.Groups["value"].Value)
-                    : ResolveConstant(arg, file.Path, constants);
-                uses.AddRange(names.Select(n => new CodeUse(method, n, file.Path)));
-            }
-        }
-        return uses;
-    }
-
-    /// <summary>
-    /// The value of the constant an argument names, or nothing when it names no string constant (a local or a
-    /// parameter). <c>Type.Name</c> looks in the files named after the type (partial classes live in
-    /// Type.Part.cs), a bare name in its own file first; otherwise every constant of that name counts.
-    /// </summary>
-    private static IEnumerable<string> ResolveConstant(string arg, string file, List<(string Path, string Name, string Value)> constants)
-    {
-        var parts = arg.Split('.');
-        var candidates = constants.Where(c => c.Name == parts[^1]).ToList();
-        var owner = parts.Length > 1 ? parts[^2] : null;
-        var preferred = candidates.Where(c => owner == null
-            ? c.Path == file
-            : Path.GetFileName(c.Path) is var n && (n == owner + ".cs" || n.StartsWith(owner + ".", StringComparison.Ordinal))).ToList();
-        return (preferred.Count > 0 ? preferred : candidates).Select(c => c.Value).Distinct();
-    }
-
-    /// <summary>
-    /// Names the code builds instead of passing one literal, kept by hand rather than parsing C#.
-    /// </summary>
+    /// <summary>Names the code builds at run time from tables, types and keys rather than writing them out.</summary>
     private static IEnumerable<(string Category, string Name, string Origin)> BuiltNames()
     {
-        // The level strip picks its picture from a tuple of three literals.
-        foreach (var point in new[] { "NowLevelPoint", "NowLevelPointPass", "NowLevelPointLock" })
-        {
-            yield return (Sprites, point, "UIStartView level strip");
-        }
         // House ads take their pictures through the game's resource manager (AdScene.LoadPicture).
         foreach (var picture in AdNetwork.FullScreenPictures.Prepend(AdNetwork.BannerPicture))
         {
@@ -196,10 +126,6 @@ public sealed partial class AssetNameTests
         {
             yield return (Templates, "GameBall" + ((int)type).ToString(CultureInfo.InvariantCulture), "ball pool");
         }
-        yield return (Templates, "AnimalPrefab", "unit pool");
-        yield return (Templates, "RoadBlock", "BattleControl road blocks");
-        yield return (Templates, "GuideItem", "guide finger");
-        yield return (Sounds, "GameBgm", "BgmControl music");
     }
 
     // ---- names in the templates ----
@@ -301,14 +227,12 @@ public sealed partial class AssetNameTests
             var scan = new Scan();
             var root = RepoRoot();
 
-            var sources = Directory.EnumerateFiles(Path.Combine(root, "src", "HerdPush"), "*.cs", SearchOption.AllDirectories)
-                .Where(p => !IsBuildOutput(p))
-                .Order(StringComparer.Ordinal)
-                .Select(p => new SourceFile(Relative(root, p), File.ReadAllText(p)))
-                .ToList();
-            foreach (var use in FindNamesInCode(sources))
+            foreach (var (type, category) in TypedNames)
             {
-                scan.Add(MethodCategory[use.Method], use.Name, use.File);
+                foreach (var (field, value) in Constants(type))
+                {
+                    scan.Add(category, value, type.Name + "." + field);
+                }
             }
             foreach (var (category, name, origin) in BuiltNames())
             {
@@ -354,14 +278,6 @@ public sealed partial class AssetNameTests
                 throw new InvalidDataException($"{file} is not valid JSON: {e.Message}", e);
             }
         }
-
-        private static bool IsBuildOutput(string path)
-        {
-            var parts = path.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
-            return parts.Contains("obj") || parts.Contains("bin");
-        }
-
-        private static string Relative(string root, string path) => Path.GetRelativePath(root, path).Replace('\\', '/');
     }
 
     // ---- the checks ----
@@ -594,9 +510,15 @@ public sealed partial class AssetNameTests
     private static TextTable ReadTable(string name) =>
         TextTable.Parse(name, File.ReadAllText(Path.Combine(RepoRoot(), "assets", "info.normal", name + ".txt")));
 
-    private static HashSet<string> FileNames(string folder, string extension) =>
-        Directory.GetFiles(Path.Combine(RepoRoot(), "assets", folder), "*" + extension)
-            .Select(Path.GetFileNameWithoutExtension).OfType<string>().ToHashSet(StringComparer.Ordinal);
+    /// <summary>The names of the files in a bundle as the build zipped it, without their extension.</summary>
+    private static HashSet<string> FileNames(string bundle, string extension)
+    {
+        using var zip = ZipFile.OpenRead(Path.Combine(GameBuild.BundleDir, bundle));
+        return zip.Entries
+            .Where(e => e.FullName.EndsWith(extension, StringComparison.Ordinal))
+            .Select(e => Path.GetFileNameWithoutExtension(e.FullName))
+            .ToHashSet(StringComparer.Ordinal);
+    }
 
     private static string RepoRoot()
     {

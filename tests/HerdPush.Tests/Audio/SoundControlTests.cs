@@ -16,7 +16,7 @@ public sealed class SoundControlTests
         var started = 0;
 
         started += world.Sounds.PlaySound("ClickSound", false) != null ? 1 : 0;
-        world.TickSeconds(apart);
+        world.StepSeconds(apart);
         started += world.Sounds.PlaySound("ClickSound", false) != null ? 1 : 0;
 
         Assert.Equal(heard, started);
@@ -41,10 +41,10 @@ public sealed class SoundControlTests
         Assert.True(source.Clip!.Length > 3);
         var node = source.Node;
 
-        world.TickSeconds(0.95f);
+        world.StepSeconds(0.95f);
         Assert.True(node.ActiveSelf);
         Assert.True(source.IsPlaying);
-        world.TickSeconds(0.1f);
+        world.StepSeconds(0.1f);
 
         Assert.False(source.IsPlaying);
         Assert.False(node.ActiveSelf);
@@ -66,13 +66,13 @@ public sealed class SoundControlTests
         Assert.True(loop.Loop);
 
         GameTools.FlipGameMusicSwitch(1);
-        world.TickSeconds(3f);
+        world.StepSeconds(3f);
 
         Assert.False(loop.Node.IsDestroyed);
         Assert.True(loop.IsPlaying);
         Assert.Null(world.Sounds.PlaySound("ClickSound", false));
         loop.Node.Destroy();
-        world.Tick();
+        world.Step();
         Assert.Equal(0, world.Sounds.Node.ChildCount);
     }
 
@@ -98,7 +98,7 @@ public sealed class SoundControlTests
 
         Assert.Null(source.Clip);
         Assert.False(source.IsPlaying);
-        world.TickSeconds(1.05f);
+        world.StepSeconds(1.05f);
         Assert.False(source.Node.ActiveSelf);
     }
 
@@ -110,7 +110,7 @@ public sealed class SoundControlTests
 
         world.Sounds.PlayNoLimitSound("ClickSound");
         world.Sounds.PlayNoLimitSound("ClickSound");
-        world.TickSeconds(2f);
+        world.StepSeconds(2f);
 
         Assert.Equal(2, world.Sounds.Node.ChildCount);
         Assert.Equal(0, world.Sounds.PlaySoundDic["ClickSound"]);

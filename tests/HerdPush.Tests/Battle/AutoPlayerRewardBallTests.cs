@@ -19,7 +19,7 @@ public sealed class AutoPlayerRewardBallTests
         new SceneNode(AutoPlayer.NodeName).AddComponent<AutoPlayer>();
 
         // Only a deploy takes a ball from the count, and the balls go before the battle is decided.
-        w.Until(() => GameTools.GetRewardBallCount((int)AllAnimalType.KILL) == 0 && GameTools.GetRewardBallCount((int)AllAnimalType.MAX) == 0
+        w.StepUntil(() => GameTools.GetRewardBallCount((int)AllAnimalType.KILL) == 0 && GameTools.GetRewardBallCount((int)AllAnimalType.MAX) == 0
             || w.Battle.IsBattleFinished, maxSeconds: 120);
 
         Assert.Equal((0, 0, false), (GameTools.GetRewardBallCount((int)AllAnimalType.KILL), GameTools.GetRewardBallCount((int)AllAnimalType.MAX), w.Battle.IsBattleFinished));

@@ -62,7 +62,7 @@ public sealed class AutoPlayerSpendingTests
 
         Assert.Equal(-1, AutoPlayerSpending.NextUpgrade());
         Assert.Equal(0, AutoPlayerSpending.SpendAtHub(hub.Start));
-        hub.Run(1f);
+        hub.StepSeconds(1f);
 
         Assert.False(hub.Ads.FullScreen.IsShowing);
         Assert.Equal(("1/1/1", 150, 0), (Levels(), GameTools.GameGoldCount, GameTools.GetAnimalADUpRankLevel(AllAnimalType.LOW)));

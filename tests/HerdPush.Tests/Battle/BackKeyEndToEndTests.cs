@@ -21,6 +21,7 @@ public sealed class BackKeyEndToEndTests : IDisposable
         var script = _folder.Script("escape.txt",
         [
             "wait-until UIStart active 60",
+            "tap UIStart/LogoPanel",
             "wait-until UIStart/LogoPanel inactive 10",
             "tap UIStart/StartBtn",
             "wait-until UIBattle active 10",

@@ -106,7 +106,7 @@ public sealed class BattleKeysTests
         Assert.False(LaneLit(w, 2));
         // The lane it landed on lights up for a moment, then goes out.
         Assert.True(LaneLit(w, 1));
-        w.Seconds(BattleKeys.LaneFlashSeconds + 0.1f);
+        w.StepSeconds(BattleKeys.LaneFlashSeconds + 0.1f);
         Assert.False(LaneLit(w, 1));
     }
 
@@ -123,7 +123,7 @@ public sealed class BattleKeysTests
         {
             Press(w, "D1");
             w.Battle.DragMyCard(w.MyCard(1));
-            w.Steps();
+            w.Step();
             Assert.Equal(-1, w.Battle.Keys().Chosen);
             w.Battle.CancelDrag();
         }
@@ -132,7 +132,7 @@ public sealed class BattleKeysTests
             // The second drop comes while the first lane still flashes.
             Press(w, "D1", "Left", "D2", "Right");
         }
-        w.Seconds(BattleKeys.LaneFlashSeconds + 0.1f);
+        w.StepSeconds(BattleKeys.LaneFlashSeconds + 0.1f);
 
         Assert.All(Enumerable.Range(0, BattleControl.RoadCount), lane => Assert.False(LaneLit(w, lane)));
     }
@@ -199,7 +199,7 @@ public sealed class BattleKeysTests
         using var w = BattleWorld.Open();
         w.HoldOpponent();
         w.Battle.GameOver(w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 0));
-        w.Until(() => w.View.FinalPanel.ActiveSelf, 5);
+        w.StepUntil(() => w.View.FinalPanel.ActiveSelf, 5);
         // A card key on the result changes nothing behind it.
         Press(w, "D1");
         Assert.Equal(-1, w.Battle.Keys().Chosen);
@@ -222,7 +222,7 @@ public sealed class BattleKeysTests
         Press(w, "Enter");
         Assert.True(w.Battle.MixTipsPanel.ActiveSelf);
 
-        w.Until(() => w.Battle.CloseMixPanelBtn.Node.ActiveInHierarchy, 5);
+        w.StepUntil(() => w.Battle.CloseMixPanelBtn.Node.ActiveInHierarchy, 5);
         Press(w, "Enter");
         Assert.False(w.Battle.MixTipsPanel.ActiveSelf);
         Assert.False(w.Battle.IsStopped);

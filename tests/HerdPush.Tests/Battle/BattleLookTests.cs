@@ -69,7 +69,7 @@ public class BattleLookTests
         w.HoldOpponent();
         var front = w.Place(LOW, enemy: false, lane: 0, localY: 100);
         w.Place(LOW, enemy: false, lane: 0, localY: 30);
-        w.Until(() => front.ThisAnimData.AnimalType == NORMAL, 10);
+        w.StepUntil(() => front.ThisAnimData.AnimalType == NORMAL, 10);
         AssertShows(front.GetShowBallControl, BallAnimalPicture.SpriteName(NORMAL, isEnemy: false)!);
 
         var pooled = front.GetShowBallControl;
@@ -181,16 +181,16 @@ public class BattleLookTests
         var unit = w.Place(LOW, enemy: false, lane: 0, localY: 0);
         var ball = unit.GetShowBallControl;
         w.Battle.Fx!.Contact(unit);
-        w.Steps(3);
+        w.Step(3);
         Assert.NotEqual(Vector3.One, ball.Node.LocalScale);
         Pools.ReleaseAnimal(unit);
         var next = w.Place(LOW, enemy: false, lane: 1, localY: 0);
         Assert.Same(ball, next.GetShowBallControl);
-        w.Steps(3);
+        w.Step(3);
         Assert.Equal(Vector3.One, ball.Node.LocalScale);
 
         w.Battle.Fx.Merge(next);
-        w.Steps(2);
+        w.Step(2);
         Assert.True(w.Battle.Fx.LiveBursts > 0);
         w.Battle.RestartGame();
         Assert.Equal(0, w.Battle.Fx!.LiveBursts);
@@ -210,18 +210,18 @@ public class BattleLookTests
         fx.Kill(unit);
         fx.WallHit(unit);
         fx.BlockBroken(unit.Node.Position);
-        w.Steps(2);
+        w.Step(2);
         fx.Contact(unit);
         fx.Merge(unit);
         fx.Kill(unit);
-        w.Steps();
+        w.Step();
         var withFx = AllocatedOver(w, 8);
         Assert.True(fx.LiveBursts > 0);
         Assert.True(fx.LiveSquashes > 0);
 
         // The walking unit's own frames are the baseline: the effects must add nothing to them.
         fx.Clear();
-        w.Steps();
+        w.Step();
         var withoutFx = AllocatedOver(w, 8);
         Assert.Equal(withoutFx, withFx);
     }
@@ -256,7 +256,7 @@ public class BattleLookTests
         var frames = new List<string>();
         for (var step = 0; step < 60 * 25 && !w.Battle.IsBattleFinished; step++)
         {
-            w.Steps();
+            w.Step();
             foreach (var u in units)
             {
                 frames.Add(string.Join(' ', step, u.IsAnimalActive, u.ThisAnimData.AnimalType, u.TouchType, u.Node.LocalPosition,
@@ -300,7 +300,7 @@ public class BattleLookTests
         Assert.True(w.View.RoadBlockTips.Showing);
         Assert.True(GameTools.RoadBlockTipSeen);
         w.HoldOpponent();
-        w.Seconds(UIBattleView.RoadBlockTipsSeconds + 0.1f);
+        w.StepSeconds(UIBattleView.RoadBlockTipsSeconds + 0.1f);
         Assert.False(w.View.RoadBlockTips.Showing);
 
         w.View.ShowPage();
@@ -313,7 +313,7 @@ public class BattleLookTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var f = 0; f < frames; f++)
         {
-            engine.Tick(BattleWorld.Step);
+            engine.Tick(BattleWorld.Frame);
         }
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }

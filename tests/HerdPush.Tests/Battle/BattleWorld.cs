@@ -18,7 +18,7 @@ namespace HerdPush.Tests.Battle;
 internal sealed class BattleWorld : IDisposable
 {
     /// <summary>One frame that runs exactly one fixed step.</summary>
-    public const float Step = GameTime.FixedDeltaTime;
+    public const float Frame = GameTime.FixedDeltaTime;
 
     private BattleWorld(GameWorld world) => World = world;
 
@@ -38,6 +38,8 @@ internal sealed class BattleWorld : IDisposable
     public static BattleWorld Open(Action? store = null, bool tutorial = false, AdsMode ads = AdsMode.None, IKeyValueStore? backing = null)
     {
         var world = new BattleWorld(GameWorld.WithBundles(ads: ads));
+        // The bundles load in frames of 1/60 s, as the game's boot has them; the battle then counts fixed steps.
+        world.World.Frames.FrameTime = Frame;
         if (backing != null)
         {
             Prefs.Use(backing);
@@ -50,28 +52,33 @@ internal sealed class BattleWorld : IDisposable
         return world;
     }
 
-    public void Steps(int count = 1)
+    /// <summary>
+    /// The ninth level (lanes 2, 2B, 2) with <paramref name="blocks"/> road blocks in the middle of lane 1, the
+    /// opponent held and the blocks built; the first block on that lane is <see cref="Block"/>.
+    /// </summary>
+    public static BattleWorld OnBlockedLane(int blocks = 1)
     {
-        for (var i = 0; i < count; i++)
+        var w = Open(store: () =>
         {
-            World.Engine.Tick(Step);
-        }
+            GameTools.UnlockLevelCount = 8;
+            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", blocks);
+        });
+        w.HoldOpponent();
+        w.Step(2);
+        return w;
     }
 
-    public void Seconds(float seconds) => Steps((int)MathF.Round(seconds / Step));
+    /// <summary>Lane 1's road blocks, nearest the player first.</summary>
+    public SceneNode Blocks => Road(1).Node.Require("RoadBlockNode");
+
+    public RoadBlockControl Block => Blocks.GetChild(0).Require<RoadBlockControl>();
+
+    public void Step(int frames = 1) => World.Step(frames);
+
+    public void StepSeconds(float seconds) => World.StepSeconds(seconds);
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
-    public void Until(Func<bool> condition, float maxSeconds = 120)
-    {
-        for (var i = 0; !condition(); i++)
-        {
-            if (i * Step > maxSeconds)
-            {
-                throw new TimeoutException($"not reached within {maxSeconds} s of game time");
-            }
-            Steps();
-        }
-    }
+    public void StepUntil(Func<bool> condition, float maxSeconds = 120) => World.StepUntil(condition, maxSeconds);
 
     public RoadControl Road(int lane) => Battle.GetBattleNodeRoad(lane);
 

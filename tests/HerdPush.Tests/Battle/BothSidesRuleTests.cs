@@ -2,7 +2,6 @@ using HerdPush.Audio;
 using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Scene;
-using HerdPush.Platform.Storage;
 using Xunit;
 using static HerdPush.Data.AllAnimalType;
 
@@ -31,7 +30,7 @@ public class BothSidesRuleTests
         // Units walk away from their spawn node: the opponent's front one is the lower one.
         var front = w.Place(type, enemy, lane, enemy ? -100 : 100);
         var rear = w.Place(type, enemy, lane, enemy ? -30 : 30);
-        w.Steps();
+        w.Step();
         Assert.False(rear.IsAnimalActive);
         Assert.True(front.IsAnimalActive);
         Assert.Equal(next, front.ThisAnimData.AnimalType);
@@ -88,15 +87,8 @@ public class BothSidesRuleTests
     [MemberData(nameof(BlockRows))]
     public void A_road_block_is_worn_down_by_whichever_side_walks_into_it_until_it_breaks(bool mine, bool theirs, int[] hpAfterTicks)
     {
-        // The ninth level has one block in the middle of lane 1 (lanes 2, 2B, 2).
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8;
-            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
-        });
-        w.HoldOpponent();
-        w.Steps(2);
-        var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
+        using var w = BattleWorld.OnBlockedLane();
+        var block = w.Block;
         var units = new List<AnimalControl>();
         if (mine)
         {
@@ -106,13 +98,13 @@ public class BothSidesRuleTests
         {
             units.Add(w.Place(LOW, enemy: true, lane: 1, localY: 0));
         }
-        w.Until(() => units.All(u => u.TouchType == AnimalTouchType.TouchBox), 20);
+        w.StepUntil(() => units.All(u => u.TouchType == AnimalTouchType.TouchBox), 20);
         Assert.All(units, u => Assert.Same(block, u.TouchRoadBlockObject));
         Assert.Equal(150, block.NowHp);
 
         var seen = new List<int>();
         var looks = new List<(int Wear, bool Bar)>();
-        w.Until(() =>
+        w.StepUntil(() =>
         {
             if (!block.Node.IsDestroyed && (seen.Count == 0 ? block.NowHp != 150 : block.NowHp != seen[^1]))
             {
@@ -129,7 +121,7 @@ public class BothSidesRuleTests
             Assert.Null(u.TouchRoadBlockObject);
             Assert.NotEqual(AnimalTouchType.TouchBox, u.TouchType);
         });
-        w.Steps(5);
+        w.Step(5);
         Assert.All(units, u => Assert.NotEqual(0f, u.AnimalBody.Velocity.Y));
         Assert.True(SoundControl.Instance.PlaySoundDic.ContainsKey("RoadBlockDestorySound"));
     }
@@ -155,25 +147,19 @@ public class BothSidesRuleTests
     public void A_unit_walking_into_a_held_ally_of_another_type_is_held_by_the_same_block_and_wears_it_too(bool enemy, int hpAfterTick)
     {
         // The ninth level: the player's NORMAL 100 and LOW 60, the opponent's NORMAL 160 and LOW 90.
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8;
-            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
-        });
-        w.HoldOpponent();
-        w.Steps(2);
-        var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
+        using var w = BattleWorld.OnBlockedLane();
+        var block = w.Block;
         block.NowHp = 100_000; // stands until both have arrived
         var ahead = w.Place(NORMAL, enemy, lane: 1, localY: 0);
-        w.Until(() => ahead.TouchType == AnimalTouchType.TouchBox, 20);
+        w.StepUntil(() => ahead.TouchType == AnimalTouchType.TouchBox, 20);
         var behind = w.Place(LOW, enemy, lane: 1, localY: 0);
-        w.Until(() => behind.TouchType == AnimalTouchType.TouchBox, 10);
+        w.StepUntil(() => behind.TouchType == AnimalTouchType.TouchBox, 10);
         Assert.Same(block, behind.TouchRoadBlockObject);
 
         // From here on each tick takes both units' forces.
         block.NowHp = 300;
         block.BoxRefreshHurtTimer = 0;
-        w.Seconds(0.52f);
+        w.StepSeconds(0.52f);
         Assert.Equal(hpAfterTick, block.NowHp);
     }
 }

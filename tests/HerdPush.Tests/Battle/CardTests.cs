@@ -133,7 +133,7 @@ public class CardTests
         {
             w.Place(AllAnimalType.LOW, enemy: true, lane: 1, localY: -500f);
         }
-        w.Until(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
 
         Assert.False(w.Battle.IsDragCard);
         Assert.False(ball.ActiveSelf);

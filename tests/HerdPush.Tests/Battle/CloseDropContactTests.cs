@@ -1,6 +1,4 @@
 using HerdPush.Battle;
-using HerdPush.Data;
-using HerdPush.Platform.Storage;
 using Xunit;
 using static HerdPush.Data.AllAnimalType;
 
@@ -33,11 +31,11 @@ public class CloseDropContactTests
         // Level 1 forces: LOW 60, NORMAL 100, HIGH 150. The pair (160) beats the lone HIGH by 10.
         var front = w.Place(NORMAL, enemy, lane, Ahead(enemy, 90f));
         var rear = w.Place(LOW, enemy, lane, 0f);
-        w.Until(() => front.TouchType == AnimalTouchType.Normal && Touching(front, rear), 5);
+        w.StepUntil(() => front.TouchType == AnimalTouchType.Normal && Touching(front, rear), 5);
 
         var foe = w.Place(HIGH, !enemy, lane, Ahead(!enemy, 150f));
-        w.Until(() => front.TouchType == AnimalTouchType.TouchEnemy && foe.TouchType == AnimalTouchType.TouchEnemy, 20);
-        w.Steps(2);
+        w.StepUntil(() => front.TouchType == AnimalTouchType.TouchEnemy && foe.TouchType == AnimalTouchType.TouchEnemy, 20);
+        w.Step(2);
 
         Assert.Equal(AnimalTouchType.TouchEnemy, rear.TouchType);
         Assert.Contains(rear, w.Battle.RoadAnimalDic[BattleControl.GetRoadAnimalDicKey(lane)]);
@@ -50,23 +48,16 @@ public class CloseDropContactTests
     [InlineData(true)]
     public void A_rear_unit_touching_the_front_one_is_held_by_the_same_road_block(bool enemy)
     {
-        // The ninth level has one block in the middle of lane 1.
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8;
-            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
-        });
-        w.HoldOpponent();
-        w.Steps(2);
-        var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
+        using var w = BattleWorld.OnBlockedLane();
+        var block = w.Block;
         block.NowHp = 100_000;
         var front = w.Place(NORMAL, enemy, lane: 1, Ahead(enemy, 90f));
         var rear = w.Place(LOW, enemy, lane: 1, 0f);
-        w.Until(() => Touching(front, rear), 5);
+        w.StepUntil(() => Touching(front, rear), 5);
         Assert.Equal(AnimalTouchType.Normal, front.TouchType);
 
-        w.Until(() => front.TouchType == AnimalTouchType.TouchBox, 30);
-        w.Steps(2);
+        w.StepUntil(() => front.TouchType == AnimalTouchType.TouchBox, 30);
+        w.Step(2);
 
         Assert.Equal(AnimalTouchType.TouchBox, rear.TouchType);
         Assert.Same(block, rear.TouchRoadBlockObject);

@@ -71,11 +71,11 @@ public sealed class EventFrameAllocationTests
             }
             : null);
         w.HoldOpponent();
-        w.Steps(2);
+        w.Step(2);
         Play(w, @case);
         w.View.RestartGame();
         w.HoldOpponent();
-        w.Steps(2);
+        w.Step(2);
 
         var physics = (PhysicsWorld2D)w.World.Engine.Simulation!;
         var act = @case.Prepare(w);
@@ -97,11 +97,11 @@ public sealed class EventFrameAllocationTests
         {
             for (var i = 0; i < 60 * 30 && !done(w); i++)
             {
-                w.Steps();
+                w.Step();
             }
             Assert.True(done(w));
         }
-        w.Steps(75);
+        w.Step(75);
     }
 
     private sealed record EventCase(Func<BattleWorld, Action> Prepare, bool Blocks = false, Func<BattleWorld, bool>? Until = null);

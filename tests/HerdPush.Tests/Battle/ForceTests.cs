@@ -12,7 +12,7 @@ public class ForceTests
     {
         using var w = BattleWorld.Open();
         w.HoldOpponent();
-        w.Steps();
+        w.Step();
         Assert.Equal(0f, w.Road(1).RoadNowForce);
 
         var a = w.Place(AllAnimalType.NORMAL, enemy: false, lane: 1, localY: 0);
@@ -24,7 +24,7 @@ public class ForceTests
         {
             unit.TouchType = AnimalTouchType.TouchEnemy;
         }
-        w.Steps();
+        w.Step();
         Assert.Equal(70f, w.Road(1).RoadNowForce);
         Assert.Equal(50f, a.AnimalBody.Velocity.Y, 3);
     }
@@ -39,7 +39,7 @@ public class ForceTests
     {
         using var w = BattleWorld.Open();
         var unit = w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 0);
-        w.Steps();
+        w.Step();
         unit.AnimalFightUpdate(laneSpeed);
         Assert.Equal(60f, unit.AnimalBody.Velocity.Y, 3); // still walking: the lane does not move it
         unit.TouchType = AnimalTouchType.TouchEnemy;

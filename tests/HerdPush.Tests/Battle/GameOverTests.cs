@@ -27,14 +27,14 @@ public class GameOverTests
         w.HoldOpponent();
         var mine = w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 0);
         w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
-        w.Until(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
         Assert.False(w.Battle.IsGameWin);
         Assert.Equal(505, GameTools.GameGoldCount);
         Assert.Equal(0, GameTools.UnlockLevelCount);
         Assert.Equal(AnimalTouchType.Dead, mine.TouchType);
-        w.Seconds(1.4f);
+        w.StepSeconds(1.4f);
         Assert.False(FinalShown(w));
-        w.Seconds(0.2f);
+        w.StepSeconds(0.2f);
         Assert.True(FinalShown(w));
         Assert.Equal("+5", FinalGold(w).Text);
         Assert.False(w.Page.Require("FinalPanel/GoldLight").ActiveSelf);
@@ -54,7 +54,7 @@ public class GameOverTests
         Pools.ReleaseAnimal(gone);
         var enemy = w.Place(AllAnimalType.LOW, enemy: true, lane: 2, localY: 0);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: NearEnemyWall);
-        w.Until(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
         Assert.True(w.Battle.IsGameWin);
         Assert.Equal(1, GameTools.UnlockLevelCount);
         Assert.Equal(535, GameTools.GameGoldCount);
@@ -64,9 +64,9 @@ public class GameOverTests
         var label = tip.Require("GoldCountLab").Require<Label>();
         Assert.True(tip.ActiveSelf);
         Assert.Equal("+5", label.Text);
-        w.Until(() => label.Text == "+10", 1);
+        w.StepUntil(() => label.Text == "+10", 1);
         Assert.Equal(normal.Node.Position.X, tip.Position.X, 1);
-        w.Until(() => FinalShown(w), 1);
+        w.StepUntil(() => FinalShown(w), 1);
         Assert.False(tip.ActiveSelf);
         Assert.Equal("+35", FinalGold(w).Text);
         Assert.True(w.Page.Require("FinalPanel/GoldLight").ActiveSelf);
@@ -81,9 +81,9 @@ public class GameOverTests
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: NearEnemyWall);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: NearEnemyWall);
         w.Place(AllAnimalType.LOW, enemy: true, lane: 2, localY: NearMyWall);
-        w.Until(() => w.Battle.IsStopped, 2);
-        w.Until(() => FinalShown(w), 3);
-        w.Seconds(2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => FinalShown(w), 3);
+        w.StepSeconds(2);
         var wins = GameTools.UnlockLevelCount;
         var gold = GameTools.GameGoldCount;
         Assert.True(w.Battle.IsGameWin ? wins == 1 && gold == 500 + 5 + 5 + 20 : wins == 0 && gold == 505);
@@ -99,14 +99,14 @@ public class GameOverTests
         w.Battle.ShowMixPanel(AllAnimalType.LOW);
         Assert.True(w.Battle.IsStopped);
         var runner = w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 540);
-        w.Seconds(3);
+        w.StepSeconds(3);
         Assert.False(w.Battle.IsBattleFinished);
         Assert.Equal(0, GameTools.UnlockLevelCount);
         w.Battle.CloseMixPanel();
-        w.Until(() => w.Battle.IsBattleFinished, 1);
+        w.StepUntil(() => w.Battle.IsBattleFinished, 1);
         Assert.True(w.Battle.IsGameWin);
         Assert.Equal(1, GameTools.UnlockLevelCount);
-        w.Until(() => FinalShown(w), 3);
+        w.StepUntil(() => FinalShown(w), 3);
         Assert.Equal(GuideStepConfig.GuideEnd, GameTools.GuideStepIndex);
         Assert.True(runner.IsAnimalActive);
     }
@@ -120,16 +120,16 @@ public class GameOverTests
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 100);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 30);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: NearEnemyWall + 40);
-        w.Steps();
+        w.Step();
         Assert.True(w.Battle.IsStopped);
         if (w.Page.Require("MixTipsPanel").ActiveSelf && !w.Battle.IsBattleFinished)
         {
-            w.Seconds(3);
+            w.StepSeconds(3);
             w.Battle.CloseMixPanel();
         }
-        w.Until(() => w.Battle.IsBattleFinished, 1);
-        w.Until(() => FinalShown(w), 3);
-        w.Seconds(1);
+        w.StepUntil(() => w.Battle.IsBattleFinished, 1);
+        w.StepUntil(() => FinalShown(w), 3);
+        w.StepSeconds(1);
         Assert.Equal(1, GameTools.UnlockLevelCount);
     }
 
@@ -155,26 +155,12 @@ public class GameOverTests
     {
         using var w = BattleWorld.Open(tutorial: true, ads: AdsMode.Instant);
         var ads = AdNetwork.Current!;
-        // As the run's frame driver does: the ad overlays every frame, game time standing still while one shows.
-        void RunUntil(Func<bool> condition)
-        {
-            for (var i = 0; !condition(); i++)
-            {
-                Assert.True(i < 500, "not reached within 10 s");
-                foreach (var overlay in ads.Overlays)
-                {
-                    overlay.Update(BattleWorld.Step);
-                }
-                if (!ads.FullScreen.IsShowing)
-                {
-                    w.Steps();
-                }
-            }
-        }
+        // The world steps as the run does: the ad overlays every frame, game time standing still while one shows.
+        void StepUntil(Func<bool> condition) => w.StepUntil(condition, 10);
         w.HoldOpponent();
         w.Deploy(w.MyCard(0), 2);
         Assert.Equal(GuideStepConfig.GuideShowMixPanel, GameTools.GuideStepIndex);
-        RunUntil(GameADManager.Instance.IsInterReady);
+        StepUntil(GameADManager.Instance.IsInterReady);
         if (win)
         {
             w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: NearEnemyWall);
@@ -183,15 +169,15 @@ public class GameOverTests
         {
             w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
         }
-        RunUntil(() => w.Battle.IsStopped);
+        StepUntil(() => w.Battle.IsStopped);
 
         // A player who quits now, or during the advertisement that comes before the result, keeps this step.
         Assert.Equal(step, GameTools.GuideStepIndex);
-        RunUntil(() => ads.FullScreen.IsShowing);
+        StepUntil(() => ads.FullScreen.IsShowing);
         Assert.False(FinalShown(w));
         Assert.Equal(step, GameTools.GuideStepIndex);
 
-        RunUntil(() => FinalShown(w));
+        StepUntil(() => FinalShown(w));
         Assert.Equal(step, GameTools.GuideStepIndex);
         Assert.StartsWith(title, w.Page.Require("FinalPanel/Title").Require<Image>().Sprite!.Texture.Name);
     }
@@ -202,10 +188,10 @@ public class GameOverTests
         using var w = BattleWorld.Open(store: () => GameTools.UnlockLevelCount = 4); // lane 0 is short
         w.HoldOpponent();
         w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
-        w.Until(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
         w.View.RestartGame();
         w.HoldOpponent();
-        w.Seconds(2);
+        w.StepSeconds(2);
         Assert.False(FinalShown(w));
         Assert.False(w.Battle.IsStopped);
     }
@@ -218,16 +204,16 @@ public class GameOverTests
         using var w = BattleWorld.Open(store: () => GameTools.UnlockLevelCount = 1);
         w.HoldOpponent();
         w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: NearMyWall);
-        w.Until(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
         var credited = GameTools.GameGoldCount;
         if (leave)
         {
             // Back within the second and a half before the result, as a player in a hurry presses it.
-            w.Seconds(0.5f);
+            w.StepSeconds(0.5f);
             w.View.BackBtn.Press();
             Assert.False(w.Page.ActiveSelf);
         }
-        w.Seconds(2);
+        w.StepSeconds(2);
 
         // The result panel and its sound, and the interstitial that would come before them, belong to a page on screen.
         Assert.Equal(!leave, FinalShown(w));

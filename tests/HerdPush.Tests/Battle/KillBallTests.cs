@@ -18,7 +18,7 @@ public class KillBallTests
         var target = w.Place(targetType, enemy: true, lane, localY: 0);
         var kill = w.Place(AllAnimalType.KILL, enemy: false, lane, localY: 0);
         Assert.Same(target, kill.KillTargetAnimal);
-        w.Until(() => !target.IsAnimalActive, 10);
+        w.StepUntil(() => !target.IsAnimalActive, 10);
         Assert.False(kill.IsAnimalActive);
         Assert.Equal(AnimalTouchType.Dead, kill.TouchType);
         Assert.Equal(AnimalTouchType.Dead, target.TouchType);

@@ -42,8 +42,8 @@ public class LaneContactTests
         var all = mine.Concat(theirs).ToArray();
         var contact = w.Battle.RoadAnimalDic[BattleControl.GetRoadAnimalDicKey(lane)];
 
-        w.Until(() => all.All(u => contact.Contains(u)), 10);
-        w.Steps(2);
+        w.StepUntil(() => all.All(u => contact.Contains(u)), 10);
+        w.Step(2);
         Assert.False(w.Battle.IsStopped);
         Assert.Equal(force, w.Road(lane).RoadNowForce, 3);
         Assert.All(all, u => Assert.Equal(AnimalTouchType.TouchEnemy, u.TouchType));
@@ -55,7 +55,7 @@ public class LaneContactTests
         var lane0 = w.Road(lane).Node;
         var loserWall = lane0.Require(playerWins ? "EnemyWall" : "MyWall").Position.Y;
         var winnerWall = lane0.Require(playerWins ? "EnemyWall" : "MyWall").Position.Y;
-        w.Until(() => losers.All(u => !u.IsAnimalActive), 60);
+        w.StepUntil(() => losers.All(u => !u.IsAnimalActive), 60);
         Assert.False(w.Battle.IsStopped);
         Assert.All(losers, u =>
         {
@@ -66,7 +66,7 @@ public class LaneContactTests
         Assert.Equal(0, GameTools.UnlockLevelCount);
         Assert.Equal(500, GameTools.GameGoldCount);
 
-        w.Until(() => w.Battle.IsStopped, 60);
+        w.StepUntil(() => w.Battle.IsStopped, 60);
         Assert.True(w.Battle.IsBattleFinished);
         Assert.Equal(playerWins, w.Battle.IsGameWin);
         Assert.All(winners, u => Assert.True(u.IsAnimalActive));

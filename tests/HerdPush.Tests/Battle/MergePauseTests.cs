@@ -21,7 +21,7 @@ public class MergePauseTests
         Assert.Equal(GuideStepConfig.GuideShowMixPanel, GameTools.GuideStepIndex);
         var front = w.Place(AllAnimalType.LOW, enemy, lane: 0, localY: enemy ? -100 : 100);
         w.Place(AllAnimalType.LOW, enemy, lane: 0, localY: enemy ? -30 : 30);
-        w.Steps();
+        w.Step();
         Assert.Equal(AllAnimalType.NORMAL, front.ThisAnimData.AnimalType);
         Assert.Equal(opens, w.Page.Require("MixTipsPanel").ActiveSelf);
         Assert.Equal(opens, w.Battle.IsMergePaused);
@@ -36,14 +36,14 @@ public class MergePauseTests
         // A contact group on lane 1 that pushes up the lane at 40.
         var mine = w.Place(AllAnimalType.NORMAL, enemy: false, lane: 1, localY: 0);
         var theirs = w.Place(AllAnimalType.LOW, enemy: true, lane: 1, localY: 0);
-        w.Until(() => mine.TouchType == AnimalTouchType.TouchEnemy && theirs.TouchType == AnimalTouchType.TouchEnemy, 10);
+        w.StepUntil(() => mine.TouchType == AnimalTouchType.TouchEnemy && theirs.TouchType == AnimalTouchType.TouchEnemy, 10);
         // Two walkers on lane 0 that will touch while the battle is paused.
         var walker = w.Place(AllAnimalType.HIGH, enemy: false, lane: 0, localY: 180);
         var comer = w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: -180);
 
         w.Battle.ShowMixPanel(AllAnimalType.LOW);
         var (mineAt, theirsAt) = (mine.Node.Position.Y, theirs.Node.Position.Y);
-        w.Seconds(2);
+        w.StepSeconds(2);
         // At 40 a second they would have gone 80; the physics only keeps the two balls from overlapping.
         Assert.InRange(MathF.Abs(mine.Node.Position.Y - mineAt), 0, 0.5f);
         Assert.InRange(MathF.Abs(theirs.Node.Position.Y - theirsAt), 0, 0.5f);
@@ -51,7 +51,7 @@ public class MergePauseTests
         Assert.Equal(AnimalTouchType.Normal, comer.TouchType);
 
         w.Battle.CloseMixPanel();
-        w.Steps(2);
+        w.Step(2);
         Assert.Equal(AnimalTouchType.TouchEnemy, walker.TouchType);
         Assert.Equal(AnimalTouchType.TouchEnemy, comer.TouchType);
         Assert.Equal(150f - 60f, w.Road(0).RoadNowForce);

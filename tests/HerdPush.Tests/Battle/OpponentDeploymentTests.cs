@@ -18,7 +18,7 @@ public class OpponentDeploymentTests
         w.Battle.CreateEnemyAnimal(AllAnimalType.NORMAL);
         var born = w.Born(0, enemy: true);
         var older = born.GetChild(0).Require<AnimalControl>();
-        w.Seconds(1);
+        w.StepSeconds(1);
         w.Battle.CreateEnemyAnimal(type);
         Assert.Equal(2, born.ChildCount);
         var newer = born.GetChild(0).Require<AnimalControl>();

@@ -19,7 +19,7 @@ public class RewardTests
         w.HoldOpponent();
         var stays = w.Place(survivor, enemy: false, lane: 2, localY: 0);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 500);
-        w.Until(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
         Assert.True(w.Battle.IsGameWin);
         Assert.True(stays.IsAnimalActive);
         // 500 at the start, 20 for the first win, 5 for the LOW unit that won it.
@@ -34,22 +34,22 @@ public class RewardTests
         var label = w.Battle.AddGoldTips.Require("GoldCountLab").Require<Label>();
         var stays = w.Place(AllAnimalType.NORMAL, enemy: false, lane: 2, localY: 0);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 500);
-        w.Until(() => w.Battle.IsStopped, 2);
-        w.Until(() => label.Text == "+10", 1);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => label.Text == "+10", 1);
         var tip = w.Battle.AddGoldTips;
         var start = stays.Node.Position.Y;
         Assert.InRange(tip.Position.Y - start, 100, 100 + 30);
-        w.Until(() => !tip.ActiveSelf, 1);
+        w.StepUntil(() => !tip.ActiveSelf, 1);
         Assert.Equal(start + 250, tip.Position.Y, 1);
 
         // The next battle (lanes 1, 2, 1), won by one unit alone: one tip, then the result.
         w.View.RestartGame();
         w.HoldOpponent();
         var winner = w.Place(AllAnimalType.HIGH, enemy: false, lane: 0, localY: 500);
-        w.Until(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
         Assert.Equal("+15", label.Text);
         Assert.True(tip.ActiveSelf);
-        w.Seconds(0.3f);
+        w.StepSeconds(0.3f);
         Assert.False(tip.ActiveSelf);
         Assert.Equal(winner.Node.Position.Y + 250, tip.Position.Y, 1);
     }

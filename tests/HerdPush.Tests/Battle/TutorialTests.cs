@@ -17,11 +17,11 @@ public class TutorialTests
         var timers = w.Battle.CardCDTimerLs.ToArray();
         Assert.Equal(3.1f, timers[3], 4);
         Assert.Equal(0.1f, timers[1], 4);
-        w.Seconds(0.6f);
+        w.StepSeconds(0.6f);
         var hand = GuideHand.GetGuideItem.Node;
         Assert.True(hand.ActiveSelf);
         Assert.True(Engine.Current.Tweens.IsTweening(hand));
-        w.Seconds(8);
+        w.StepSeconds(8);
         Assert.Equal(timers, w.Battle.CardCDTimerLs);
         Assert.Equal(0, w.Born(0, true).ChildCount + w.Born(1, true).ChildCount + w.Born(2, true).ChildCount);
 
@@ -30,9 +30,9 @@ public class TutorialTests
         Assert.False(hand.ActiveSelf);
         Assert.False(Engine.Current.Tweens.IsTweening(hand));
         // The opponent's LOW card goes on from 3.1 s of its 5 s.
-        w.Seconds(1.6f);
+        w.StepSeconds(1.6f);
         Assert.Equal(0, w.Born(0, true).ChildCount + w.Born(1, true).ChildCount + w.Born(2, true).ChildCount);
-        w.Until(() => w.Born(0, true).ChildCount + w.Born(1, true).ChildCount + w.Born(2, true).ChildCount == 1, 1);
+        w.StepUntil(() => w.Born(0, true).ChildCount + w.Born(1, true).ChildCount + w.Born(2, true).ChildCount == 1, 1);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class TutorialTests
     {
         using var w = BattleWorld.Open(tutorial: true);
         w.Deploy(w.MyCard(0), 1);
-        w.Seconds(1);
+        w.StepSeconds(1);
         Assert.True(GuideHand.GuideItem == null || !GuideHand.GuideItem.Node.ActiveSelf);
     }
 
@@ -54,11 +54,11 @@ public class TutorialTests
 
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 100);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 30);
-        w.Steps();
+        w.Step();
         Assert.True(panel.ActiveSelf);
         Assert.True(w.Battle.IsStopped);
         Assert.False(w.Battle.CloseMixPanelBtn.Node.ActiveSelf);
-        w.Seconds(2.2f);
+        w.StepSeconds(2.2f);
         Assert.True(w.Battle.CloseMixPanelBtn.Node.ActiveSelf);
         Assert.Equal("GameBall1", w.Battle.LeftBall!.TemplateName);
         Assert.False(w.Battle.RightImg.ActiveSelf);
@@ -68,12 +68,12 @@ public class TutorialTests
 
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 100);
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 30);
-        w.Steps();
+        w.Step();
         Assert.False(panel.ActiveSelf);
 
         w.Place(AllAnimalType.NORMAL, enemy: false, lane: 2, localY: 300);
         w.Place(AllAnimalType.NORMAL, enemy: false, lane: 2, localY: 230);
-        w.Steps();
+        w.Step();
         Assert.True(panel.ActiveSelf);
         Assert.True(w.Battle.AnimalMixTipsShowDic.ContainsKey(AllAnimalType.NORMAL));
     }
@@ -84,7 +84,7 @@ public class TutorialTests
         using var w = BattleWorld.Open();
         Assert.Equal(GuideStepConfig.GuideEnd, GameTools.GuideStepIndex);
         Assert.False(w.MyCard(0).IsReady);
-        w.Seconds(1);
+        w.StepSeconds(1);
         Assert.True(GuideHand.GuideItem == null || !GuideHand.GuideItem.Node.ActiveSelf || GuideHand.GuideItem.Node.Scene != Engine.Current.Scene);
     }
 
@@ -98,7 +98,7 @@ public class TutorialTests
         var loop = hand.FingerLoopAnim;
         hand.StartFingerLoopAnim();
         Assert.Same(loop, hand.FingerLoopAnim);
-        w.Seconds(0.3f);
+        w.StepSeconds(0.3f);
         Assert.NotEqual(0f, hand.FingerImg!.LocalEulerAngles.Z);
         hand.StopFingerLoopAnim();
         Assert.Null(hand.FingerLoopAnim);

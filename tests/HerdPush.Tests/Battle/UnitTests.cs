@@ -31,7 +31,7 @@ public class UnitTests
         w.HoldOpponent();
         var front = w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 100);
         var rear = w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 30);
-        w.Steps();
+        w.Step();
         Assert.False(rear.IsAnimalActive);
         Assert.Equal(AnimalTouchType.Dead, rear.TouchType);
         Assert.True(front.IsAnimalActive);
@@ -54,7 +54,7 @@ public class UnitTests
         w.HoldOpponent();
         var front = w.Place(type, enemy: false, lane: 1, localY: 100);
         var rear = w.Place(type, enemy: false, lane: 1, localY: 30);
-        w.Steps();
+        w.Step();
         Assert.True(front.IsAnimalActive && rear.IsAnimalActive);
         Assert.Equal(type, front.ThisAnimData.AnimalType);
         Assert.Equal(0, MixSounds());
@@ -95,9 +95,9 @@ public class UnitTests
         var unit = w.Place(AllAnimalType.HIGH, enemy: false, lane: 0, localY: 0);
         Assert.Equal(146.2f, unit.ShowBallImg!.Size.X, 3);
         Assert.Equal(86f, unit.AnimalBox.Size.X);
-        w.Seconds(0.4f);
+        w.StepSeconds(0.4f);
         Assert.Equal(86f, unit.AnimalBox.Size.X);
-        w.Seconds(0.2f);
+        w.StepSeconds(0.2f);
         Assert.Equal(146.2f, unit.AnimalBox.Size.Y, 3);
     }
 
@@ -107,16 +107,10 @@ public class UnitTests
     [InlineData(100f, new[] { 50 })]
     public void A_block_loses_the_truncated_force_of_its_units_every_half_second_and_breaks_below_1(float force, int[] hpAfterTicks)
     {
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8; // lane 1 of the ninth level carries blocks
-            global::HerdPush.Platform.Storage.Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 4);
-        });
-        w.HoldOpponent();
-        w.Steps();
-        var blockNode = w.Road(1).Node.Require("RoadBlockNode");
+        using var w = BattleWorld.OnBlockedLane(blocks: 4);
+        var blockNode = w.Blocks;
         Assert.Equal(4, blockNode.ChildCount);
-        var block = blockNode.GetChild(0).Require<RoadBlockControl>();
+        var block = w.Block;
         Assert.Equal(150, block.NowHp);
         var unit = w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 0);
         unit.AddForce = force;
@@ -125,11 +119,11 @@ public class UnitTests
         block.AddAnimal(unit);
         foreach (var hp in hpAfterTicks)
         {
-            w.Seconds(0.5f);
-            w.Steps();
+            w.StepSeconds(0.5f);
+            w.Step();
             Assert.Equal(hp, block.NowHp);
         }
-        w.Seconds(0.52f);
+        w.StepSeconds(0.52f);
         Assert.True(block.Node.IsDestroyed);
         Assert.Equal(AnimalTouchType.Normal, unit.TouchType);
         Assert.Null(unit.TouchRoadBlockObject);
@@ -139,22 +133,16 @@ public class UnitTests
     [Fact]
     public void Units_walking_into_blocks_from_both_sides_stop_wear_it_down_and_walk_on()
     {
-        using var w = BattleWorld.Open(store: () =>
-        {
-            GameTools.UnlockLevelCount = 8;
-            global::HerdPush.Platform.Storage.Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
-        });
-        w.HoldOpponent();
-        w.Steps(2);
-        var block = w.Road(1).Node.Require("RoadBlockNode").GetChild(0).Require<RoadBlockControl>();
+        using var w = BattleWorld.OnBlockedLane();
+        var block = w.Block;
         var mine = w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 0);
         var theirs = w.Place(AllAnimalType.LOW, enemy: true, lane: 1, localY: 0);
-        w.Until(() => mine.TouchType == AnimalTouchType.TouchBox && theirs.TouchType == AnimalTouchType.TouchBox, 20);
+        w.StepUntil(() => mine.TouchType == AnimalTouchType.TouchBox && theirs.TouchType == AnimalTouchType.TouchBox, 20);
         Assert.Same(block, mine.TouchRoadBlockObject);
-        w.Until(() => block.Node.IsDestroyed, 5);
+        w.StepUntil(() => block.Node.IsDestroyed, 5);
         Assert.True(block.NowHp <= 0);
         Assert.Equal(AnimalTouchType.Normal, mine.TouchType);
-        w.Until(() => mine.TouchType == AnimalTouchType.TouchEnemy, 5);
+        w.StepUntil(() => mine.TouchType == AnimalTouchType.TouchEnemy, 5);
     }
 
     [Fact]
@@ -167,7 +155,7 @@ public class UnitTests
         Assert.True(kill.AnimalBox.IsTrigger);
         Assert.Equal(0f, kill.AddForce);
         var enemy = w.Place(AllAnimalType.LOW, enemy: true, lane: 0, localY: 0);
-        w.Until(() => !kill.IsAnimalActive, 10);
+        w.StepUntil(() => !kill.IsAnimalActive, 10);
         Assert.False(enemy.IsAnimalActive);
         Assert.False(w.Battle.IsStopped);
     }
@@ -183,7 +171,7 @@ public class UnitTests
         var kill = w.Place(AllAnimalType.KILL, enemy: false, lane: 0, localY: 0);
         Assert.Same(target, kill.KillTargetAnimal);
         target.AnimalDead();
-        w.Until(() => !kill.IsAnimalActive, 10);
+        w.StepUntil(() => !kill.IsAnimalActive, 10);
         Assert.True(other.IsAnimalActive);
         Assert.False(w.Battle.IsStopped);
         Assert.True(kill.Node.LocalPosition.Y > 400);

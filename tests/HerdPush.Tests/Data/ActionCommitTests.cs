@@ -68,7 +68,7 @@ public sealed class ActionCommitTests
         return Measure(store, killAt, () =>
         {
             w.Place(AllAnimalType.LOW, enemy: !win, lane: 0, localY: win ? NearEnemyWall : NearMyWall);
-            w.Until(() => w.Page.Require("FinalPanel").ActiveSelf, 5);
+            w.StepUntil(() => w.Page.Require("FinalPanel").ActiveSelf, 5);
         });
     }
 
@@ -83,7 +83,7 @@ public sealed class ActionCommitTests
         return Measure(store, killAt, () =>
         {
             hub.Press("AnimalNode/Card0/BuyBtn");
-            hub.Run(4f);
+            hub.StepSeconds(4f);
         });
     }
 
@@ -94,7 +94,7 @@ public sealed class ActionCommitTests
         return Measure(store, killAt, () =>
         {
             shop.Press(0, 1, 2);
-            shop.Hub.Run(0.5f);
+            shop.Hub.StepSeconds(0.5f);
         });
     }
 

@@ -134,7 +134,7 @@ public sealed class HostileValueTests
                     for (var tap = 0; tap < 2; tap++)
                     {
                         hub.Press("AnimalNode/Card0/BuyBtn");
-                        hub.Run(4f);
+                        hub.StepSeconds(4f);
                     }
                 }
                 break;
@@ -143,7 +143,7 @@ public sealed class HostileValueTests
                 {
                     w.HoldOpponent();
                     w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 500f);
-                    w.Until(() => w.Battle.IsBattleFinished, 2);
+                    w.StepUntil(() => w.Battle.IsBattleFinished, 2);
                 }
                 break;
             default:

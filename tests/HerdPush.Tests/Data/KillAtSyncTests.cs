@@ -28,7 +28,7 @@ public sealed class KillAtSyncTests
             // Strong enough to win the first level whatever the opponent does.
             : new Dictionary<string, int> { [GameTools.GuideStepKey] = 9999, [GameTools.GoldKey] = 1000, [LowLv] = 300, [GameTools.AnimalLvKey + "NORMAL"] = 300, [GameTools.AnimalLvKey + "HIGH"] = 300 });
         string[] args = upgrade
-            ? ["--script", folder.Script("upgrade.txt", ["wait-until UIStart active 60", "wait-until UIStart/LogoPanel inactive 10", "tap UIStart/AnimalNode/Card0/BuyBtn", "wait 0.5", "quit"])]
+            ? ["--script", folder.Script("upgrade.txt", ["wait-until UIStart active 60", "tap UIStart/LogoPanel", "wait-until UIStart/LogoPanel inactive 10", "tap UIStart/AnimalNode/Card0/BuyBtn", "wait 0.5", "quit"])]
             : ["--ads", "none", "--autoplay", "--battles", "1"];
         string Outcome(string data)
         {

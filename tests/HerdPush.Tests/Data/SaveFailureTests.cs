@@ -47,7 +47,7 @@ public sealed class SaveFailureTests
             Assert.Contains("full", failure, StringComparison.Ordinal);
 
             // The game goes on: the note leaves by itself, and a second refused action shows it again.
-            hub.Run(SaveFailTipsControlShowSeconds + 0.5f);
+            hub.StepSeconds(SaveFailTipsControlShowSeconds + 0.5f);
             Assert.False(note.ActiveSelf);
             hub.Press("AnimalNode/Card1/BuyBtn");
             Assert.True(note.ActiveSelf);
@@ -68,7 +68,7 @@ public sealed class SaveFailureTests
         store.FailAt = store.Commits + 1;
 
         w.Page.StickBtn.Press();
-        w.Run(0.6f);
+        w.StepSeconds(0.6f);
 
         Assert.Equal(800, GameTools.GameGoldCount);
         Assert.Equal("800", w.Page.GoldNumLab.Text);

@@ -1,4 +1,5 @@
 using HerdPush.Audio;
+using HerdPush.Harness;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.Hosting.CommandLine;
 using HerdPush.Platform.Scene;
@@ -8,8 +9,8 @@ using HerdPush.Startup;
 namespace HerdPush.Tests.Harness;
 
 /// <summary>
-/// The game as its start-up routine builds it, headless, on an in-memory store and the real bundles, ticked by hand.
-/// Without boot, the boot component stays off and the test loads the bundles it needs itself.
+/// The game as its start-up routine builds it, headless, on an in-memory store and the real bundles, stepped by hand
+/// through the runner's frame path (<see cref="GameFrames"/>) as the headless host steps it. Without boot, the boot component stays off and the test loads the bundles it needs itself.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
@@ -18,21 +19,23 @@ internal sealed class GameWorld : IDisposable
     private GameWorld(string language, bool boot, bool freshStore, AdsMode ads)
     {
         GameStatics.Capture();
-        Game = GameSetup.Build(new GameSetupOptions
+        (Game, Frames) = HeadlessGame.Build(new GameSetupOptions
         {
             Run = new RunOptions { Headless = true, Language = language, Ads = ads },
             SavedData = freshStore ? SavedData.FreshInMemory : SavedData.AsOpened,
             BundleDir = GameBuild.BundleDir,
-        });
+        }, Frame);
         if (!boot)
         {
             Engine.Scene.Find("/StartUp")!.GetComponent<GameStart>()!.Enabled = false;
         }
         // One frame runs every Start, so the delayed-action service and the page manager are in place.
-        Tick();
+        Step();
     }
 
     public BuiltGame Game { get; }
+
+    public GameFrames Frames { get; }
 
     public Engine Engine => Game.Engine;
 
@@ -48,37 +51,22 @@ internal sealed class GameWorld : IDisposable
         var world = new GameWorld(language, boot: false, freshStore: true, ads);
         var res = ResManager.Instance;
         var load = res.StartCoroutine(res.Init());
-        world.TickUntil(() => load.IsDone);
+        world.StepUntilReady(() => load.IsDone);
         return world;
     }
 
     /// <summary>A scene with nothing loaded.</summary>
     public static GameWorld Bare(string language = "en") => new(language, boot: false, freshStore: true, AdsMode.Normal);
 
-    public void Tick(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Engine.Tick(Frame);
-        }
-    }
+    public void Step(int frames = 1) => Frames.Step(frames);
 
-    public void TickSeconds(float seconds) => Tick((int)Math.Round(seconds / Frame));
+    public void StepSeconds(float seconds) => Frames.StepSeconds(seconds);
 
-    /// <summary>Ticks until the condition holds; bundles load on a worker, so this also waits real time.</summary>
-    public void TickUntil(Func<bool> condition, double realSeconds = 30)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException("the scene did not reach the expected state in time");
-            }
-            Tick();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Steps until the condition holds, for at most <paramref name="maxSeconds"/> of frames.</summary>
+    public void StepUntil(Func<bool> condition, float maxSeconds = 10) => Frames.StepUntil(condition, maxSeconds);
+
+    /// <summary>Steps until the condition holds; bundles load on a worker, so this also waits real time.</summary>
+    public void StepUntilReady(Func<bool> condition, double realSeconds = 30) => Frames.StepUntilReady(condition, realSeconds);
 
     public SoundControl Sounds => SoundControl.Instance;
 

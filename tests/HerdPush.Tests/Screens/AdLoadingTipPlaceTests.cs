@@ -26,12 +26,12 @@ public sealed class AdLoadingTipPlaceTests
         for (var side = 0; side < 2; side++)
         {
             var text = bubble.Require<RewardStarTipsControl>().TipsLab?.Text;
-            hub.RunUntil(() => bubble.LocalScale.X >= 1f && bubble.Require<RewardStarTipsControl>().TipsLab?.Text != text, 8);
+            hub.StepUntil(() => bubble.LocalScale.X >= 1f && bubble.Require<RewardStarTipsControl>().TipsLab?.Text != text, 8);
             hub.Press("AnimalNode/Card3/BuyBtn");
             Assert.True(tips.ActiveInHierarchy);
             Assert.False(Overlap(tips, hub.Start.StartBtn.Node), "the tip covers the start button");
             Assert.False(Overlap(tips, bubble), $"the tip covers the bubble on side {side}");
-            hub.RunUntil(() => !tips.ActiveSelf, 3);
+            hub.StepUntil(() => !tips.ActiveSelf, 3);
         }
     }
 }

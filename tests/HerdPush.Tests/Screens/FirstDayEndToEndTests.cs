@@ -139,6 +139,7 @@ public sealed class FirstDayEndToEndTests : IDisposable
     private static IEnumerable<string> LoadingTipScript(string language)
     {
         yield return "wait-until UIStart active 60";
+        yield return "tap UIStart/LogoPanel";
         yield return "wait-until UIStart/LogoPanel inactive 10";
         yield return "tap UIStart/AnimalNode/#3/BuyBtn";
         yield return "wait-until ADTips active 2";

@@ -31,10 +31,10 @@ public sealed class FirstWinTipsTests
         w.HoldOpponent();
         w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 0);
         w.Place(AllAnimalType.LOW, enemy: !winThis, lane: 0, localY: winThis ? NearEnemyWall : NearMyWall);
-        w.Until(() => w.Battle.IsStopped, 2);
+        w.StepUntil(() => w.Battle.IsStopped, 2);
         Assert.Equal(winThis, w.Battle.IsGameWin);
         var final = w.Page.Require("FinalPanel");
-        w.Until(() => final.ActiveSelf, 3);
+        w.StepUntil(() => final.ActiveSelf, 3);
         // A win is saved before its result shows: the line is gone from behind the result already.
         Assert.Equal(shownNext, tips.ActiveSelf);
 
@@ -51,7 +51,7 @@ public sealed class FirstWinTipsTests
         var tips = w.Page.Require("FirstWinTips");
         Assert.False(tips.ActiveSelf);
 
-        w.Steps(30);
+        w.Step(30);
         Assert.NotNull(w.Deploy(w.MyCard(0), 0));
         Assert.True(tips.ActiveSelf);
     }

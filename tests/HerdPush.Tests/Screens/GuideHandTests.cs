@@ -38,7 +38,7 @@ public sealed class GuideHandTests
         hub.Step();
         hub.Press("SetPanel/PanelFrame/CloseBtn");
         hub.Press("StartBtn");
-        hub.Run(1f);
+        hub.StepSeconds(1f);
         var hand = GuideHand.GuideItem!;
         Assert.Null(hand.Target);
         Assert.True(hand.Node.Require("FingerImg").ActiveInHierarchy);

@@ -8,8 +8,8 @@ using HerdPush.Tests.Harness;
 namespace HerdPush.Tests.Screens;
 
 /// <summary>
-/// The booted game on its start page, with the scene's ad network driven as the run's frame driver drives it:
-/// the overlays every frame, and game time standing still while a full-screen ad shows.
+/// The booted game on its start page, stepped through the runner's frame path: the ad network's overlays every frame,
+/// and game time standing still while a full-screen ad shows.
 /// </summary>
 internal sealed class HubWorld : IDisposable
 {
@@ -19,7 +19,7 @@ internal sealed class HubWorld : IDisposable
     {
         World = world;
         Ads = AdNetwork.Current!;
-        RunUntil(() => UIControl.Instance.HasPage(UIConfig.UI_START), 30);
+        StepUntil(() => UIControl.Instance.HasPage(UIConfig.UI_START), 30);
     }
 
     public GameWorld World { get; }
@@ -49,43 +49,17 @@ internal sealed class HubWorld : IDisposable
         return new HubWorld(GameWorld.Booting(language, freshStore: false, ads));
     }
 
-    public void Step()
-    {
-        foreach (var overlay in Ads.Overlays)
-        {
-            overlay.Update(Frame);
-        }
-        if (!Ads.FullScreen.IsShowing)
-        {
-            World.Engine.Tick(Frame);
-        }
-    }
+    public void Step(int frames = 1) => World.Step(frames);
 
-    public void Run(float seconds)
-    {
-        for (var i = 0; i < (int)Math.Round(seconds / Frame); i++)
-        {
-            Step();
-        }
-    }
+    public void StepSeconds(float seconds) => World.StepSeconds(seconds);
 
     /// <summary>Steps until the condition holds, for at most <paramref name="maxSeconds"/> of frames.</summary>
-    public void RunUntil(Func<bool> condition, float maxSeconds = 10)
-    {
-        for (var frames = 0; !condition(); frames++)
-        {
-            if (frames > maxSeconds / Frame)
-            {
-                throw new TimeoutException($"not reached within {maxSeconds} s");
-            }
-            Step();
-        }
-    }
+    public void StepUntil(Func<bool> condition, float maxSeconds = 10) => World.StepUntil(condition, maxSeconds);
 
     /// <summary>Waits out the logo so the hub takes presses.</summary>
     public HubWorld PastLogo()
     {
-        RunUntil(() => Start.IsLogoDone, 5);
+        StepUntil(() => Start.IsLogoDone, 5);
         return this;
     }
 

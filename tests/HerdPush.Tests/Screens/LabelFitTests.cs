@@ -39,7 +39,7 @@ public sealed partial class LabelFitTests(ITestOutputHelper output)
         for (var second = 0; second < 12; second++)
         {
             check.Look();
-            hub.Run(1);
+            hub.StepSeconds(1);
         }
         foreach (var page in new[] { UIConfig.UI_SHOP, UIConfig.UI_LOTTERY, UIConfig.UI_BATTLE })
         {

@@ -27,7 +27,7 @@ public sealed class LogoSkipTests
     {
         using var hub = HubWorld.Boot();
         var logo = hub.Start.Logo.LogoPanel.Node;
-        hub.Run(0.5f);
+        hub.StepSeconds(0.5f);
         Assert.True(logo.ActiveSelf);
 
         if (input == "tap")
@@ -60,7 +60,7 @@ public sealed class LogoSkipTests
 
         // The logo's own stages, still pending when it was cut short, must not bring it back or move the hand.
         var placed = hand.Node.Position;
-        hub.Run(4f);
+        hub.StepSeconds(4f);
         Assert.False(logo.ActiveSelf);
         Assert.Equal(placed, hand.Node.Position);
         Assert.True(hand.Node.Require("FingerImg").ActiveSelf);

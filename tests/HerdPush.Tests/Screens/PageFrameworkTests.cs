@@ -124,7 +124,7 @@ public sealed class PageFrameworkTests : IDisposable
         GameTools.AddBtnEvent(button, () => Note("loud"), true);
         GameTools.AddBtnEvent(button, () => Note("quiet"), false);
         button.Press();
-        _world.TickSeconds(0.3f);
+        _world.StepSeconds(0.3f);
         button.Press();
 
         Assert.Equal(["loud:1", "quiet:1", "loud:2", "quiet:2"], heard);

@@ -17,22 +17,22 @@ public sealed class RewardStarTipsTests
         string Text() => bubble.TipsLab?.Text.Replace('\n', ' ') ?? "";
         float Scale() => bubble.Node.LocalScale.X;
 
-        hub.RunUntil(() => Text().Length > 0, 1);
+        hub.StepUntil(() => Text().Length > 0, 1);
         Assert.Equal(GameTools.GetLangItemValue("MaxStarDoc"), Text());
         Assert.Equal(-1f, bubble.TipsImg!.LocalScale.X);
         Assert.Equal(1f, bubble.Node.Pivot.X);
 
-        hub.RunUntil(() => Scale() >= 1f, 1);
+        hub.StepUntil(() => Scale() >= 1f, 1);
         var full = GameTime.Time;
-        hub.RunUntil(() => Scale() < 1f, 6);
+        hub.StepUntil(() => Scale() < 1f, 6);
         var shrinking = GameTime.Time;
         Assert.InRange(shrinking - full, RewardStarTipsControl.ShowTipsTime, RewardStarTipsControl.ShowTipsTime + Slack);
 
-        hub.RunUntil(() => Text() != GameTools.GetLangItemValue("MaxStarDoc"), 2);
+        hub.StepUntil(() => Text() != GameTools.GetLangItemValue("MaxStarDoc"), 2);
         Assert.Equal(GameTools.GetLangItemValue("BombDoc"), Text());
         Assert.Equal(1f, bubble.TipsImg.LocalScale.X);
         Assert.Equal(0f, bubble.Node.Pivot.X);
-        hub.RunUntil(() => Scale() >= 1f, 1);
+        hub.StepUntil(() => Scale() >= 1f, 1);
         Assert.InRange(GameTime.Time - shrinking, 1.5f - HubWorld.Frame, 1.5f + Slack);
     }
 

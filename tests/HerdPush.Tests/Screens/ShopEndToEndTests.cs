@@ -66,6 +66,7 @@ public sealed class ShopEndToEndTests : IDisposable
         // The scroll view's middle in screen units (top-left origin); a swipe to the left turns to the next page.
         const string Swipe = "drag 760 1160 to 420 1160 over 0.2";
         yield return "wait-until UIStart active 60";
+        yield return "tap UIStart/LogoPanel";
         yield return "wait-until UIStart/LogoPanel inactive 10";
         yield return "tap UIStart/ShopBtn";
         yield return "wait-until UIShop active 5";

@@ -14,7 +14,7 @@ public sealed class ShopFocusTests
             shop.Hub.World.Game.Runner.PressKey(key);
         }
         // The page glides to its place in the frames after a turn.
-        shop.Hub.Run(0.3f);
+        shop.Hub.StepSeconds(0.3f);
     }
 
     private static Button Ring(ShopWorld shop) => shop.Shop.Focus.Focused!;

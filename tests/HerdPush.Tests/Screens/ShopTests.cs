@@ -65,13 +65,13 @@ public sealed class ShopTests
         Assert.True(shop.Shop.GoldShortNote.Showing);
         Assert.Equal(GameTools.GetLangItemValue(UIShopView.GoldShortKey), shop.Shop.GoldShortNote.Text.Text);
         Assert.Equal(group.Position.X, shop.Shop.GoldShortNote.Node.Position.X, 1);
-        shop.Hub.Run(0.1f);
+        shop.Hub.StepSeconds(0.1f);
         Assert.NotEqual(rest, group.LocalPosition);
         Assert.False(GameTools.GetGroupItemIsUnlock(page, type, 2));
         Assert.Equal(price - 1, GameTools.GameGoldCount);
-        shop.Hub.Run(0.6f);
+        shop.Hub.StepSeconds(0.6f);
         Assert.Equal(rest, group.LocalPosition);
-        shop.Hub.Run(FlashNote.ShowSeconds);
+        shop.Hub.StepSeconds(FlashNote.ShowSeconds);
         Assert.False(shop.Shop.GoldShortNote.Showing);
 
         GameTools.GameGoldCount = price;
@@ -101,13 +101,13 @@ public sealed class ShopTests
         Assert.False(shop.SkinBtn(0, type, 1).Node.Require("BtnGroup/" + UIShopView.LockedNameNode).ActiveSelf);
 
         shop.Press(page, type, 1);
-        shop.Hub.Run(0.1f);
+        shop.Hub.StepSeconds(0.1f);
 
         Assert.True(shop.Heard(UIShopView.ShopBuyError));
         Assert.NotEqual(rest, group.LocalPosition);
         Assert.Equal(100_000, GameTools.GameGoldCount);
         Assert.False(GameTools.GetGroupItemIsUnlock(page, type, 1));
-        shop.Hub.Run(0.6f);
+        shop.Hub.StepSeconds(0.6f);
         Assert.Equal(rest, group.LocalPosition);
     }
 
@@ -127,7 +127,7 @@ public sealed class ShopTests
         Assert.False(shop.Tagged(0, type, 1));
         var before = Preview(shop, type);
 
-        shop.Hub.Run(0.3f);
+        shop.Hub.StepSeconds(0.3f);
         shop.Press(0, type, 1);
 
         var chosen = GameTools.GetAnimalChooseName((AllAnimalType)type, false)!;
@@ -225,11 +225,11 @@ public sealed class ShopTests
         using var shop = ShopWorld.Open();
         Assert.Equal([0f, 0.33f, 0.66f, 0.99f], shop.Pager.ScrollXLs);
         shop.Pager.ChangePageIndex(7);
-        shop.Hub.Run(0.3f);
+        shop.Hub.StepSeconds(0.3f);
         Assert.Equal(3, shop.Pager.PageIndex);
         Assert.Equal(0.99f, shop.Pager.Scroll.HorizontalNormalizedPosition, 4);
         shop.Pager.ChangePageIndex(-3);
-        shop.Hub.Run(0.3f);
+        shop.Hub.StepSeconds(0.3f);
         Assert.Equal(0, shop.Pager.PageIndex);
         Assert.Equal(0f, shop.Pager.Scroll.HorizontalNormalizedPosition, 4);
     }
@@ -271,11 +271,11 @@ public sealed class ShopTests
     {
         using var shop = ShopWorld.Open(gold: 5000, store: () => GameTools.SetGroupItemIsUnlock(1, 2, 0));
         shop.Press(1, 2, 2);
-        shop.Hub.Run(0.3f);
+        shop.Hub.StepSeconds(0.3f);
         shop.Press(1, 2, 2);
 
         shop.Shop.ShopBackBtn.Press();
-        shop.Hub.Run(0.1f);
+        shop.Hub.StepSeconds(0.1f);
 
         var portrait = shop.Hub.Page.Require("AnimalNode/Card2/AnimalImg").Require<Image>();
         Assert.Equal(shop.Name(1, 2) + "Show2", portrait.Sprite!.Name);
@@ -325,13 +325,13 @@ public sealed class ShopTests
         using var shop = ShopWorld.Open();
         var size = shop.Shop.ShopItemFrame.Size.ToString(null, CultureInfo.InvariantCulture);
         Assert.Equal(1, log.Count(size));
-        shop.Hub.Run(2f);
+        shop.Hub.StepSeconds(2f);
         Assert.Equal(2, log.Count(size));
         // Leaving before the second line must not break anything.
         shop.Shop.ShopBackBtn.Press();
         shop.OpenShop();
         shop.Shop.ShopBackBtn.Press();
-        shop.Hub.Run(2.5f);
+        shop.Hub.StepSeconds(2.5f);
     }
 
     private static SceneNode Preview(ShopWorld shop, int type) =>

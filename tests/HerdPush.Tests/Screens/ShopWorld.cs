@@ -49,7 +49,7 @@ internal sealed class ShopWorld : IDisposable
     {
         Hub.Press("ShopBtn");
         // The pager settles on its first page in the frames after the page is built.
-        Hub.Run(0.3f);
+        Hub.StepSeconds(0.3f);
     }
 
     public string Name(int page, int type) => GameTools.GetAnimGroupItem(page)[type + 1];
@@ -82,7 +82,7 @@ internal sealed class ShopWorld : IDisposable
         Hub.Step();
         Events.Release(from + new Vector2(dx, 0));
         Hub.Step();
-        Hub.Run(0.3f);
+        Hub.StepSeconds(0.3f);
     }
 
     /// <summary>Whether the effect is playing now (its node lives for a second after it starts).</summary>
@@ -107,7 +107,7 @@ internal sealed class ShopWorld : IDisposable
         Hub.Step();
         Events.Release(at + new Vector2(dx, 0));
         Hub.Step();
-        Hub.Run(0.3f);
+        Hub.StepSeconds(0.3f);
     }
 
     public void Dispose() => Hub.Dispose();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HerdPush.Platform.Scene;
 using HerdPush.Screens;
+using HerdPush.Tests.Platform.Scene;
 using Xunit;
 
 namespace HerdPush.Tests.Screens;
@@ -14,15 +15,12 @@ public sealed class SpinnerTests
         var node = new SceneNode("Rays");
         var spin = node.AddComponent<CircleMove>();
         spin.RotateSpeed = new Vector3(0, 0, 2);
-        for (var i = 0; i < 10; i++)
-        {
-            engine.Tick(1f / 60);
-        }
+        engine.Step(10);
         // The first frame runs Start only after updates were collected, so nine or ten turns.
         Assert.InRange(node.LocalEulerAngles.Z, 18f, 20f);
         var before = node.LocalEulerAngles.Z;
         node.SetActive(false);
-        engine.Tick(1f / 60);
+        engine.Step();
         Assert.Equal(before, node.LocalEulerAngles.Z);
     }
 }

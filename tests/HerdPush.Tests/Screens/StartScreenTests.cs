@@ -69,7 +69,7 @@ public sealed class StartScreenTests
         Assert.False(hub.Start.Settings.SetPanel.ActiveSelf);
 
         hub.Press("AnimalNode/Card3/BuyBtn");
-        hub.RunUntil(() => GameTools.GetRewardBallCount(3) == 1);
+        hub.StepUntil(() => GameTools.GetRewardBallCount(3) == 1);
 
         hub.Press("StartBtn");
         if (step == GuideStepConfig.GuideClickStartBtn)
@@ -97,14 +97,14 @@ public sealed class StartScreenTests
         hub.Press("SetPanel/PanelFrame/BgmTitle/Btn");
         Assert.False(music.Require("BtnLab").ActiveSelf);
         Assert.True(audio.Mute);
-        hub.Run(0.6f);
+        hub.StepSeconds(0.6f);
         Assert.Equal(-70f, music.Require("BtnTag").LocalPosition.X, 2);
         Assert.Equal("SetToggle_Off", music.Require("BtnTag").Require<Image>().Sprite!.Name);
         Assert.Equal(70f, music.Require("BtnLab").LocalPosition.X, 2);
         Assert.True(music.Require("BtnLab").ActiveSelf);
 
         hub.Press("SetPanel/PanelFrame/BgmTitle/Btn");
-        hub.Run(0.6f);
+        hub.StepSeconds(0.6f);
         Assert.True(GameTools.GetIsGameMusicOpen(0));
         Assert.Equal(0, HerdPush.Platform.Storage.Prefs.GetInt("IsGameMusicZEFOpen0"));
         Assert.False(audio.Mute);
@@ -124,15 +124,15 @@ public sealed class StartScreenTests
         const float lifted = fadeStarts + StartLogo.LogoFadeSeconds;
         Assert.InRange(lifted, 3.25f, 3.27f);
 
-        hub.RunUntil(() => GameTime.Time - opened >= fadeStarts - 0.05f);
+        hub.StepUntil(() => GameTime.Time - opened >= fadeStarts - 0.05f);
         Assert.True(logo.ActiveSelf);
         Assert.Equal(StartLogo.LogoEndX0, hub.Start.Logo.LogoTips0.Node.LocalPosition.X, 1);
         Assert.Equal(StartLogo.LogoEndX1, hub.Start.Logo.LogoTips1.Node.LocalPosition.X, 1);
         // The words have faded while the sky still covers the hub: no ghost of the title over the cards.
-        hub.RunUntil(() => GameTime.Time - opened >= fadeStarts + StartLogo.LogoWordsFadeSeconds + (2 * HubWorld.Frame));
+        hub.StepUntil(() => GameTime.Time - opened >= fadeStarts + StartLogo.LogoWordsFadeSeconds + (2 * HubWorld.Frame));
         Assert.True(logo.ActiveSelf);
         Assert.Equal(0f, hub.Start.Logo.LogoTips0.Alpha, 2);
-        hub.RunUntil(() => !logo.ActiveSelf, 1);
+        hub.StepUntil(() => !logo.ActiveSelf, 1);
         Assert.InRange(GameTime.Time - opened, lifted, lifted + (6 * HubWorld.Frame));
 
         AssertBesideTheWord(hub, GuideHand.GuideItem!.Node);
@@ -165,7 +165,7 @@ public sealed class StartScreenTests
         var enemy = Pools.CreateAnimal(new InitAnimalData(AllAnimalType.LOW, 1, true, 0)).Require<AnimalControl>();
         battle.GameOver(enemy);
         var final = battle.Node.Require("FinalPanel");
-        hub.RunUntil(() => final.ActiveSelf);
+        hub.StepUntil(() => final.ActiveSelf);
         final.Require("NextBtn").Require<Button>().Press();
 
         Assert.True(hub.Page.ActiveSelf);
@@ -176,7 +176,7 @@ public sealed class StartScreenTests
         Assert.NotNull(GuideHand.GuideItem!.FingerLoopAnim);
         // The hand stays put: the drag demonstration of the battle no longer moves it.
         var placed = hand.Position;
-        hub.Run(1);
+        hub.StepSeconds(1);
         Assert.Equal(placed, hand.Position);
     }
 

@@ -50,7 +50,7 @@ public sealed class UpgradeTests
 
         hub.Press("AnimalNode/Card0/BuyBtn");
         Assert.True(hub.Ads.FullScreen.IsShowing);
-        hub.RunUntil(() => GameTools.GetAnimalLv(AllAnimalType.LOW) == 2);
+        hub.StepUntil(() => GameTools.GetAnimalLv(AllAnimalType.LOW) == 2);
 
         Assert.Equal(150, GameTools.GameGoldCount);
         Assert.Equal(1, GameTools.GetAnimalADUpRankLevel(AllAnimalType.LOW));
@@ -67,15 +67,15 @@ public sealed class UpgradeTests
 
         // Level 3 to 4 by advertisement.
         hub.Press("AnimalNode/Card0/BuyBtn");
-        hub.RunUntil(() => GameTools.GetAnimalLv(AllAnimalType.LOW) == 4);
+        hub.StepUntil(() => GameTools.GetAnimalLv(AllAnimalType.LOW) == 4);
         Assert.Equal(3, GameTools.GetAnimalADUpRankLevel(AllAnimalType.LOW));
 
         // Gold look although it cannot be paid; a press does nothing at all.
         Assert.Equal(("LotteryGoldFrame", true, "500"), Look(hub, 0));
-        hub.RunUntil(() => hub.Ads.IsLoaded(UNRewardUnit));
+        hub.StepUntil(() => hub.Ads.IsLoaded(UNRewardUnit));
         hub.Press("AnimalNode/Card0/BuyBtn");
         Assert.False(hub.Ads.FullScreen.IsShowing);
-        hub.Run(1f);
+        hub.StepSeconds(1f);
         Assert.Equal(4, GameTools.GetAnimalLv(AllAnimalType.LOW));
 
         // Paid with gold to level 5: two levels above the last advertisement level, so it is offered again.

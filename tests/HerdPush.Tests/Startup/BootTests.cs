@@ -14,7 +14,7 @@ public sealed class BootTests
     public void A_new_player_boots_to_the_start_page_with_the_first_run_defaults()
     {
         using var world = GameWorld.Booting("en");
-        world.TickUntil(() => UIControl.Instance.HasPage(UIConfig.UI_START));
+        world.StepUntilReady(() => UIControl.Instance.HasPage(UIConfig.UI_START));
 
         Assert.Equal(500, GameTools.GameGoldCount);
         Assert.Equal(GuideStepConfig.GuideClickStartBtn, GameTools.GuideStepIndex);
@@ -45,7 +45,7 @@ public sealed class BootTests
         Prefs.SetInt("IsGameMusicZEFOpen0", 1);
 
         using var world = GameWorld.Booting("zh-CN", freshStore: false);
-        world.TickUntil(() => UIControl.Instance.HasPage(UIConfig.UI_START));
+        world.StepUntilReady(() => UIControl.Instance.HasPage(UIConfig.UI_START));
 
         Assert.Equal(77, GameTools.GameGoldCount);
         Assert.Equal(GuideStepConfig.GuideEnd, GameTools.GuideStepIndex);
@@ -67,7 +67,7 @@ public sealed class BootTests
         try
         {
             using var world = GameWorld.Booting("en");
-            world.TickUntil(() => UIControl.Instance.HasPage(UIConfig.UI_START));
+            world.StepUntilReady(() => UIControl.Instance.HasPage(UIConfig.UI_START));
         }
         finally
         {

@@ -21,10 +21,10 @@ public sealed class DelayTodoTests
         Assert.Equal(0, ran);
         Assert.False(handle.IsDone);
 
-        world.Tick();
+        world.Step();
         Assert.Equal(1, ran);
         Assert.True(handle.IsDone);
-        world.Tick(3);
+        world.Step(3);
         Assert.Equal(1, ran);
     }
 
@@ -36,9 +36,9 @@ public sealed class DelayTodoTests
         GameTimerControl.Instance.DelayTodo(0.5f, () => ran = true);
         var empty = GameTimerControl.Instance.DelayTodo(0.5f, null);
 
-        world.Tick(29);
+        world.Step(29);
         Assert.False(ran);
-        world.Tick();
+        world.Step();
         Assert.True(ran);
         Assert.True(empty.IsDone);
     }
@@ -54,7 +54,7 @@ public sealed class DelayTodoTests
 
         page.SetActive(false);
         page.Destroy();
-        world.TickSeconds(0.25f);
+        world.StepSeconds(0.25f);
 
         Assert.True(page.IsDestroyed);
         Assert.True(ran);
@@ -68,7 +68,7 @@ public sealed class DelayTodoTests
         var handle = GameTimerControl.Instance.DelayTodo(0.1f, () => ran = true);
 
         handle.Cancel();
-        world.TickSeconds(0.5f);
+        world.StepSeconds(0.5f);
 
         Assert.False(ran);
         Assert.True(handle.IsDone);

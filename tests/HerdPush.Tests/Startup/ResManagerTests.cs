@@ -78,7 +78,7 @@ public sealed class ResManagerTests : IDisposable
         var res = ResManager.Instance;
 
         var load = res.StartCoroutine(res.LoadABAsync("missing.normal"));
-        var fault = Assert.Throws<ShippedDataException>(() => world.TickUntil(() => load.IsDone));
+        var fault = Assert.Throws<ShippedDataException>(() => world.StepUntilReady(() => load.IsDone));
 
         Assert.Equal(Path.Combine(GameBuild.BundleDir, "missing.normal"), Path.GetFullPath(fault.File));
         Assert.Throws<InvalidOperationException>(() => res.LoadFromAB("missing.normal", "Anything"));
@@ -96,7 +96,7 @@ public sealed class ResManagerTests : IDisposable
             _log.Clear();
 
             var load = res.StartCoroutine(res.LoadABAsync(res.SOUND));
-            world.TickUntil(() => load.IsDone);
+            world.StepUntilReady(() => load.IsDone);
 
             var line = Assert.Single(_log, l => l.Level == LogLevel.Error);
             Assert.Contains(Path.Combine(empty.FullName, "sound.normal"), line.Text);
@@ -127,7 +127,7 @@ public sealed class ResManagerTests : IDisposable
         var res = ResManager.Instance;
         var load = res.StartCoroutine(res.LoadABAsync(bundle));
 
-        var fault = Assert.Throws<ShippedDataException>(() => world.TickUntil(() => load.IsDone && res.LoadFromAB(bundle, asset) != null));
+        var fault = Assert.Throws<ShippedDataException>(() => world.StepUntilReady(() => load.IsDone && res.LoadFromAB(bundle, asset) != null));
 
         Assert.Equal(file, fault.File);
     }

@@ -1,3 +1,4 @@
+using HerdPush.Data;
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
@@ -13,8 +14,8 @@ public sealed class LightPointControl : Component
 {
     public const float LoopLightTimeSpace = 0.03f;
     public const float WaitLightTimeSpace = 1f;
-    public const string LampOffSprite = "LotteryLamp";
-    public const string LampOnSprite = "LotteryLampOn";
+    public const string LampOffSprite = SpriteNames.LotteryLamp;
+    public const string LampOnSprite = SpriteNames.LotteryLampOn;
 
     public int LoopLightIndex;
     public float LoopLightTimer;

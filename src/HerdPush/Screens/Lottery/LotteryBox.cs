@@ -16,9 +16,9 @@ namespace HerdPush.Screens.Lottery;
 /// </summary>
 public sealed class LotteryBox : Component
 {
-    public const string BoxSprite = "LotteryBox";
-    public const string StickSound = "LotteryClickStick";
-    public const string LoopSound = "LotteryLoopSound";
+    public const string BoxSprite = SpriteNames.LotteryBox;
+    public const string StickSound = SoundNames.LotteryClickStick;
+    public const string LoopSound = SoundNames.LotteryLoopSound;
     public const float StickSeconds = 0.15f;
     public const float ShakeSeconds = 0.15f;
     public const float ShakeStrength = 100f;

@@ -29,8 +29,8 @@ public sealed class LotteryItemControl : Component
     public const float AverageStopSpeed = MaxLoopSpeed / 2f;
 
     public const float SnapSeconds = 0.15f;
-    public const string StopSound = "LotteryStopLineSound";
-    public const string OwnedPrizeSound = "UpAnimalSound";
+    public const string StopSound = SoundNames.LotteryStopLineSound;
+    public const string OwnedPrizeSound = SoundNames.UpAnimalSound;
 
     public SceneNode? LineImg;
     public AllAnimalType AnimalType;

@@ -17,7 +17,7 @@ public partial class UILotteryPanel
     public const int OwnedPrizeGold = LotterySpins.OwnedPrizeGold;
     public const float AddTipsSeconds = 0.75f;
     public const float AddTipsRise = 150f;
-    public const string UnlockSound = "UnlockAnimal";
+    public const string UnlockSound = SoundNames.UnlockAnimal;
     public const float NewAnimalScale = 1.5f;
     public const string NewAnimalNameNode = "AnimalName";
 
@@ -91,7 +91,7 @@ public partial class UILotteryPanel
     public void OpenGoldTipsPanel()
     {
         NoGoldTipsPanel.SetActive(true);
-        NoGoldTipsPanel.Require("TipsPanel").Require<Image>().Sprite = ResManager.Instance.LoadSprite("GoldTipsPanel");
+        NoGoldTipsPanel.Require("TipsPanel").Require<Image>().Sprite = ResManager.Instance.LoadSprite(SpriteNames.GoldTipsPanel);
     }
 
     public void CloseGoldTipsPanel() => NoGoldTipsPanel.SetActive(false);
@@ -99,7 +99,7 @@ public partial class UILotteryPanel
     private void ShowCloseTips()
     {
         var tips = CloseNewPanelBtn.Node.Require("CloseTips").Require<Image>();
-        tips.Sprite = ResManager.Instance.LoadSprite("ClickToClose");
+        tips.Sprite = ResManager.Instance.LoadSprite(SpriteNames.ClickToClose);
         tips.SetNativeSize();
     }
 }

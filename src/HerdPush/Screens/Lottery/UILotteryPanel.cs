@@ -91,7 +91,7 @@ public partial class UILotteryPanel : GameViewBase, IPayLotteryPage
         Box.OwnedAnimalWon += ShowAddLevelTips;
         Box.NewAnimalWon += ShowGetNewAnimalPanel;
         LightSign = Box.Node.Require("LightSign");
-        LightSign.Require<Image>().Sprite = ResManager.Instance.LoadSprite("LightSignImg");
+        LightSign.Require<Image>().Sprite = ResManager.Instance.LoadSprite(SpriteNames.LightSignImg);
         StickBtn = Box.Node.Require("StickBtn").Require<Button>();
 
         ShopWatchBtn = page.Require("ShopWatchBtn").Require<Button>();
@@ -102,20 +102,20 @@ public partial class UILotteryPanel : GameViewBase, IPayLotteryPage
         LotteryGoldFrame = Box.Node.Require("LotteryGoldFrame");
         LotteryGoldFrame.Require("PriceLab").Require<Label>().Text = LotterySpins.Price.ToString(CultureInfo.InvariantCulture);
         LotteryADFrame = Box.Node.Require("LotteryADFrame");
-        LotteryADFrame.Require<Image>().Sprite = ResManager.Instance.LoadSprite("ADLotteryTips");
+        LotteryADFrame.Require<Image>().Sprite = ResManager.Instance.LoadSprite(SpriteNames.ADLotteryTips);
 
         PassADBtn = page.Require("PassADBtn").Require<Button>();
-        PassADBtn.Image!.Sprite = ResManager.Instance.LoadSprite("PassADBtn");
+        PassADBtn.Image!.Sprite = ResManager.Instance.LoadSprite(SpriteNames.PassADBtn);
         PassADBtn.Image.SetNativeSize();
         GameTools.AddBtnEvent(PassADBtn, static () => UIControl.Instance.ClosePage(UIConfig.UI_LOTTERY), true);
 
         NewTitle = GetNewAnimalPanel.Require("NewTitle").Require<Image>();
-        NewTitle.Sprite = ResManager.Instance.LoadSprite("NewSkinTitle");
+        NewTitle.Sprite = ResManager.Instance.LoadSprite(SpriteNames.NewSkinTitle);
         NewTitle.SetNativeSize();
 
         NoGoldTipsPanel = page.Require("NoGoldTipsPanel");
         CloseGoldTipsPanelBtn = NoGoldTipsPanel.Require("CloseGoldTipsPanelBtn").Require<Button>();
-        CloseGoldTipsPanelBtn.Image!.Sprite = ResManager.Instance.LoadSprite("CloseGoldPanelBtn");
+        CloseGoldTipsPanelBtn.Image!.Sprite = ResManager.Instance.LoadSprite(SpriteNames.CloseGoldPanelBtn);
         GameTools.AddBtnEvent(CloseGoldTipsPanelBtn, CloseGoldTipsPanel, true);
         WatchADGetGoldBtn = NoGoldTipsPanel.Require("WatchADGetGoldBtn").Require<Button>();
         WatchADGetGoldBtn.Node.Require("WatchADNeedGoldLab").Require<Label>().Text = AdGold;

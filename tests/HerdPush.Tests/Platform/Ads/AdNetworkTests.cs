@@ -25,7 +25,7 @@ public sealed class AdNetworkTests
     }
 
     /// <summary>Runs the overlays as the host does each frame, for the given real time.</summary>
-    private static void Run(AdNetwork net, float seconds)
+    private static void StepSeconds(AdNetwork net, float seconds)
     {
         for (var t = 0f; t < seconds - 1e-4f; t += Frame)
         {
@@ -39,10 +39,10 @@ public sealed class AdNetworkTests
     private void StartAndLoad(AdNetwork net, float settle = 3f)
     {
         net.Initialize("5531", true, _rec);
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         net.Load(Inter, _rec);
         net.Load(Reward, _rec);
-        Run(net, settle);
+        StepSeconds(net, settle);
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public sealed class AdNetworkTests
             var net = Network(mode);
             StartAndLoad(net);
             net.Show(Reward, _rec);
-            Run(net, Frame);
+            StepSeconds(net, Frame);
         }
         finally
         {
@@ -90,12 +90,12 @@ public sealed class AdNetworkTests
         var net = Network(AdsMode.Instant);
         net.Initialize("5531", false, _rec);
         Assert.Empty(_rec.Events);
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Equal(["init"], _rec.Events);
 
         net.Load(Reward, _rec);
         Assert.Single(_rec.Events);
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Equal("loaded Rewarded_Android", _rec.Events[^1]);
     }
 
@@ -107,12 +107,12 @@ public sealed class AdNetworkTests
             var rec = new AdRecorder();
             var net = Network(AdsMode.Normal);
             net.Initialize("5531", false, rec);
-            Run(net, 1f);
+            StepSeconds(net, 1f);
             net.Load(Inter, rec);
             var t = 0f;
             while (!rec.Events.Contains($"loaded {Inter}") && t < 5f)
             {
-                Run(net, Frame);
+                StepSeconds(net, Frame);
                 t += Frame;
             }
             return t;
@@ -129,7 +129,7 @@ public sealed class AdNetworkTests
         var net = Network(AdsMode.Normal);
         net.Initialize("5531", false, _rec);
         net.Load(Reward, _rec);
-        Run(net, 3f);
+        StepSeconds(net, 3f);
         Assert.Equal(["init", $"loaded {Reward}"], _rec.Events);
     }
 
@@ -142,19 +142,19 @@ public sealed class AdNetworkTests
 
         net.Show(Reward, _rec);
         Assert.True(net.FullScreen.IsShowing);
-        Run(net, 1f);
+        StepSeconds(net, 1f);
         Assert.True(net.FullScreen.Close());
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Equal([$"start {Reward}", $"complete {Reward} Skipped"], _rec.Events);
         Assert.Null(net.FullScreen.Root);
 
         _rec.Events.Clear();
         net.Load(Reward, _rec);
-        Run(net, 2f);
+        StepSeconds(net, 2f);
         net.Show(Reward, _rec);
-        Run(net, AdTimings.RewardedCountdown + 0.1f);
+        StepSeconds(net, AdTimings.RewardedCountdown + 0.1f);
         Assert.True(net.FullScreen.Close());
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Equal($"complete {Reward} Completed", _rec.Events[^1]);
     }
 
@@ -167,17 +167,17 @@ public sealed class AdNetworkTests
         net.Show(Inter, _rec);
         var close = net.FullScreen.Root!.Find("TopBar/CloseBtn")!;
 
-        Run(net, 1f);
+        StepSeconds(net, 1f);
         Assert.False(close.ActiveInHierarchy);
         Assert.False(net.FullScreen.Close());
 
-        Run(net, AdTimings.InterstitialCountdown);
+        StepSeconds(net, AdTimings.InterstitialCountdown);
         Assert.True(close.ActiveInHierarchy);
         var (min, max) = close.WorldBounds;
         var centre = (min + max) / 2;
         net.FullScreen.PointerPressed(centre);
         net.FullScreen.PointerReleased(centre);
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Equal([$"start {Inter}", $"complete {Inter} Completed"], _rec.Events);
     }
 
@@ -204,10 +204,10 @@ public sealed class AdNetworkTests
 
         net.Show(unit, _rec);
         var countdown = unit == Inter ? AdTimings.InterstitialCountdown : AdTimings.RewardedCountdown;
-        Run(net, countdownOver ? countdown + 0.1f : 1f);
+        StepSeconds(net, countdownOver ? countdown + 0.1f : 1f);
         runner.PressKey("Escape");
         runner.PressKey("F12");
-        Run(net, Frame);
+        StepSeconds(net, Frame);
 
         Assert.Equal(last, _rec.Events[^1]);
         Assert.Equal(last.StartsWith("start", StringComparison.Ordinal), net.FullScreen.IsShowing);
@@ -215,9 +215,9 @@ public sealed class AdNetworkTests
         // Only the back key belongs to the advertisement; the window's own keys still work.
         Assert.Equal(["F12"], keys);
 
-        Run(net, AdTimings.InterstitialCountdown);
+        StepSeconds(net, AdTimings.InterstitialCountdown);
         net.FullScreen.Close();
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         runner.PressKey("Escape");
         Assert.Equal(1, backs);
     }
@@ -230,7 +230,7 @@ public sealed class AdNetworkTests
         net.Show(Reward, _rec);
         net.FullScreen.PointerPressed(new Vector2(540, 900));
         net.FullScreen.PointerReleased(new Vector2(540, 900));
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Contains($"click {Reward}", _rec.Events);
         Assert.True(net.FullScreen.IsShowing);
     }
@@ -242,7 +242,7 @@ public sealed class AdNetworkTests
         StartAndLoad(net, Frame * 2);
         _rec.Events.Clear();
         net.Show(Reward, _rec);
-        Run(net, AdTimings.InstantAutoClose + (3 * Frame));
+        StepSeconds(net, AdTimings.InstantAutoClose + (3 * Frame));
         Assert.Equal([$"start {Reward}", $"complete {Reward} Completed"], _rec.Events);
         Assert.False(net.FullScreen.IsShowing);
     }
@@ -255,14 +255,14 @@ public sealed class AdNetworkTests
         _rec.Events.Clear();
         net.Show(Reward, _rec);
         net.Show(Inter, _rec);
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Contains($"show-failed {Inter} AlreadyShowing", _rec.Events);
         Assert.False(net.IsLoaded(Reward));
         Assert.True(net.IsLoaded(Inter));
 
         net.FullScreen.Close();
         net.Show(Reward, _rec);
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Equal($"show-failed {Reward} NotReady", _rec.Events[^1]);
     }
 
@@ -273,10 +273,10 @@ public sealed class AdNetworkTests
     {
         var net = Network(AdsMode.Normal);
         net.Initialize("5531", testMode, _rec);
-        Run(net, 1f);
+        StepSeconds(net, 1f);
         net.Load(Inter, _rec);
         net.LoadBanner("Banner_Android", new BannerLoadOptions());
-        Run(net, 2f);
+        StepSeconds(net, 2f);
         net.ShowBanner("Banner_Android", new BannerOptions());
         net.Show(Inter, _rec);
 
@@ -289,7 +289,7 @@ public sealed class AdNetworkTests
     {
         var net = Network(AdsMode.Normal);
         net.Initialize("5531", false, _rec);
-        Run(net, 1f);
+        StepSeconds(net, 1f);
         var events = new List<string>();
         var show = new BannerOptions
         {
@@ -300,19 +300,19 @@ public sealed class AdNetworkTests
         Assert.False(net.Banner.IsShowing);
 
         net.LoadBanner("Banner_Android", new BannerLoadOptions { LoadCallback = () => events.Add("loaded") });
-        Run(net, 2f);
+        StepSeconds(net, 2f);
         net.ShowBanner("Banner_Android", show);
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         var (min, max) = net.Banner.Root!.WorldBounds;
         Assert.Equal(0f, min.Y, 2);
         Assert.Equal(BannerOverlay.Height, max.Y, 2);
         Assert.Equal(1080f, max.X - min.X, 2);
 
         net.HideBanner();
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Null(net.Banner.Root);
         net.ShowBanner("Banner_Android", show);
-        Run(net, Frame);
+        StepSeconds(net, Frame);
         Assert.Equal(["loaded", "shown", "hidden", "shown"], events);
     }
 

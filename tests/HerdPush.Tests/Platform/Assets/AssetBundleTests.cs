@@ -52,6 +52,26 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_let_go_with_its_file_kept_decodes_again_and_one_let_go_whole_has_nothing_left()
+    {
+        // The renderer keeps the file of a picture with a texture of its own (a full-screen advertisement), whose GPU
+        // copy leaves between showings: shown again, it must decode the same pixels, not draw an empty texture.
+        var (bundle, _) = Await(AssetBundles.LoadAsync(WriteGameBundle()));
+        var kept = bundle.Load<Texture>("Bar")!;
+        var whole = bundle.Load<Texture>("Dot")!;
+        _ = kept.Pixels;
+        _ = whole.Pixels;
+
+        kept.ReleasePixels(keepFile: true);
+        whole.ReleasePixels();
+
+        Assert.Equal((false, (long)2 * 2 * 4), (kept.IsDecoded, kept.BytesToDecode));
+        Assert.Equal(Premultiplied, kept.Pixels);
+        Assert.Equal((true, 0L), (whole.IsDecoded, whole.BytesToDecode));
+        Assert.Null(whole.Pixels);
+    }
+
+    [Fact]
     public void Bundle_serves_pictures_texts_templates_and_sounds_by_file_name()
     {
         var path = WriteGameBundle();

@@ -24,7 +24,7 @@ public sealed class AudioSourceTests : IDisposable
         return source;
     }
 
-    private void Run(float seconds)
+    private void StepSeconds(float seconds)
     {
         for (var t = 0f; t < seconds - 1e-4f; t += Frame)
         {
@@ -41,15 +41,15 @@ public sealed class AudioSourceTests : IDisposable
         source.Play();
         Assert.True(source.IsPlaying);
         Assert.Equal(1, source.PlayCount);
-        Run(0.2f);
+        StepSeconds(0.2f);
         Assert.True(source.IsPlaying);
 
         // Playing again restarts the clip: a full length from now.
         source.Play();
         Assert.Equal(2, source.PlayCount);
-        Run(0.2f);
+        StepSeconds(0.2f);
         Assert.True(source.IsPlaying);
-        Run(0.1f);
+        StepSeconds(0.1f);
         Assert.False(source.IsPlaying);
         Assert.Equal(2, source.PlayCount);
     }
@@ -60,7 +60,7 @@ public sealed class AudioSourceTests : IDisposable
         var source = NewSource(loop: true);
         source.Play();
         source.Mute = true;
-        Run(1f);
+        StepSeconds(1f);
         Assert.True(source.IsPlaying);
 
         source.Stop();

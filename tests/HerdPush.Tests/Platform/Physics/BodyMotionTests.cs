@@ -20,7 +20,7 @@ public sealed class BodyMotionTests
             node.Require<RigidBody2D>().Velocity = new Vector2(0, 60);
         }
 
-        scene.Run(1f);
+        scene.StepSeconds(1f);
 
         Assert.Equal(300f, node.Position.X, 0.01f);
         Assert.InRange(node.Position.Y, 259f, 261f);
@@ -36,7 +36,7 @@ public sealed class BodyMotionTests
         node.AddComponent<RigidBody2D>().Velocity = new Vector2(-100, 0);
         node.SetActive(true);
 
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
 
         Assert.InRange(node.Position.X, -51f, -49f);
     }
@@ -78,7 +78,7 @@ public sealed class BodyMotionTests
         {
             node.SetParent(holder);
         }
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
         var before = PhysicsTestScene.At(node);
 
         switch (move)
@@ -97,7 +97,7 @@ public sealed class BodyMotionTests
         }
         var moved = PhysicsTestScene.At(node);
         Assert.NotEqual(before, moved);
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
 
         // Had the body stayed behind, the step would have dragged the node back onto the old track.
         var now = PhysicsTestScene.At(node);
@@ -112,7 +112,7 @@ public sealed class BodyMotionTests
         var node = scene.Box("unit", 0, 0);
         var body = node.Require<RigidBody2D>();
         body.Velocity = new Vector2(0, 100);
-        scene.Run(0.2f);
+        scene.StepSeconds(0.2f);
         Assert.True(body.IsAwake);
 
         body.Sleep();
@@ -120,13 +120,13 @@ public sealed class BodyMotionTests
         Assert.False(body.IsAwake);
         Assert.Equal(Vector2.Zero, body.Velocity);
         body.Velocity = Vector2.Zero; // "stand still" keeps a sleeper asleep
-        scene.Run(1f);
+        scene.StepSeconds(1f);
         Assert.False(body.IsAwake);
         Assert.Equal(slept, PhysicsTestScene.At(node));
 
         body.Velocity = new Vector2(100, 0);
         Assert.True(body.IsAwake);
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
         Assert.InRange(node.Position.X - slept.X, 49f, 51f);
     }
 
@@ -140,7 +140,7 @@ public sealed class BodyMotionTests
         cart.Velocity = new Vector2(0, 50);
         scene.Box("pusher", 0, 300, drive: new Vector2(0, -200));
 
-        scene.Run(1f);
+        scene.StepSeconds(1f);
 
         Assert.InRange(mover.Position.Y, 49f, 51f);
         Assert.Equal(new Vector2(0, 50), cart.Velocity);
@@ -156,7 +156,7 @@ public sealed class BodyMotionTests
 
         block.SetActive(false);
         Assert.Equal(1, scene.World.BodyCount);
-        scene.Run(3f);
+        scene.StepSeconds(3f);
         Assert.Empty(PhysicsTestScene.Log(runner).Entries);
         Assert.InRange(runner.Position.Y, 590f, 610f);
 
@@ -164,7 +164,7 @@ public sealed class BodyMotionTests
         block.Position = new Vector3(0, 900, 0);
         block.SetActive(true);
         Assert.Equal(2, scene.World.BodyCount);
-        scene.Run(2f);
+        scene.StepSeconds(2f);
         var log = PhysicsTestScene.Log(runner);
         Assert.Equal(1, log.Collisions);
         Assert.Same(block, log.Entries[0].Other);
@@ -179,7 +179,7 @@ public sealed class BodyMotionTests
         post.Require<RigidBody2D>().Enabled = false;
         var runner = scene.Box("runner", 0, 0, drive: new Vector2(0, 200));
 
-        scene.Run(2f);
+        scene.StepSeconds(2f);
 
         Assert.Equal(300f, post.Position.Y, 0.01f);
         Assert.InRange(runner.Position.Y, 195f, 201f);

@@ -14,7 +14,7 @@ public sealed class ColliderShapeTests
         var scene = new PhysicsTestScene();
         var grower = scene.Box("grower", 0, 0);
         var neighbour = scene.Box("neighbour", 0, 300);
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
         Assert.Empty(PhysicsTestScene.Log(grower).Entries);
 
         if (byScale)
@@ -25,7 +25,7 @@ public sealed class ColliderShapeTests
         {
             grower.Require<BoxCollider2D>().Size = new Vector2(600f, 600f);
         }
-        scene.Run(1f);
+        scene.StepSeconds(1f);
 
         Assert.Same(neighbour, Assert.Single(PhysicsTestScene.Log(grower).Entries).Other);
         // Half-heights 300 + 50 apart once the overlap is solved.
@@ -38,11 +38,11 @@ public sealed class ColliderShapeTests
         var scene = new PhysicsTestScene();
         scene.Wall("wall", 0, 500, 400, 100);
         var unit = scene.Box("unit", 0, 0, drive: new Vector2(0, 200));
-        scene.Run(3f);
+        scene.StepSeconds(3f);
         Assert.InRange(unit.Position.Y, 398f, 401f);
 
         unit.Require<BoxCollider2D>().Size = new Vector2(100f, 160f);
-        scene.Run(1f);
+        scene.StepSeconds(1f);
 
         Assert.InRange(unit.Position.Y, 368f, 371f);
         Assert.Equal(1, PhysicsTestScene.Log(unit).Collisions);
@@ -56,7 +56,7 @@ public sealed class ColliderShapeTests
         var unit = scene.Box("unit", 0, 0, drive: new Vector2(0, 200));
         unit.Require<BoxCollider2D>().Offset = new Vector2(0, 100);
 
-        scene.Run(3f);
+        scene.StepSeconds(3f);
 
         Assert.InRange(unit.Position.Y, 298f, 301f);
     }
@@ -67,11 +67,11 @@ public sealed class ColliderShapeTests
         var scene = new PhysicsTestScene();
         var gate = scene.Wall("gate", 0, 500, 400, 100);
         var unit = scene.Box("unit", 0, 0, drive: new Vector2(0, 200));
-        scene.Run(3f);
+        scene.StepSeconds(3f);
         Assert.InRange(unit.Position.Y, 398f, 401f);
 
         gate.Require<BoxCollider2D>().IsTrigger = true;
-        scene.Run(2f);
+        scene.StepSeconds(2f);
 
         Assert.True(unit.Position.Y > 600f, $"unit should be through the gate, is at {unit.Position.Y}");
     }

@@ -15,7 +15,7 @@ public sealed class ContactTests
         var down = scene.Box("down", 0, 400, drive: new Vector2(0, -100));
 
         // Long after they meet they are still pressed together, and that is one contact, not one per step.
-        scene.Run(4f);
+        scene.StepSeconds(4f);
 
         var upLog = PhysicsTestScene.Log(up);
         var downLog = PhysicsTestScene.Log(down);
@@ -35,7 +35,7 @@ public sealed class ContactTests
         up.Require<Driver>().Velocity = new Vector2(0, 80);
         down.Require<Driver>().Velocity = new Vector2(0, 80);
         var startUp = up.Position.Y;
-        scene.Run(2f);
+        scene.StepSeconds(2f);
 
         Assert.InRange(up.Position.Y - startUp, 158f, 162f);
         Assert.InRange(down.Position.Y - up.Position.Y, 99f, 102f);
@@ -50,7 +50,7 @@ public sealed class ContactTests
         var small = scene.Box("small", 0, 0, size: 100, drive: new Vector2(0, 100));
         var big = scene.Box("big", 0, 400, size: 200, drive: new Vector2(0, -100));
 
-        scene.Run(4f);
+        scene.StepSeconds(4f);
 
         // Gap of 250 closed from both sides at the same speed: they stand where they met.
         Assert.InRange(small.Position.Y, 122f, 128f);
@@ -65,7 +65,7 @@ public sealed class ContactTests
         var heavy = scene.Box("heavy", 0, 300, drive: new Vector2(0, -100));
         heavy.Require<RigidBody2D>().Mass = 3f;
 
-        scene.Run(3f);
+        scene.StepSeconds(3f);
 
         Assert.True(light.Position.Y < 0f, $"light body should be pushed back, is at {light.Position.Y}");
         Assert.InRange(heavy.Position.Y - light.Position.Y, 99f, 102f);
@@ -78,7 +78,7 @@ public sealed class ContactTests
         var ghost = scene.Box("ghost", 0, 0, trigger: true, drive: new Vector2(0, 300));
         var solid = scene.Box("solid", 0, 300);
 
-        scene.Run(2f);
+        scene.StepSeconds(2f);
 
         Assert.True(ghost.Position.Y > 500f, $"trigger should be past the box, is at {ghost.Position.Y}");
         Assert.Equal(300f, solid.Position.Y, 0.01f);
@@ -98,7 +98,7 @@ public sealed class ContactTests
         var wall = scene.Wall("wall", 540, 600, 1080, 100);
         var unit = scene.Box("unit", 540, 0, drive: new Vector2(0, 300));
 
-        scene.Run(3f);
+        scene.StepSeconds(3f);
 
         Assert.InRange(unit.Position.Y, 498f, 501f);
         Assert.Equal(600f, wall.Position.Y);
@@ -112,10 +112,10 @@ public sealed class ContactTests
         var scene = new PhysicsTestScene();
         var wall = scene.Wall("wall", 0, 2000, 400, 100);
         var unit = scene.Box("unit", 0, 0, drive: new Vector2(0, 300));
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
 
         wall.Position = new Vector3(0, 400, 0);
-        scene.Run(2f);
+        scene.StepSeconds(2f);
 
         Assert.InRange(unit.Position.Y, 298f, 301f);
     }
@@ -128,9 +128,9 @@ public sealed class ContactTests
         var b = scene.Wall("b", 50, 50, 200, 200);
         var c = scene.Box("c", 0, 100, trigger: true);
         c.Require<RigidBody2D>().Kind = BodyKind.Static;
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
         b.Position = new Vector3(60, 60, 0);
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
 
         Assert.Empty(PhysicsTestScene.Log(a).Entries);
         Assert.Empty(PhysicsTestScene.Log(b).Entries);
@@ -147,7 +147,7 @@ public sealed class ContactTests
         var muted = b.AddComponent<ContactLog>();
         muted.Enabled = false;
 
-        scene.Run(1.5f);
+        scene.StepSeconds(1.5f);
 
         Assert.Equal(1, PhysicsTestScene.Log(a).Collisions);
         Assert.Equal(1, second.Collisions);
@@ -181,13 +181,13 @@ public sealed class ContactTests
         a.AddComponent<Remover>().Action = action;
         b.AddComponent<Remover>().Action = action;
 
-        scene.Run(1.5f);
+        scene.StepSeconds(1.5f);
 
         // Whichever side hears first acts; removing the other side silences it for the rest of the step.
         Assert.Equal(deliveries, PhysicsTestScene.Log(a).Entries.Count + PhysicsTestScene.Log(b).Entries.Count);
         Assert.Equal(1, PhysicsTestScene.Log(bystander).Collisions);
         Assert.Equal(bodiesLeft, scene.World.BodyCount);
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
     }
 
     private sealed class Remover : Component

@@ -27,7 +27,7 @@ public sealed class PhysicsAllocationTests
             }
         }
         Assert.True(scene.World.BodyCount >= 66);
-        scene.Run(2f);
+        scene.StepSeconds(2f);
         Assert.True(ContactCounter.Total > 0);
 
         const int steps = 100;

@@ -52,7 +52,7 @@ internal sealed class PhysicsTestScene
         return node;
     }
 
-    public void Run(float seconds)
+    public void StepSeconds(float seconds)
     {
         var frames = (int)MathF.Round(seconds / Frame);
         for (var i = 0; i < frames; i++)

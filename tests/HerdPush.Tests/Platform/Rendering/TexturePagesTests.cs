@@ -55,7 +55,9 @@ public sealed class TexturePagesTests
         var pad = TexturePages.Pad;
         var width = 2 + (2 * pad);
 
-        var padded = TexturePages.Padded(2, 2, pixels);
+        var canvas = new Canvas(width, new byte[width * width * 4]);
+        TexturePages.WritePadded(2, 2, pixels, ref canvas);
+        var padded = canvas.Pixels;
 
         int At(int x, int y) => padded[((y * width) + x) * 4];
         var rows = Enumerable.Range(0, width).Select(y => string.Concat(Enumerable.Range(0, width).Select(x => At(x, y)))).ToArray();
@@ -67,4 +69,16 @@ public sealed class TexturePagesTests
     }
 
     private static byte[] Px(byte v) => [v, v, v, v];
+
+    /// <summary>The padded place as one picture, each rectangle written into it where the page would have it.</summary>
+    private readonly record struct Canvas(int Width, byte[] Pixels) : TexturePages.IRectWriter
+    {
+        public void Write(int x, int y, int w, int h, byte[] data)
+        {
+            for (var row = 0; row < h; row++)
+            {
+                data.AsSpan(row * w * 4, w * 4).CopyTo(Pixels.AsSpan((((y + row) * Width) + x) * 4));
+            }
+        }
+    }
 }

@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using HerdPush.Platform.Assets;
-using HerdPush.Platform.Input;
 using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
@@ -17,152 +15,12 @@ public sealed class CloneTests
 {
     private const float Frame = 1f / 60;
 
-    /// <summary>Something a component may point at that is not a node, a component or an asset.</summary>
-    private sealed class Wallet
-    {
-        public int Gold { get; set; }
-    }
-
-    /// <summary>Members of every kind a clone has to decide about, and a record of its own lifecycle.</summary>
-    private sealed class CardProbe : Component
-    {
-        private int _secret;
-
-        public SceneNode? Self { get; set; }
-
-        public Label? Title { get; set; }
-
-        public SceneNode? Outside;
-
-        public Component? OutsideComponent { get; set; }
-
-        public List<SceneNode> Mixed { get; set; } = [];
-
-        public Component[] Parts { get; set; } = [];
-
-        /// <summary>Owned by the component, refilled in place.</summary>
-        public List<int> Owned { get; } = [];
-
-        public int[] Steps { get; set; } = [];
-
-        public Action? OnDone { get; set; }
-
-        public Wallet? Wallet { get; set; }
-
-        public int Score { get; set; }
-
-        public int Secret => _secret;
-
-        public int AwakeCount { get; private set; }
-
-        public int StartCount { get; private set; }
-
-        public string TitleAtAwake { get; private set; } = "";
-
-        public string? ParentProbeAwakeFirst { get; private set; }
-
-        public void SetSecret(int value) => _secret = value;
-
-        protected override void Awake()
-        {
-            AwakeCount++;
-            TitleAtAwake = Title?.Text ?? "-";
-            ParentProbeAwakeFirst = Node.Parent?.GetComponent<CardProbe>() is { } p ? p.AwakeCount.ToString(CultureInfo.InvariantCulture) : null;
-        }
-
-        protected override void Start() => StartCount++;
-    }
-
-    /// <summary>A component the platform cannot make a fresh instance of.</summary>
-    private sealed class NeedsArgument(int value) : Component
-    {
-        public int Value { get; } = value;
-    }
-
-    private sealed class Fixture
-    {
-        public Fixture()
-        {
-            Engine = new Engine();
-            Events = new EventSystem(Engine.Scene);
-            Engine.Input = Events;
-            Outside = new SceneNode("Outside");
-            OutsideImage = Outside.AddComponent<Image>();
-            Card = new SceneNode("Card") { Tag = "Cards", TemplateName = "UICard" };
-            Card.SetSize(300, 200);
-            Card.LocalPosition = new Vector3(540, 960, 3);
-            Card.LocalEulerAngles = new Vector3(0, 0, 15);
-            Card.LocalScale = new Vector3(2, 1.5f, 1);
-            CardImage = Card.AddComponent<Image>();
-            Button = Card.AddComponent<Button>();
-            var title = new SceneNode("Title");
-            title.SetParent(Card, false);
-            title.StretchToParent();
-            title.OffsetMin = new Vector2(10, 20);
-            title.OffsetMax = new Vector2(-30, -40);
-            Title = title.AddComponent<Label>();
-            Title.Text = "+100";
-            var hidden = new SceneNode("Hidden") { Tag = "Spare" };
-            hidden.SetParent(Card, false);
-            hidden.AnchorMin = new Vector2(0, 1);
-            hidden.AnchorMax = new Vector2(0, 1);
-            hidden.Pivot = new Vector2(0, 1);
-            hidden.SetSize(40, 50);
-            hidden.AnchoredPosition = new Vector2(5, -6);
-            HiddenProbe = hidden.AddComponent<CardProbe>();
-            hidden.SetActive(false);
-            Probe = Card.AddComponent<CardProbe>();
-            Probe.Self = Card;
-            Probe.Title = Title;
-            Probe.Outside = Outside;
-            Probe.OutsideComponent = OutsideImage;
-            Probe.Mixed = [title, Outside, Card];
-            Probe.Parts = [Title, OutsideImage, HiddenProbe];
-            Probe.Owned.AddRange([4, 5, 6]);
-            Probe.Steps = [1, 2, 3];
-            Probe.OnDone = () => DoneCalls++;
-            Probe.Wallet = new Wallet { Gold = 7 };
-            Probe.Score = 42;
-            Probe.SetSecret(99);
-        }
-
-        public Engine Engine { get; }
-
-        public EventSystem Events { get; }
-
-        public SceneNode Outside { get; }
-
-        public Image OutsideImage { get; }
-
-        public SceneNode Card { get; }
-
-        public Image CardImage { get; }
-
-        public Button Button { get; }
-
-        public Label Title { get; }
-
-        public CardProbe Probe { get; }
-
-        public CardProbe HiddenProbe { get; }
-
-        public int DoneCalls { get; set; }
-
-        public void Run(int frames)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                Engine.Tick(Frame);
-            }
-        }
-    }
-
     private static Sprite SolidSprite(string name) => Sprite.FromTexture(new Texture(name, 2, 2, new byte[16]));
 
     [Fact]
     public void The_copy_has_the_same_nodes_names_tags_rectangles_and_transforms_in_the_same_order()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var copy = f.Card.Clone();
 
         Assert.NotSame(f.Card, copy);
@@ -195,7 +53,7 @@ public sealed class CloneTests
     [InlineData(true)]
     public void Under_a_parent_the_copy_is_the_last_child_and_keeps_either_its_local_or_its_world_placement(bool worldPositionStays)
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var shelf = new SceneNode("Shelf");
         shelf.LocalPosition = new Vector3(100, 200, 0);
         shelf.LocalScale = new Vector3(0.5f, 0.5f, 1);
@@ -222,7 +80,7 @@ public sealed class CloneTests
     [Fact]
     public void Changes_made_at_run_time_before_cloning_are_carried()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var gem = SolidSprite("Gem");
         f.Title.Text = "+250";
         f.Title.FontSize = 30;
@@ -251,7 +109,7 @@ public sealed class CloneTests
     [Fact]
     public void References_inside_the_subtree_point_into_the_copy_and_those_outside_stay()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var copy = f.Card.Clone();
         var probe = copy.Require<CardProbe>();
         var title = copy.Require("Title");
@@ -269,7 +127,7 @@ public sealed class CloneTests
     [Fact]
     public void Lists_are_copied_handlers_and_data_objects_are_not_and_private_state_starts_fresh()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var probe = f.Card.Clone().Require<CardProbe>();
 
         Assert.Equal([4, 5, 6], probe.Owned);
@@ -283,7 +141,7 @@ public sealed class CloneTests
     [Fact]
     public void Source_and_copy_are_independent_in_settings_lists_and_destruction()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var copy = f.Card.Clone();
         var probe = copy.Require<CardProbe>();
 
@@ -297,7 +155,7 @@ public sealed class CloneTests
         Assert.Equal(new Vector3(540, 960, 3), copy.LocalPosition);
 
         f.Card.Destroy();
-        f.Run(1);
+        f.Step(1);
         Assert.True(f.Card.IsDestroyed);
         Assert.False(copy.IsDestroyed);
         Assert.True(copy.Require("Title").ActiveInHierarchy);
@@ -311,7 +169,7 @@ public sealed class CloneTests
     [Fact]
     public void A_copied_button_runs_only_its_own_listeners_and_the_source_only_its_own()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var sourceClicks = 0;
         f.Button.OnClick.AddListener(() => sourceClicks++);
         var copy = f.Card.Clone();
@@ -320,25 +178,25 @@ public sealed class CloneTests
         var copyClicks = 0;
         Assert.Equal(0, copyButton.OnClick.Count);
         copyButton.OnClick.AddListener(() => copyClicks++);
-        f.Run(1);
+        f.Step(1);
 
         f.Events.Press(new Vector2(540, 400));
         f.Events.Release(new Vector2(540, 400));
-        f.Run(1);
+        f.Step(1);
         Assert.Equal((0, 1), (sourceClicks, copyClicks));
 
         f.Events.Press(new Vector2(540, 960));
         f.Events.Release(new Vector2(540, 960));
-        f.Run(1);
+        f.Step(1);
         Assert.Equal((1, 1), (sourceClicks, copyClicks));
     }
 
     [Fact]
     public void The_copy_wakes_once_after_it_is_configured_parents_first_and_starts_on_the_next_frame()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         f.Card.Require("Hidden").SetActive(true);
-        f.Run(1);
+        f.Step(1);
         f.Title.Text = "+300";
 
         var copy = f.Card.Clone();
@@ -348,10 +206,10 @@ public sealed class CloneTests
         Assert.Equal((1, 0), (probe.AwakeCount, probe.StartCount));
         Assert.Equal("+300", probe.TitleAtAwake);
         Assert.Equal("1", child.ParentProbeAwakeFirst);
-        f.Run(1);
+        f.Step(1);
         Assert.Equal((1, 1), (probe.AwakeCount, probe.StartCount));
         Assert.Equal((1, 1), (child.AwakeCount, child.StartCount));
-        f.Run(3);
+        f.Step(3);
         Assert.Equal((1, 1), (probe.AwakeCount, probe.StartCount));
         // The source did not wake again.
         Assert.Equal((1, 1), (f.Probe.AwakeCount, f.Probe.StartCount));
@@ -360,23 +218,23 @@ public sealed class CloneTests
     [Fact]
     public void Inactive_nodes_copy_inactive_and_their_components_wake_when_activated()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var copy = f.Card.Clone();
         var hiddenProbe = copy.Require("Hidden").Require<CardProbe>();
-        f.Run(2);
+        f.Step(2);
         Assert.Equal(0, hiddenProbe.AwakeCount);
 
         f.Card.SetActive(false);
         var sleeping = f.Card.Clone(copy);
         var probe = sleeping.Require<CardProbe>();
-        f.Run(2);
+        f.Step(2);
         Assert.False(sleeping.ActiveSelf);
         Assert.Equal(0, probe.AwakeCount);
 
         sleeping.SetActive(true);
         Assert.Equal(1, probe.AwakeCount);
         Assert.Equal("+100", probe.TitleAtAwake);
-        f.Run(1);
+        f.Step(1);
         Assert.Equal(1, probe.StartCount);
         Assert.Equal(0, sleeping.Require("Hidden").Require<CardProbe>().AwakeCount);
     }
@@ -384,7 +242,7 @@ public sealed class CloneTests
     [Fact]
     public void A_switched_off_component_stays_switched_off_in_the_copy()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         f.CardImage.Enabled = false;
         var copy = f.Card.Clone();
         Assert.False(copy.Require<Image>().Enabled);
@@ -395,7 +253,7 @@ public sealed class CloneTests
     [Fact]
     public void A_copy_placed_inside_its_own_source_holds_only_what_the_source_held()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var copy = f.Card.Clone(f.Card);
         Assert.Equal(3, f.Card.ChildCount);
         Assert.Equal(2, copy.ChildCount);
@@ -417,7 +275,7 @@ public sealed class CloneTests
     [InlineData("Unreadable", "Unreadable.Level: not loaded yet")]
     public void A_component_that_cannot_be_copied_fails_the_clone_naming_it_and_leaves_nothing_behind(string kind, string reason)
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var shelf = new SceneNode("Shelf");
         f.Card.Require("Title").AddComponent(kind == "NeedsArgument" ? new NeedsArgument(3) : new Unreadable());
         var roots = f.Engine.Scene.Roots.Count;
@@ -432,7 +290,7 @@ public sealed class CloneTests
     [Fact]
     public void A_destroyed_node_cannot_be_cloned_nor_cloned_under()
     {
-        var f = new Fixture();
+        var f = new CloneFixture();
         var gone = new SceneNode("Gone");
         gone.DestroyImmediate();
         Assert.Throws<InvalidOperationException>(() => gone.Clone());

@@ -7,14 +7,6 @@ namespace HerdPush.Tests.Platform.Scene;
 
 public sealed class TweenTests
 {
-    private static void Run(Engine engine, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            engine.Tick(1f / 60);
-        }
-    }
-
     [Fact]
     public void Move_reaches_its_end_after_its_duration_of_game_time_and_completes_once()
     {
@@ -22,14 +14,14 @@ public sealed class TweenTests
         var node = new SceneNode("n");
         var completed = 0;
         node.TweenLocalMoveX(100, 0.5f).SetEase(Ease.Linear).OnComplete(() => completed++);
-        Run(engine, 1);
+        engine.Step(1);
         Assert.Equal(0, node.LocalPosition.X);
-        Run(engine, 15);
+        engine.Step(15);
         Assert.Equal(50, node.LocalPosition.X, 1);
-        Run(engine, 15);
+        engine.Step(15);
         Assert.Equal(100, node.LocalPosition.X);
         Assert.Equal(1, completed);
-        Run(engine, 30);
+        engine.Step(30);
         Assert.Equal(1, completed);
     }
 
@@ -45,16 +37,16 @@ public sealed class TweenTests
             .Repeat(-1)
             .OnComplete(() => completed = true);
 
-        Run(engine, 1 + 30);
+        engine.Step(1 + 30);
         Assert.Equal(45, finger.LocalEulerAngles.Z, 2);
-        Run(engine, 30);
+        engine.Step(30);
         Assert.Equal(0, finger.LocalEulerAngles.Z, 2);
-        Run(engine, 15);
+        engine.Step(15);
         Assert.Equal(22.5, finger.LocalEulerAngles.Z, 1);
 
         chain.Kill();
         var angle = finger.LocalEulerAngles.Z;
-        Run(engine, 60);
+        engine.Step(60);
         Assert.Equal(angle, finger.LocalEulerAngles.Z);
         Assert.False(completed);
     }
@@ -87,7 +79,7 @@ public sealed class TweenTests
         b.TweenLocalMoveX(100, 1f).OnComplete(() => completed = true);
         Assert.Equal(1, a.KillTweens());
         b.Destroy();
-        Run(engine, 120);
+        engine.Step(120);
         Assert.Equal(0, a.LocalPosition.X);
         Assert.False(completed);
     }
@@ -102,7 +94,7 @@ public sealed class TweenTests
         var engine = new Engine();
         var value = 0.7f;
         NodeTweens.To(() => value, v => value = v, 0.1f, 0.25f).SetEase(ease);
-        Run(engine, 20);
+        engine.Step(20);
         Assert.Equal(0.1f, value);
     }
 }

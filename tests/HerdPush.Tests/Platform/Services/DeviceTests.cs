@@ -66,7 +66,4 @@ public sealed class DeviceTests : IDisposable
     [InlineData("../../etc", false)]
     public void The_language_tag_shape_is_checked(string tag, bool expected) =>
         Assert.Equal(expected, Device.IsValidLanguageTag(tag));
-
-    [Fact]
-    public void This_build_is_never_iOS() => Assert.False(Device.IsIOS);
 }

@@ -17,56 +17,21 @@ public sealed class DamagedStoreTests : IDisposable
         _folder.Dispose();
     }
 
-    [Fact]
-    public void A_file_of_garbage_is_moved_aside_intact_and_a_fresh_store_starts()
+    [Theory]
+    [InlineData("a file of garbage")]
+    [InlineData("a truncated database")]
+    [InlineData("a database with overwritten pages")]
+    public void A_damaged_file_is_moved_aside_intact_with_an_error_naming_both_and_a_fresh_store_starts(string damage)
     {
         var path = _folder.File("prefs.db");
-        var garbage = new byte[10_000];
-        new Random(5).NextBytes(garbage);
-        File.WriteAllBytes(path, garbage);
+        var damaged = Damaged(damage);
+        File.WriteAllBytes(path, damaged);
 
         using var store = KeyValueStore.Open(path);
 
         var moved = Assert.Single(DamagedCopies());
-        Assert.Equal(garbage, File.ReadAllBytes(moved));
+        Assert.Equal(damaged, File.ReadAllBytes(moved));
         AssertErrorNames(path, moved);
-        AssertWorksAndIsEmpty(store);
-    }
-
-    [Fact]
-    public void A_truncated_database_is_moved_aside()
-    {
-        var path = FilledDatabase();
-        var whole = File.ReadAllBytes(path);
-        var half = whole[..(whole.Length / 2)];
-        File.WriteAllBytes(path, half);
-
-        using var store = KeyValueStore.Open(path);
-
-        var moved = Assert.Single(DamagedCopies());
-        Assert.Equal(half, File.ReadAllBytes(moved));
-        AssertErrorNames(path, moved);
-        AssertWorksAndIsEmpty(store);
-    }
-
-    [Fact]
-    public void A_database_with_overwritten_pages_is_moved_aside()
-    {
-        var path = FilledDatabase();
-        var bytes = File.ReadAllBytes(path);
-        // Keep the 100-byte header so SQLite recognises the file, and scribble over the pages behind it.
-        var scribble = new Random(11);
-        for (var i = 4096; i < bytes.Length; i += 97)
-        {
-            bytes[i] = (byte)scribble.Next(256);
-        }
-
-        File.WriteAllBytes(path, bytes);
-
-        using var store = KeyValueStore.Open(path);
-
-        var moved = Assert.Single(DamagedCopies());
-        Assert.Equal(bytes, File.ReadAllBytes(moved));
         AssertWorksAndIsEmpty(store);
     }
 
@@ -103,6 +68,29 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Empty(DamagedCopies());
         Assert.DoesNotContain(_lines, line => line.Level == LogLevel.Error);
         Assert.Equal(499, store.GetInt("key-499"));
+    }
+
+    private byte[] Damaged(string damage)
+    {
+        switch (damage)
+        {
+            case "a file of garbage":
+                var garbage = new byte[10_000];
+                new Random(5).NextBytes(garbage);
+                return garbage;
+            case "a truncated database":
+                var whole = File.ReadAllBytes(FilledDatabase());
+                return whole[..(whole.Length / 2)];
+            default:
+                var bytes = File.ReadAllBytes(FilledDatabase());
+                // Keep the 100-byte header so SQLite recognises the file, and scribble over the pages behind it.
+                var scribble = new Random(11);
+                for (var i = 4096; i < bytes.Length; i += 97)
+                {
+                    bytes[i] = (byte)scribble.Next(256);
+                }
+                return bytes;
+        }
     }
 
     // Enough rows for several pages, so cutting or scribbling hits the table's tree.

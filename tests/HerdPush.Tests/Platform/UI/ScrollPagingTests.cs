@@ -3,14 +3,13 @@ using HerdPush.Platform.Input;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
+using HerdPush.Tests.Platform.Scene;
 using Xunit;
 
 namespace HerdPush.Tests.Platform.UI;
 
 public sealed class ScrollPagingTests
 {
-    private const float Frame = 1f / 60;
-
     /// <summary>Four pages; the last one sits a little short of the far edge, as a shop's might.</summary>
     private static readonly float[] Pages = [0f, 0.33f, 0.66f, 0.99f];
 
@@ -46,38 +45,14 @@ public sealed class ScrollPagingTests
     {
         public Shop(bool pagerFirst)
         {
-            Engine = new Engine();
-            Events = new EventSystem(Engine.Scene);
-            Engine.Input = Events;
-            // A screen scaled to a window that is not a whole multiple, as the game's is, so that the transforms
-            // round positions in their last bits.
-            var screen = new SceneNode("Screen");
-            screen.LocalPosition = new Vector3(3.7f, -1.3f, 0);
-            screen.LocalScale = new Vector3(0.937f, 0.937f, 1);
-            var view = new SceneNode("View");
-            view.SetParent(screen, false);
-            view.SetSize(400, 600);
-            view.LocalPosition = new Vector3(540, 960, 0);
-            view.AddComponent<Image>();
-            view.AddComponent<RectMask>();
-            var content = new SceneNode("Content");
-            content.SetParent(view, false);
-            content.Pivot = Vector2.Zero;
-            content.SetSize(1600, 600);
-            content.LocalPosition = new Vector3(-200, -300, 0);
-            if (pagerFirst)
-            {
-                Pager = view.AddComponent<Pager>();
-                Scroll = view.AddComponent<ScrollRect>();
-            }
-            else
-            {
-                Scroll = view.AddComponent<ScrollRect>();
-                Pager = view.AddComponent<Pager>();
-            }
-            Scroll.Content = content;
+            var scene = new ScrollScene(new Vector2(400, 600), new Vector2(1600, 600), onScaledScreen: true,
+                beforeScroll: pagerFirst ? view => view.AddComponent<Pager>() : null);
+            Engine = scene.Engine;
+            Events = scene.Events;
+            Scroll = scene.Scroll;
+            Pager = pagerFirst ? scene.View.Require<Pager>() : scene.View.AddComponent<Pager>();
             Scroll.Vertical = false;
-            Content = content;
+            Content = scene.Content;
         }
 
         public Engine Engine { get; }
@@ -94,31 +69,25 @@ public sealed class ScrollPagingTests
         {
             Pager.Page = page;
             Scroll.HorizontalNormalizedPosition = Pages[page];
-            Run(1);
+            Step(1);
         }
 
-        public void Run(int frames)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                Engine.Tick(Frame);
-            }
-        }
+        public void Step(int frames) => Engine.Step(frames);
 
         /// <summary>Presses, moves by <paramref name="step"/> on each of a few frames, and releases at once.</summary>
         public void Swipe(float step, int frames = 4)
         {
             var at = new Vector2(520, 900);
             Events.Press(at);
-            Run(1);
+            Step(1);
             for (var i = 0; i < frames; i++)
             {
                 at.X += step;
                 Events.Move(at);
-                Run(1);
+                Step(1);
             }
             Events.Release(at);
-            Run(1);
+            Step(1);
         }
     }
 
@@ -141,12 +110,12 @@ public sealed class ScrollPagingTests
         Assert.Equal(landing, shop.Pager.Page);
         Assert.Equal(Vector2.Zero, shop.Scroll.Velocity);
         Assert.True(shop.Scroll.IsTweeningPosition);
-        shop.Run(10);
+        shop.Step(10);
         Assert.False(shop.Scroll.IsTweeningPosition);
         Assert.Equal(Pages[landing], shop.Scroll.HorizontalNormalizedPosition);
 
         var settled = shop.Content.AnchoredPosition;
-        shop.Run(60);
+        shop.Step(60);
         Assert.Equal(settled, shop.Content.AnchoredPosition);
         Assert.Equal(Pages[landing], shop.Scroll.HorizontalNormalizedPosition);
         Assert.Equal(-200f - (Pages[landing] * 1200f), shop.Scroll.ContentBounds().Min.X, 2);
@@ -160,7 +129,7 @@ public sealed class ScrollPagingTests
         var shop = new Shop(pagerFirst);
         shop.ShowPage(1);
         shop.Swipe(-1f, frames: 1);
-        shop.Run(12);
+        shop.Step(12);
         Assert.Equal(2, shop.Pager.Page);
         Assert.Equal(Pages[2], shop.Scroll.HorizontalNormalizedPosition);
     }
@@ -173,7 +142,7 @@ public sealed class ScrollPagingTests
         var shop = new Shop(pagerFirst);
         shop.ShowPage(0);
         shop.Swipe(-60f);
-        shop.Run(3);
+        shop.Step(3);
         var turn = shop.Pager.Turn!;
         Assert.True(turn.IsActive);
         var midway = shop.Scroll.HorizontalNormalizedPosition;
@@ -181,18 +150,18 @@ public sealed class ScrollPagingTests
 
         // Held still after a small move: the content follows the finger from where the turn left it.
         shop.Events.Press(new Vector2(520, 900));
-        shop.Run(1);
+        shop.Step(1);
         var left = shop.Scroll.ContentBounds().Min.X;
         shop.Events.Move(new Vector2(500, 900));
-        shop.Run(1);
+        shop.Step(1);
         Assert.False(turn.IsActive);
         Assert.False(shop.Scroll.IsTweeningPosition);
         Assert.Equal(left - (20f / 0.937f), shop.Scroll.ContentBounds().Min.X, 2);
-        shop.Run(20);
+        shop.Step(20);
         Assert.Equal(left - (20f / 0.937f), shop.Scroll.ContentBounds().Min.X, 2);
 
         shop.Events.Release(new Vector2(500, 900));
-        shop.Run(12);
+        shop.Step(12);
         Assert.Equal(2, shop.Pager.Page);
         Assert.Equal(Pages[2], shop.Scroll.HorizontalNormalizedPosition);
     }
@@ -205,10 +174,10 @@ public sealed class ScrollPagingTests
         shop.Scroll.Velocity = new Vector2(-3000, 0);
         var slow = shop.Scroll.TweenHorizontalPosition(0.66f, 1f);
         Assert.Equal(Vector2.Zero, shop.Scroll.Velocity);
-        shop.Run(10);
+        shop.Step(10);
         var quick = shop.Scroll.TweenHorizontalPosition(0.33f, 0.1f);
         Assert.False(slow.IsActive);
-        shop.Run(80);
+        shop.Step(80);
         Assert.True(quick.IsComplete);
         Assert.Equal(0.33f, shop.Scroll.HorizontalNormalizedPosition);
     }
@@ -223,7 +192,7 @@ public sealed class ScrollPagingTests
     {
         var shop = new Shop(pagerFirst: false);
         shop.Scroll.HorizontalNormalizedPosition = value;
-        shop.Run(30);
+        shop.Step(30);
         Assert.Equal(value, shop.Scroll.HorizontalNormalizedPosition);
 
         shop.Content.AnchoredPosition += new Vector2(-120, 0);

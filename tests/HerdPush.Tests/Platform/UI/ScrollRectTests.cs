@@ -2,6 +2,7 @@ using System.Numerics;
 using HerdPush.Platform.Input;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.UI;
+using HerdPush.Tests.Platform.Scene;
 using Xunit;
 
 namespace HerdPush.Tests.Platform.UI;
@@ -11,22 +12,8 @@ public sealed class ScrollRectTests
     /// <summary>A 400 x 300 viewport centred at (540, 960) over a 1000 x 900 content whose left and bottom edges sit on the viewport's.</summary>
     private static (Engine Engine, EventSystem Events, ScrollRect Scroll, SceneNode Content) Scroller()
     {
-        var engine = new Engine();
-        var events = new EventSystem(engine.Scene);
-        engine.Input = events;
-        var view = new SceneNode("View");
-        view.SetSize(400, 300);
-        view.LocalPosition = new Vector3(540, 960, 0);
-        view.AddComponent<Image>();
-        view.AddComponent<RectMask>();
-        var content = new SceneNode("Content");
-        content.SetParent(view, false);
-        content.Pivot = Vector2.Zero;
-        content.SetSize(1000, 900);
-        content.LocalPosition = new Vector3(-200, -150, 0);
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        return (engine, events, scroll, content);
+        var scene = new ScrollScene(new Vector2(400, 300), new Vector2(1000, 900));
+        return (scene.Engine, scene.Events, scene.Scroll, scene.Content);
     }
 
     private static float ContentLeft(ScrollRect s) => s.ContentBounds().Min.X;
@@ -85,14 +72,14 @@ public sealed class ScrollRectTests
     private static void Drag(Engine engine, EventSystem events, Vector2 from, Vector2 step, int frames)
     {
         events.Press(from);
-        engine.Tick(1f / 60);
+        engine.Step();
         for (var i = 1; i <= frames; i++)
         {
             events.Move(from + (step * i));
-            engine.Tick(1f / 60);
+            engine.Step();
         }
         events.Release(from + (step * frames));
-        engine.Tick(1f / 60);
+        engine.Step();
     }
 
     [Fact]
@@ -124,23 +111,23 @@ public sealed class ScrollRectTests
         scroll.Vertical = false;
         Drag(engine, events, new Vector2(700, 960), new Vector2(-30, 0), 4);
         var released = ContentLeft(scroll);
-        engine.Tick(1f / 60);
+        engine.Step();
         var speed1 = released - ContentLeft(scroll);
         Assert.True(speed1 > 0, "the content keeps moving after release");
         var before = ContentLeft(scroll);
-        engine.Tick(1f / 60);
+        engine.Step();
         Assert.True(before - ContentLeft(scroll) < speed1, "the glide slows down");
 
         for (var i = 0; i < 600; i++)
         {
-            engine.Tick(1f / 60);
+            engine.Step();
         }
         Assert.Equal(Vector2.Zero, scroll.Velocity);
         Assert.InRange(ContentLeft(scroll), -800f, -200f);
 
         // A hard flick ends at the far edge and no further.
         scroll.Velocity = new Vector2(-100000, 0);
-        engine.Tick(1f / 60);
+        engine.Step();
         Assert.Equal(-800f, ContentLeft(scroll), 2);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }

@@ -1,20 +1,13 @@
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
+using HerdPush.Tests.Platform.Scene;
 using Xunit;
 
 namespace HerdPush.Tests.Platform.UI;
 
 public sealed class UiTweenTests
 {
-    private static void Run(Engine engine, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            engine.Tick(1f / 60);
-        }
-    }
-
     [Fact]
     public void Fades_run_over_their_duration_of_game_time_from_the_value_at_start()
     {
@@ -26,16 +19,16 @@ public sealed class UiTweenTests
         image.TweenFade(1f, 0.5f).SetEase(Ease.Linear);
         group.TweenFade(0f, 1f).SetEase(Ease.Linear);
 
-        Run(engine, 1);
+        engine.Step(1);
         Assert.Equal(0.2f, image.Alpha, 3);
         Assert.Equal(1f, group.Alpha, 3);
-        Run(engine, 15);
+        engine.Step(15);
         Assert.Equal(0.6f, image.Alpha, 2);
         Assert.Equal(0.75f, group.Alpha, 2);
-        Run(engine, 15);
+        engine.Step(15);
         Assert.Equal(1f, image.Alpha);
         Assert.Equal(0.5f, group.Alpha, 2);
-        Run(engine, 31);
+        engine.Step(31);
         Assert.Equal(0f, group.Alpha, 4);
     }
 
@@ -55,10 +48,10 @@ public sealed class UiTweenTests
 
         image.TweenFade(0f, 1f).SetEase(Ease.Linear);
         scroll.TweenHorizontalPosition(1f, 1f).SetEase(Ease.Linear);
-        Run(engine, 31);
+        engine.Step(31);
         Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 2);
         node.KillTweens();
-        Run(engine, 60);
+        engine.Step(60);
         Assert.Equal(0.5f, image.Alpha, 2);
         Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 2);
     }

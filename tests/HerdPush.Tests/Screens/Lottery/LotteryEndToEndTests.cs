@@ -120,6 +120,7 @@ public sealed class LotteryEndToEndTests : IDisposable
     private static IEnumerable<string> SpinScript(string dump)
     {
         yield return "wait-until UIStart active 60";
+        yield return "tap UIStart/LogoPanel";
         yield return "wait-until UIStart/LogoPanel inactive 10";
         yield return "expect-text UIStart/GoldFrame/GoldNumLab 1200";
         yield return "tap UIStart/LotteryBtn";
@@ -172,6 +173,7 @@ public sealed class LotteryEndToEndTests : IDisposable
     private static IEnumerable<string> TutorialScript()
     {
         yield return "wait-until UIStart active 60";
+        yield return "tap UIStart/LogoPanel";
         yield return "wait-until UIStart/LogoPanel inactive 10";
         yield return "expect GuideItem active";
         yield return "screenshot tutorial-hub.png";

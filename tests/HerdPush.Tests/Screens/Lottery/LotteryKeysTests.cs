@@ -22,7 +22,7 @@ public sealed class LotteryKeysTests
     {
         using var w = LotteryWorld.Open(gold: 5000);
         w.Hub.World.Game.Runner.PressKey("Enter");
-        w.RunUntil(() => w.Reel(0).IsStartLoop, 2);
+        w.StepUntil(() => w.Reel(0).IsStartLoop, 2);
         Assert.False(w.Page.NoGoldTipsPanel.ActiveSelf);
     }
 }

@@ -45,7 +45,7 @@ public sealed class LotteryTutorialTests
         // Under the first stop button, also once the machine has grown to its spinning size.
         foreach (var seconds in new[] { 0f, UILotteryPanel.BoxScaleSeconds + 0.05f })
         {
-            w.Run(seconds);
+            w.StepSeconds(seconds);
             var stop = w.StopBtn(0).Node.Position;
             Assert.Equal(new Vector3(stop.X, stop.Y - 50, 0), hand.Node.Position);
         }
@@ -57,11 +57,11 @@ public sealed class LotteryTutorialTests
 
         w.StopBtn(0).Press();
         w.StopBtn(1).Press();
-        w.RunUntil(() => !w.Box.IsStartLoop, 20);
-        w.Run(1);
+        w.StepUntil(() => !w.Box.IsStartLoop, 20);
+        w.StepSeconds(1);
         w.Page.CloseNewPanelBtn.Press();
         w.Page.LotteryBackBtn.Press();
-        w.Run(0.5f);
+        w.StepSeconds(0.5f);
         Assert.True(w.Hub.Page.ActiveSelf);
         Assert.True(GuideHand.GuideItem == null || GuideHand.GuideItem.Node.IsDestroyed);
     }

@@ -72,30 +72,45 @@ internal sealed class LotteryWorld : IDisposable
         }
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Hub.Step();
-        }
-    }
+    public void Step(int frames = 1) => Hub.Step(frames);
 
-    public void Run(float seconds) => Hub.Run(seconds);
+    public void StepSeconds(float seconds) => Hub.StepSeconds(seconds);
 
-    public void RunUntil(Func<bool> condition, float maxSeconds = 10) => Hub.RunUntil(condition, maxSeconds);
+    public void StepUntil(Func<bool> condition, float maxSeconds = 10) => Hub.StepUntil(condition, maxSeconds);
 
     /// <summary>Pulls the stick and waits for the reels to start (the stick's animation takes 0.3 s).</summary>
     public void PullAndWaitForReels()
     {
         Page.StickBtn.Press();
-        RunUntil(() => Reel(0).IsStartLoop, 2);
+        StepUntil(() => Reel(0).IsStartLoop, 2);
+    }
+
+    /// <summary>Presses the three stop buttons at once and waits until the last reel has come to rest.</summary>
+    public void StopAllAndWait()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            StopBtn(i).Press();
+        }
+        StepUntil(() => !Box.IsStartLoop, 20);
+    }
+
+    /// <summary>A whole paid spin whose reels draw <paramref name="low"/>, <paramref name="normal"/> and <paramref name="high"/>, stopped after a second at full speed.</summary>
+    public void SpinRigged(int low, int normal, int high)
+    {
+        Rig(AllAnimalType.LOW, low);
+        Rig(AllAnimalType.NORMAL, normal);
+        Rig(AllAnimalType.HIGH, high);
+        PullAndWaitForReels();
+        StepSeconds(1);
+        StopAllAndWait();
     }
 
     /// <summary>Runs frame by frame until the reel has come to rest (its FinishLoop), not yet snapped.</summary>
-    public void UntilAtRest(int reel) => RunUntil(() => !Reel(reel).IsStartLoop, 20);
+    public void UntilAtRest(int reel) => StepUntil(() => !Reel(reel).IsStartLoop, 20);
 
     /// <summary>Waits out the snap and the prize after a reel came to rest.</summary>
-    public void PastPrize() => Run(LotteryItemControl.SnapSeconds + (3 * HubWorld.Frame));
+    public void PastPrize() => StepSeconds(LotteryItemControl.SnapSeconds + (3 * HubWorld.Frame));
 
     /// <summary>The "+100" markers on the page now (clones of the hidden model).</summary>
     public List<SceneNode> Markers()

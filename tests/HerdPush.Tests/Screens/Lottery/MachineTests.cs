@@ -21,12 +21,12 @@ public sealed class MachineTests
         Assert.False(w.Page.LotteryBackBtn.Node.ActiveSelf);
         Assert.False(w.Page.GoldFrame.ActiveSelf);
         Assert.False(w.Page.ShopWatchBtn.Node.ActiveSelf);
-        w.Run(1);
+        w.StepSeconds(1);
         w.StopBtn(0).Press();
         w.StopBtn(1).Press();
         w.UntilAtRest(0);
         w.UntilAtRest(1);
-        w.Run(2);
+        w.StepSeconds(2);
         Assert.True(w.Box.IsStartLoop);
         Assert.Equal(ShowLightType.Lottery, w.Box.LightNode!.ShowType);
         Assert.Equal(LotteryItemControl.MaxLoopSpeed, w.Reel(2).NowLoopSpeed);
@@ -46,7 +46,7 @@ public sealed class MachineTests
         Assert.Null(w.Box.LotteryLoopSound);
         w.Step();
         Assert.True(loop.IsDestroyed || loop.Node.IsDestroyed);
-        w.Run(0.6f);
+        w.StepSeconds(0.6f);
         Assert.Equal(UILotteryPanel.WaitingBoxScale, w.Box.Node.LocalScale.X, 3);
     }
 
@@ -56,8 +56,8 @@ public sealed class MachineTests
         using var w = LotteryWorld.Open(gold: 500);
         w.PullAndWaitForReels();
         // Past the speed-up and the machine's growth, and every picture has wrapped round once.
-        w.Run(1.5f);
-        // The engine alone: the test world's ad overlay loop is no part of the game's frame.
+        w.StepSeconds(1.5f);
+        // The engine alone, without the runner and its ad overlays around it.
         var engine = w.Hub.World.Engine;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var f = 0; f < 120; f++)
@@ -75,11 +75,7 @@ public sealed class MachineTests
         GameTools.FlipGameMusicSwitch(1);
         w.PullAndWaitForReels();
         Assert.Null(w.Box.LotteryLoopSound);
-        for (var i = 0; i < 3; i++)
-        {
-            w.StopBtn(i).Press();
-        }
-        w.RunUntil(() => !w.Box.IsStartLoop, 20);
+        w.StopAllAndWait();
         Assert.True(w.Page.LotteryBackBtn.Node.ActiveSelf);
     }
 
@@ -94,12 +90,8 @@ public sealed class MachineTests
         Assert.False(w.Hub.Page.ActiveSelf);
         Assert.NotNull(w.Page.ClosePanelAction);
 
-        for (var i = 0; i < 3; i++)
-        {
-            w.StopBtn(i).Press();
-        }
-        w.RunUntil(() => !w.Box.IsStartLoop, 20);
-        w.Run(1);
+        w.StopAllAndWait();
+        w.StepSeconds(1);
         if (w.Page.GetNewAnimalPanel.ActiveSelf)
         {
             // Esc first closes the new-animal panel, as a tap does.
@@ -123,17 +115,8 @@ public sealed class MachineTests
     public void Opening_the_page_again_shows_the_gold_and_the_reels_in_their_start_layout_with_the_gold_panel_closed()
     {
         using var w = LotteryWorld.Open(gold: 700);
-        LotteryWorld.Rig(AllAnimalType.LOW, 1);
-        LotteryWorld.Rig(AllAnimalType.NORMAL, 1);
-        LotteryWorld.Rig(AllAnimalType.HIGH, 1);
-        w.PullAndWaitForReels();
-        w.Run(1);
-        for (var i = 0; i < 3; i++)
-        {
-            w.StopBtn(i).Press();
-        }
-        w.RunUntil(() => !w.Box.IsStartLoop, 20);
-        w.Run(1);
+        w.SpinRigged(1, 1, 1);
+        w.StepSeconds(1);
         w.Page.CloseNewPanelBtn.Press();
         w.Page.StickBtn.Press();
         Assert.True(w.Page.NoGoldTipsPanel.ActiveSelf);
@@ -168,14 +151,14 @@ public sealed class MachineTests
                 .Select(n => n.ActiveSelf));
 
         page.StickBtn.Press();
-        w.Run(1);
+        w.StepSeconds(1);
         Assert.Equal(0, GameTools.GameGoldCount);
         Assert.Equal(!pay, w.Box.IsStartLoop);
         Assert.Equal(pay, page.NoGoldTipsPanel.ActiveSelf);
         Assert.False(w.Reel(0).IsStartLoop);
         // The skip button comes 2 s after the opening, for a free page that has not begun a spin of its reels.
         Assert.False(page.PassADBtn.Node.ActiveSelf);
-        w.Run(1.1f);
+        w.StepSeconds(1.1f);
         Assert.Equal(!pay, page.PassADBtn.Node.ActiveSelf);
     }
 
@@ -190,9 +173,9 @@ public sealed class MachineTests
 
         var before = lamps.WaitLightIndex;
         Assert.Equal(Half(before), Lit());
-        w.RunUntil(() => lamps.WaitLightIndex != before, 1.1f);
+        w.StepUntil(() => lamps.WaitLightIndex != before, 1.1f);
         Assert.Equal(Half(1 - before), Lit());
-        w.Run(0.9f);
+        w.StepSeconds(0.9f);
         Assert.Equal(Half(1 - before), Lit());
 
         w.PullAndWaitForReels();

@@ -19,7 +19,7 @@ public sealed class PrizeTests
         var watch = w.Page.ShopWatchBtn.Node;
 
         w.Page.StickBtn.Press();
-        w.Run(0.6f);
+        w.StepSeconds(0.6f);
 
         Assert.Equal(left, GameTools.GameGoldCount);
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Page.GoldNumLab.Text);
@@ -55,10 +55,10 @@ public sealed class PrizeTests
         using var w = LotteryWorld.Open(gold: 600);
         LotteryWorld.Rig(AllAnimalType.LOW, id);
         w.PullAndWaitForReels();
-        w.Run(1);
+        w.StepSeconds(1);
         w.StopBtn(0).Press();
         w.UntilAtRest(0);
-        w.Run(LotteryItemControl.SnapSeconds);
+        w.StepSeconds(LotteryItemControl.SnapSeconds);
         w.Step();
 
         var name = GameTools.GetThisTypeAnimalNameLs(AllAnimalType.LOW)[id];
@@ -73,12 +73,12 @@ public sealed class PrizeTests
             Assert.Equal(100, GameTools.GameGoldCount);
             Assert.False(w.Page.GetNewAnimalPanel.ActiveSelf);
             // The gold follows halfway through the marker's 0.75 s rise.
-            w.Run(0.3f);
+            w.StepSeconds(0.3f);
             Assert.Equal(100, GameTools.GameGoldCount);
-            w.Run(0.1f);
+            w.StepSeconds(0.1f);
             Assert.Equal(200, GameTools.GameGoldCount);
             Assert.Equal("200", w.Page.GoldNumLab.Text);
-            w.Run(0.5f);
+            w.StepSeconds(0.5f);
             Assert.Empty(w.Markers());
             Assert.False(w.Page.CloseNewPanelBtn.Node.ActiveSelf);
         }
@@ -90,7 +90,7 @@ public sealed class PrizeTests
             var picture = w.Page.AnimalImgNode.GetChild(0).GetChild(0);
             Assert.Equal(name + "Show0", picture.Require<Image>().Sprite!.Name);
             Assert.Equal(1.5f, picture.LocalScale.X);
-            w.Run(1);
+            w.StepSeconds(1);
             Assert.Equal(100, GameTools.GameGoldCount);
         }
     }
@@ -99,16 +99,8 @@ public sealed class PrizeTests
     public void Two_new_animals_of_one_spin_stay_in_the_panel_side_by_side_until_it_is_closed()
     {
         using var w = LotteryWorld.Open(gold: 500);
-        LotteryWorld.Rig(AllAnimalType.LOW, 1);
-        LotteryWorld.Rig(AllAnimalType.NORMAL, 3);
-        LotteryWorld.Rig(AllAnimalType.HIGH, 0);
-        w.PullAndWaitForReels();
-        w.Run(1);
-        w.StopBtn(0).Press();
-        w.StopBtn(1).Press();
-        w.StopBtn(2).Press();
-        w.RunUntil(() => !w.Box.IsStartLoop, 20);
-        w.Run(0.6f);
+        w.SpinRigged(1, 3, 0);
+        w.StepSeconds(0.6f);
 
         var holder = w.Page.AnimalImgNode;
         Assert.Equal(2, holder.ChildCount);

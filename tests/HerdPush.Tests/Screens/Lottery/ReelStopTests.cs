@@ -86,7 +86,7 @@ public sealed class ReelStopTests
         Assert.Equal([2, 4, 6, 8, 10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 30], speeds);
 
         w.StopBtn(1).Press();
-        w.Run(1);
+        w.StepSeconds(1);
         Assert.Equal(LotteryItemControl.MaxLoopSpeed, reel.NowLoopSpeed);
         Assert.InRange(w.Reel(1).NowLoopSpeed, 0.01f, 29.9f);
     }
@@ -97,9 +97,9 @@ public sealed class ReelStopTests
         using var w = LotteryWorld.Open(gold: 5000);
         LotteryWorld.Rig(AllAnimalType.HIGH, 1);
         w.PullAndWaitForReels();
-        w.Run(1);
+        w.StepSeconds(1);
         w.StopBtn(2).Press();
-        w.Run(0.5f);
+        w.StepSeconds(0.5f);
         LotteryWorld.Rig(AllAnimalType.HIGH, 3);
         w.StopBtn(2).Press();
 
