@@ -15,6 +15,8 @@ public sealed class FlashNote : Component
 {
     public const float ShowSeconds = 1.4f;
     public const string LabelName = "NoteLab";
+    public const float FontSize = 40f;
+    public const float WideFontSize = 48f;
 
     private float _left;
 
@@ -29,7 +31,9 @@ public sealed class FlashNote : Component
     public static FlashNote Add(SceneNode parent, string name, string text, Vector2 size)
     {
         var plate = UiNodes.AddImage(parent, name, SpriteNames.ADTipsBg, Vector2.Zero, size, sliced: true);
-        var label = UiNodes.AddLabel(plate.Node, LabelName, Vector2.Zero, size - new Vector2(40, 16), 40, Color4.White);
+        // Chinese is drawn narrower than its size: it takes a larger one to read as large as the English.
+        var fontSize = TextWrap.HasWideText(text) ? WideFontSize : FontSize;
+        var label = UiNodes.AddLabel(plate.Node, LabelName, Vector2.Zero, size - new Vector2(40, 16), fontSize, Color4.White);
         label.Text = text;
         return Attach(plate.Node, label);
     }
