@@ -8,6 +8,7 @@ namespace HerdPush.Bench;
 /// battle's hot functions. <c>alloc</c>: what a steady crowded frame allocates, by type and by component.
 /// <c>digest</c>: one digest of N seeded autoplay battles, to show that a change left them as they were.
 /// <c>boot</c>, <c>draw</c> (real window) and <c>heap</c>: start-up, the crowded frame's drawing, the live heap.
+/// <c>balance</c>: a balance run of several players, one at a time and on every core.
 /// </summary>
 public static class Program
 {
@@ -27,6 +28,8 @@ public static class Program
                 return Quietly(report, () => AllocTrace.Run(report, args[1..]));
             case "boot":
                 return BootBench.Run(report, args[1..]);
+            case "balance":
+                return BalanceBench.Run(report, args[1..]);
             case "bare-window":
                 return BareWindow.RunOnce(args[1..]);
             case "draw":
@@ -38,7 +41,7 @@ public static class Program
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args[1..], MicroConfig.Create());
                 return 0;
             default:
-                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] [--long] | draw [--screenshot FILE] | micro [BenchmarkDotNet options]");
+                Console.Error.WriteLine("usage: HerdPush.Bench battle | digest [N] | alloc [real] | heap | boot [--runs N] [--game DIR] [--long] | balance [--players P] [--battles N] [--game DIR] | draw [--screenshot FILE] | micro [BenchmarkDotNet options]");
                 return 2;
         }
     }

@@ -8,7 +8,15 @@ public readonly record struct CardLevels(int Low, int Normal, int High)
 }
 
 /// <summary>
-/// One battle as the player bot played it: the level, the outcome, its length in game seconds, the gold it paid, and
-/// the card levels of the bot and of the opponent when it started.
+/// One battle as the player bot played it: the level, the outcome, its length in game seconds, the gold it paid, the
+/// gold the bot spent on upgrades at the start page just before it, and the card levels of the bot and of the opponent
+/// when it started.
 /// </summary>
-public readonly record struct BattleRecord(int Battle, int Level, bool Win, double Seconds, int Gold, CardLevels Bot, CardLevels Opponent);
+public readonly record struct BattleRecord(int Battle, int Level, bool Win, double Seconds, int Gold, int GoldSpent, CardLevels Bot, CardLevels Opponent)
+{
+    /// <summary>
+    /// The highest level won once this battle is over: the bot always plays the first level it has not won, so a
+    /// loss leaves it one below the level it lost.
+    /// </summary>
+    public int LevelWonAfter => Win ? Level : Level - 1;
+}

@@ -43,6 +43,10 @@ public static class Program
         {
             options = options with { Headless = true };
         }
+        if (flags.Players != null)
+        {
+            return BalancePlayers.Run(flags, options);
+        }
         if (flags.Replay is not { } replayFile)
         {
             StartupChecks.RequireDisplay(options);

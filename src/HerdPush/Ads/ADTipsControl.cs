@@ -7,20 +7,27 @@ using HerdPush.Services;
 namespace HerdPush.Ads;
 
 /// <summary>
-/// The short "ad is loading" note shown when a rewarded ad was asked for but none is ready.
-/// It lives on the page manager's child "ADTips", hides itself when it starts and after 1.5 s on screen.
+/// The short "ad is loading" note shown when a rewarded ad was asked for but none is ready; when the load it waits
+/// for fails, it says so instead for a little longer. It lives on the page manager's child "ADTips", hides itself when
+/// it starts and after 1.5 s on screen.
 /// </summary>
 public sealed class ADTipsControl : Component
 {
     public const float ShowSeconds = 1.5f;
     public const string ChineseLoadingText = "广告加载中...";
     public const string DefaultLoadingText = "Ad loading...";
+    public const string LoadFailedKey = TextKeys.ADLoadFailed;
+    public const float FailedSeconds = 2.5f;
+
+    // Before the language table is read the note still says something.
+    private const string FallbackFailedText = "The video could not be loaded";
 
     private static readonly LiveInstance<ADTipsControl> Live = new(static () =>
         UiRoot.Node.Require("ADTips").Require<ADTipsControl>());
     private Label? _label;
     private bool _dressed;
     private bool _showing;
+    private int _shownSerial;
 
     /// <summary>The tip's label, the child "ADTipsLab".</summary>
     public Label ADTipsLab => _label ??= Node.Require("ADTipsLab").Require<Label>();
@@ -62,11 +69,38 @@ public sealed class ADTipsControl : Component
         {
             ADTipsLab.Text = ChineseLoadingText;
         }
-        _showing = true;
-        GameTimerControl.Instance.DelayTodo(ShowSeconds, () =>
+        else
         {
-            _showing = false;
-            Node.SetActive(false);
+            ADTipsLab.Text = DefaultLoadingText;
+        }
+        _showing = true;
+        HideAfter(ShowSeconds);
+    }
+
+    /// <summary>
+    /// The load the tip waits for failed: the tip says so and stays a little longer. A failure nobody waits for
+    /// (the load at start, one after the tip has gone) shows nothing.
+    /// </summary>
+    public void ShowLoadFailed()
+    {
+        if (!_showing)
+        {
+            return;
+        }
+        ADTipsLab.Text = GameTools.LangInfoDic.TryGetValue(LoadFailedKey, out var text) ? text : FallbackFailedText;
+        HideAfter(FailedSeconds);
+    }
+
+    private void HideAfter(float seconds)
+    {
+        var serial = ++_shownSerial;
+        GameTimerControl.Instance.DelayTodo(seconds, () =>
+        {
+            if (serial == _shownSerial)
+            {
+                _showing = false;
+                Node.SetActive(false);
+            }
         });
     }
 

@@ -29,8 +29,12 @@ public sealed class UNRewardAD : FullScreenAdUnit
         base.OnAdLoaded(adUnitId);
     }
 
-    public override void OnAdFailedToLoad(string adUnitId, LoadError error, string message) =>
+    public override void OnAdFailedToLoad(string adUnitId, LoadError error, string message)
+    {
         GameTools.AdAndMusicLog($"Error loading Ad Unit {adUnitId}: {error} - {message}");
+        // A player waiting on the loading tip is told the video will not come.
+        ADTipsControl.Instance.ShowLoadFailed();
+    }
 
     public override void OnShowComplete(string adUnitId, ShowCompletionState state)
     {

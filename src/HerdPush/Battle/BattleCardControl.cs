@@ -35,6 +35,10 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
     private static readonly Color4 OffBallColor = new(0.8f, 0.81f, 0.85f, 1f);
     private static readonly Color4 OffPictureColor = new(0.5f, 0.5f, 0.56f, 1f);
 
+    // A cooling card is dimmed from the top down to where its cool-down has come: the dim draws back as it fills,
+    // so both sides' cards read as charging rather than as switched off under a white veil.
+    private static readonly Color4 CoolingDim = new(0.1f, 0.06f, 0.18f, 0.55f);
+
     private bool _isReady;
     private SceneNode? _cdFrame;
     private Image? _cdBar;
@@ -165,6 +169,12 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
         LvLab.Text = GameTools.MixString("Lv.", animalData.AnimalLv.ToString(CultureInfo.InvariantCulture));
         _cdFrame = Node.FindChild("CDFrame");
         _cdBar = _cdFrame?.FindChild("CDBar")?.GetComponent<Image>();
+        if (_cdFrame?.GetComponent<Image>() is { } cover && _cdBar != null)
+        {
+            cover.Color = Color4.Clear;
+            _cdBar.Color = CoolingDim;
+            _cdBar.FillOrigin = 1;
+        }
         IsReady = false;
         ShownAvailable = null;
     }
@@ -185,12 +195,12 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
         }
     }
 
-    /// <summary>How far the cool-down has come, 0 to 1 (clamped by the image).</summary>
+    /// <summary>How far the cool-down has come, 0 to 1: the dim over the part still to come (clamped by the image).</summary>
     public void SetCDFill(float amount)
     {
         if (_cdBar != null)
         {
-            _cdBar.FillAmount = amount;
+            _cdBar.FillAmount = 1f - amount;
         }
     }
 

@@ -39,7 +39,9 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
             var elapsed = CardCDTimerLs[i];
             var card = CardLs[i];
             card.SetCDFrameShown(elapsed < length);
-            card.ShowAvailable(elapsed >= length);
+            // The opponent's cards are always charging (a full one goes at once): they keep their colours under the
+            // cooling dim, and only the player's greyed cards say "not now".
+            card.ShowAvailable(elapsed >= length || i >= EnemySlotStart);
             if (elapsed < length)
             {
                 elapsed += CDUpdateTimeSpace;
@@ -66,7 +68,7 @@ public sealed partial class BattleControl : IDragHandler, IEndDragHandler, IPoin
 
     public void DragMyCard(BattleCardControl dragCard)
     {
-        if (!CanDeploy(dragCard))
+        if (IsBattleFinished || !CanDeploy(dragCard))
         {
             return;
         }

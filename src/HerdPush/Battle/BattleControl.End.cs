@@ -78,7 +78,9 @@ public sealed partial class BattleControl
         }
         IsBattleFinished = true;
         IsGameWin = !animal.ThisAnimData.IsEnemy;
-        // A drag in progress goes on: its drop deploys nothing now, but still sounds and clears the card's readiness.
+        // A ball still held is taken back at once, so it is not left drawn over the result panel, nor dropped during
+        // the advertisement before it; no card takes a drag again until the next battle (DragMyCard).
+        CancelDrag();
         if (!IsGameWin)
         {
             FreezeSide(enemy: true, AnimalTouchType.Normal);

@@ -85,7 +85,8 @@ public sealed class BattleKeys : Component
 
     protected override void Update()
     {
-        if (Chosen >= 0 && Battle.IsStopped)
+        // A card taken up with the mouse ends the keys' choice, and with it the lane numbers.
+        if (Chosen >= 0 && (Battle.IsStopped || Battle.IsDragCard))
         {
             Cancel();
         }
@@ -96,10 +97,15 @@ public sealed class BattleKeys : Component
         _flashLeft -= GameTime.DeltaTime;
         if (_flashLeft <= 0)
         {
-            LaneHint(_flashLane).SetActive(Chosen >= 0);
-            LaneHint(_flashLane).Require<Image>().Color = LaneHintColor;
-            _flashLane = -1;
+            EndFlash();
         }
+    }
+
+    private void EndFlash()
+    {
+        LaneHint(_flashLane).SetActive(Chosen >= 0);
+        LaneHint(_flashLane).Require<Image>().Color = LaneHintColor;
+        _flashLane = -1;
     }
 
     private void Choose(int index)
@@ -116,6 +122,12 @@ public sealed class BattleKeys : Component
         if (!Battle.DropCard(Card(Chosen), lane))
         {
             return;
+        }
+        // A drop before the last one's flash ended: that lane goes back to hidden first, or it would stay drawn.
+        if (_flashLane >= 0)
+        {
+            Chosen = -1;
+            EndFlash();
         }
         Cancel();
         _flashLane = lane;

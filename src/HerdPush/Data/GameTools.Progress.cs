@@ -24,6 +24,7 @@ public static partial class GameTools
     public const string AnimalADUpRankKey = "AnimalADUpRankZEFLevel";
     public const string RewardBallKey = "RewardBallCount";
     public const string RoadBlockKey = "LevelRoadZEFBlockCount";
+    public const string RoadBlockTipKey = "RoadBlockTipSeen";
 
     /// <summary>Every animal has three skins: the skin table holds three prices per animal.</summary>
     public const int SkinsPerAnimal = 3;
@@ -61,6 +62,13 @@ public static partial class GameTools
     {
         get => Prefs.GetInt(UnlockLevelKey, IntRule.NotNegative);
         set => Prefs.SetInt(UnlockLevelKey, value);
+    }
+
+    /// <summary>Whether the player has been told what the crates on a lane are (the first battle that has them).</summary>
+    public static bool RoadBlockTipSeen
+    {
+        get => Prefs.GetInt(RoadBlockTipKey, SwitchRule) == 1;
+        set => Prefs.SetInt(RoadBlockTipKey, value ? 1 : 0);
     }
 
     /// <summary>Credits gold; the balance stops at the largest int instead of wrapping round to a debt.</summary>

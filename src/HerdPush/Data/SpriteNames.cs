@@ -12,15 +12,17 @@ public static class SpriteNames
 
     public const string ADUpgradeFrame = "ADUpgradeFrame";
 
-    public const string BgRoad1 = "BgRoad1";
-
     public const string BgmTitle = "BgmTitle";
+
+    public const string BgRoad1 = "BgRoad1";
 
     public const string CardFrameOff = "CardFrameOff";
 
     public const string ClickToClose = "ClickToClose";
 
     public const string CloseGoldPanelBtn = "CloseGoldPanelBtn";
+
+    public const string FrameWhite = "FrameWhite";
 
     public const string FxFlash = "FxFlash";
 
@@ -53,6 +55,16 @@ public static class SpriteNames
     public const string PanelBg = "PanelBg";
 
     public const string PassADBtn = "PassADBtn";
+
+    public const string RoadBlockHpBar = "RoadBlockHpBar";
+
+    public const string RoadBlockHpFill = "RoadBlockHpFill";
+
+    public const string RoadBlockWear1 = "RoadBlockWear1";
+
+    public const string RoadBlockWear2 = "RoadBlockWear2";
+
+    public const string RoadBlockWear3 = "RoadBlockWear3";
 
     public const string SetPanelTitle = "SetPanelTitle";
 

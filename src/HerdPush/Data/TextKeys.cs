@@ -6,6 +6,10 @@ namespace HerdPush.Data;
 /// </summary>
 public static class TextKeys
 {
+    public const string ADLoadFailed = "ADLoadFailed";
+
+    public const string AdUpgrade = "AdUpgrade";
+
     public const string BombDoc = "BombDoc";
 
     public const string BombStar = "BombStar";
@@ -18,9 +22,21 @@ public static class TextKeys
 
     public const string GameName1 = "GameName1";
 
+    public const string HubLottery = "HubLottery";
+
+    public const string HubShop = "HubShop";
+
     public const string LevelNow = "LevelNow";
 
+    public const string LoseTips = "LoseTips";
+
     public const string MaxStarDoc = "MaxStarDoc";
+
+    public const string RoadBlockTips = "RoadBlockTips";
+
+    public const string ShopGoldShort = "ShopGoldShort";
+
+    public const string ShopLotteryWins = "ShopLotteryWins";
 
     public const string UnknownStar = "UnknownStar";
 }

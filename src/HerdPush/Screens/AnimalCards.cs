@@ -24,8 +24,27 @@ public sealed class AnimalCards
     /// <summary>How far above its card's centre the rising "+1" ends: past the card's top edge.</summary>
     public const float RewardTipRise = 270f;
 
+    public const string AdUpgradeLabName = "AdUpgradeLab";
+    public const string PriceStrikeName = "PriceStrike";
+    public const string AdUpgradeKey = TextKeys.AdUpgrade;
+
     private static readonly Color4 GoldPriceOutline = Color4.FromHex("#8A5A12");
     private static readonly Color4 AdPriceOutline = Color4.FromHex("#2E7D22");
+    private static readonly Color4 AdPriceColor = new(0.86f, 0.96f, 0.84f, 1f);
+    private static readonly Color4 StrikeColor = new(0.16f, 0.4f, 0.14f, 1f);
+
+    // On the video button the price moves up and shrinks, struck through: it says what saving up would take, while
+    // the words under it say what the button does (a video upgrades).
+    private static readonly Vector2 AdPricePosition = new(50, 28);
+    private const float AdPriceFontSize = 32f;
+    private static readonly Vector2 AdWordsPosition = new(42, -18);
+    private static readonly Vector2 AdWordsSize = new(176, 50);
+    private const float AdWordsFontSize = 40f;
+    private const float WideAdWordsFontSize = 44f;
+    private const float StrikeHeight = 5f;
+
+    private Vector2 _pricePosition;
+    private float _priceFontSize;
 
     private readonly Func<bool> _locked;
     private readonly Action _goldChanged;
@@ -73,6 +92,7 @@ public sealed class AnimalCards
                 UpAnimalBtnLs.Add(btn);
                 var index = i;
                 GameTools.AddBtnEvent(btn, () => OnUpgradeBtn(index), true);
+                AddAdUpgradeLook(btn.Node);
             }
             RefreshUpAnimalBtn(i);
         }
@@ -130,20 +150,53 @@ public sealed class AnimalCards
         var lab = buyLab.Require<Label>();
         lab.Text = cost.ToString(CultureInfo.InvariantCulture);
         buyLab.SetActive(true);
-        if (CanPayUpgrade(i) || !AdUpgradeAllowed(i))
+        var byAd = !CanPayUpgrade(i) && AdUpgradeAllowed(i);
+        btn.Node.Require(AdUpgradeLabName).SetActive(byAd);
+        btn.Node.Require(PriceStrikeName).SetActive(byAd);
+        if (!byAd)
         {
             // Gold look, also when it cannot be paid: the price says what the next level takes.
             btn.Image!.Sprite = ResManager.Instance.LoadSprite(SpriteNames.LotteryGoldFrame);
             lab.OutlineColor = GoldPriceOutline;
+            lab.Color = Color4.White;
+            lab.FontSize = _priceFontSize;
+            buyLab.AnchoredPosition = _pricePosition;
         }
         else
         {
-            // A video pays the level, and the price beside the camera still says what saving up would take.
+            // A video pays the level: the words say so, and the price, struck through above them, what saving up would take.
             btn.Image!.Sprite = ResManager.Instance.LoadSprite(AdUpgradeSprite);
             lab.OutlineColor = AdPriceOutline;
+            lab.Color = AdPriceColor;
+            lab.FontSize = AdPriceFontSize;
+            buyLab.AnchoredPosition = AdPricePosition;
+            var strike = btn.Node.Require(PriceStrikeName);
+            strike.SetSize(PriceWidth(lab.Text), StrikeHeight);
+            strike.AnchoredPosition = AdPricePosition;
         }
         RefreshAnimalUpLevel();
     }
+
+    /// <summary>The words and the strike line of the video look, made once beside the template's price.</summary>
+    private void AddAdUpgradeLook(SceneNode btn)
+    {
+        var price = btn.Require("BuyLab");
+        _pricePosition = price.AnchoredPosition;
+        _priceFontSize = price.Require<Label>().FontSize;
+        var text = GameTools.GetLangItemValue(AdUpgradeKey);
+        var words = UiNodes.AddLabel(btn, AdUpgradeLabName, AdWordsPosition, AdWordsSize,
+            TextWrap.HasWideText(text) ? WideAdWordsFontSize : AdWordsFontSize, Color4.White);
+        words.Text = text;
+        words.OutlineWidth = 5;
+        words.OutlineColor = AdPriceOutline;
+        words.Node.SetActive(false);
+        var strike = UiNodes.AddImage(btn, PriceStrikeName, SpriteNames.FrameWhite, AdPricePosition, new Vector2(60, StrikeHeight), sliced: false);
+        strike.Color = StrikeColor;
+        strike.Node.SetActive(false);
+    }
+
+    // Digits of the bold face are a little over half their size wide; the line runs a little past them.
+    private static float PriceWidth(string price) => (price.Length * AdPriceFontSize * 0.62f) + 12f;
 
     private void RefreshAnimalUpLevel()
     {

@@ -22,7 +22,9 @@ public sealed class AnimalFigureIdle : Component
     private SceneNode? _eyeR;
     private SceneNode? _eyeClosedL;
     private SceneNode? _eyeClosedR;
+    private SceneNode? _accessory;
     private Vector3 _headBase;
+    private Vector3 _accessoryBase;
     private Vector3 _earLBase;
     private Vector3 _earRBase;
     private float _clock;
@@ -42,6 +44,8 @@ public sealed class AnimalFigureIdle : Component
         _eyeR = Node.FindChild("EyeR");
         _eyeClosedL = Node.FindChild("EyeClosedL");
         _eyeClosedR = Node.FindChild("EyeClosedR");
+        _accessory = Node.FindChild(FigureSkin.AccessoryNode);
+        _accessoryBase = _accessory?.LocalPosition ?? Vector3.Zero;
         _headBase = _head?.LocalPosition ?? Vector3.Zero;
         _earLBase = _earL?.LocalPosition ?? Vector3.Zero;
         _earRBase = _earR?.LocalPosition ?? Vector3.Zero;
@@ -64,6 +68,11 @@ public sealed class AnimalFigureIdle : Component
         if (_head != null)
         {
             _head.LocalPosition = _headBase + new Vector3(0, bob, 0);
+        }
+        if (_accessory != null)
+        {
+            // A hat or glasses sits on the head, so it bobs with it.
+            _accessory.LocalPosition = _accessoryBase + new Vector3(0, bob, 0);
         }
         var sway = MathF.Sin(_clock * (2 * MathF.PI / BobPeriod)) * 6f;
         if (_earL != null)

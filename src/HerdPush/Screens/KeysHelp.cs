@@ -15,9 +15,16 @@ public static class KeysHelp
     /// <summary>The title first, then one line each: battle cards, battle lanes, panels, hub, window, gamepad.</summary>
     public static readonly string[] LangKeys = ["KeysTitle", "KeysBattle", "KeysLane", "KeysPanel", "KeysHub", "KeysWindow", "KeysPad"];
 
-    private const float Width = 900f;
-    private const float LineHeight = 58f;
-    private const float Padding = 30f;
+    // At 540 x 960 a unit is half a pixel: lines 37 px apart, the text 17 px (Chinese 22 px) high, kept clear of
+    // the card's golden rim on every side.
+    private const float Width = 960f;
+    private const float TitleHeight = 70f;
+    private const float LineHeight = 74f;
+    private const float SidePadding = 56f;
+    private const float EndPadding = 36f;
+    private const float TitleFontSize = 44f;
+    private const float LineFontSize = 34f;
+    private const float WideLineFontSize = 44f;
 
     private static readonly Color4 TextColor = new(0.35f, 0.23f, 0.12f, 1f);
 
@@ -27,7 +34,7 @@ public static class KeysHelp
         {
             return existing;
         }
-        var height = (LangKeys.Length * LineHeight) + (2 * Padding);
+        var height = TitleHeight + ((LangKeys.Length - 1) * LineHeight) + (2 * EndPadding);
         var frame = new SceneNode(NodeName);
         frame.SetParent(setPanel, worldPositionStays: false);
         frame.SetSize(Width, height);
@@ -37,18 +44,23 @@ public static class KeysHelp
         bg.Sprite = ResManager.Instance.LoadSprite(SpriteNames.PanelBg);
         bg.Type = ImageType.Sliced;
         bg.RaycastTarget = false;
+        var top = (height / 2) - EndPadding;
         for (var i = 0; i < LangKeys.Length; i++)
         {
+            var title = i == 0;
+            var lineHeight = title ? TitleHeight : LineHeight;
             var line = new SceneNode(LangKeys[i]);
             line.SetParent(frame, worldPositionStays: false);
-            line.SetSize(Width - (2 * Padding), LineHeight);
-            line.AnchoredPosition = new Vector2(0, (height / 2) - Padding - (LineHeight * (i + 0.5f)));
+            line.SetSize(Width - (2 * SidePadding), lineHeight);
+            line.AnchoredPosition = new Vector2(0, top - (lineHeight / 2));
+            top -= lineHeight;
             var label = line.AddComponent<Label>();
             label.Text = GameTools.GetLangItemValue(LangKeys[i]);
-            label.FontSize = i == 0 ? 44 : 30;
-            label.Bold = i == 0;
+            // Chinese is drawn narrower than its size: it takes a larger one to read as large as the English.
+            label.FontSize = title ? TitleFontSize : TextWrap.HasWideText(label.Text) ? WideLineFontSize : LineFontSize;
+            label.Bold = title;
             label.Color = TextColor;
-            label.Alignment = i == 0 ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+            label.Alignment = title ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
             label.ShrinkToFit = true;
             label.RaycastTarget = false;
         }

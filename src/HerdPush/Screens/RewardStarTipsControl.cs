@@ -23,6 +23,12 @@ public sealed class RewardStarTipsControl : Component
     /// </summary>
     public const float WideTextFontSize = 52f;
 
+    /// <summary>
+    /// While the tutorial hand points at the start button, whose lower edge the bubble's top meets, the bubble sits
+    /// this much lower so the hand never covers its words.
+    /// </summary>
+    public const float HandClearance = 84f;
+
     private float _latinFontSize;
 
     public Label? TipsLab;
@@ -44,6 +50,12 @@ public sealed class RewardStarTipsControl : Component
 
     protected override void Update()
     {
+        // The hand comes and goes on its own steps: the bubble follows at once.
+        var y = TipsY();
+        if (Node.LocalPosition.Y != y)
+        {
+            Node.LocalPosition = Node.LocalPosition with { Y = y };
+        }
         if (!StartShowTimer)
         {
             return;
@@ -62,10 +74,14 @@ public sealed class RewardStarTipsControl : Component
         TipsLab!.FontSize = TextWrap.HasWideText(tip.TipsLab) ? WideTextFontSize : _latinFontSize;
         TipsLab.Text = TextWrap.Wrap(tip.TipsLab, TipsLab.Node.Size.X, TipsLab.FontSize);
         TipsImg!.LocalScale = new Vector3(tip.TipsScale.X, tip.TipsScale.Y, 0);
-        Node.LocalPosition = new Vector3(tip.TipsNodeLocalPos.X, tip.TipsNodeLocalPos.Y, 0);
+        Node.LocalPosition = new Vector3(tip.TipsNodeLocalPos.X, TipsY(), 0);
         Node.Pivot = tip.Anchor;
         Node.TweenScale(Vector3.One, GrowSeconds).OnComplete(() => StartShowTimer = true);
     }
+
+    private float TipsY() => TipsDataArr[ShowTipsIndex].TipsNodeLocalPos.Y - (HandShowing ? HandClearance : 0f);
+
+    private static bool HandShowing => GuideHand.GuideItem is { Node: { IsDestroyed: false, ActiveInHierarchy: true } };
 
     private void HideTips()
     {

@@ -7,10 +7,11 @@ using HerdPush.Platform.UI;
 namespace HerdPush.Screens;
 
 /// <summary>
-/// Turns the shop's pages: any horizontal movement of a drag turns one page that way, and the scroll view glides
-/// to the page's position. It sits on the scroll view's own node.
+/// Turns the shop's pages: once a press has moved far enough to be a drag (the event system's threshold, so a press
+/// that slips a pixel is still a tap on the skin under it), any horizontal movement turns one page that way, and the
+/// scroll view glides to the page's position. It sits on the scroll view's own node.
 /// </summary>
-public sealed class ShopScrollControl : Component, IBeginDragHandler, IEndDragHandler, IPointerDownHandler, IDragThreshold
+public sealed class ShopScrollControl : Component, IBeginDragHandler, IEndDragHandler, IPointerDownHandler
 {
     public const float StartX = 0;
     public const float PageStep = 0.33f;
@@ -25,9 +26,6 @@ public sealed class ShopScrollControl : Component, IBeginDragHandler, IEndDragHa
     /// <summary>The shop page this pager belongs to.</summary>
     public static UIShopView? UIShop =>
         UIControl.Instance.HasPage(UIConfig.UI_SHOP) ? UIControl.Instance.GetPage(UIConfig.UI_SHOP) as UIShopView : null;
-
-    /// <summary>The slightest movement is a swipe, so the page turns however short it is.</summary>
-    public float DragThreshold => 0f;
 
     /// <summary>The page on show.</summary>
     public int GetPageIndex => PageIndex;
@@ -44,8 +42,8 @@ public sealed class ShopScrollControl : Component, IBeginDragHandler, IEndDragHa
         ChangePageIndex(0);
     }
 
-    // The drag begins with the move that crossed the threshold, so the press is where the swipe really started;
-    // a one-unit swipe that arrives as a single move would otherwise measure nothing.
+    // The drag begins with the move that crossed the threshold, so the press is where the swipe really started: a
+    // drag that went past the threshold and came back to a unit from the press still turns the page.
     public void OnBeginDrag(PointerEventData e) => StartDragX = e.PressPosition.X;
 
     public void OnEndDrag(PointerEventData e)

@@ -13,10 +13,14 @@ namespace HerdPush.Screens;
 /// </summary>
 public sealed class StartLogo
 {
-    public const float LogoDelay = 1f;
+    // The words come in soon after the sky shows and hold; the fade is short, the words going first, so no ghost of
+    // the title or the panel's animals lingers over the hub's cards. The whole logo still lasts 3.25 s (205 frames of
+    // a fixed-frame run): the bot's first battle starts when it ends, and the battles a seed plays must not change.
+    public const float LogoDelay = 0.3f;
     public const float LogoSlideSeconds = 0.25f;
-    public const float LogoHoldSeconds = 1f;
-    public const float LogoFadeSeconds = 1f;
+    public const float LogoHoldSeconds = 2.46f;
+    public const float LogoFadeSeconds = 0.25f;
+    public const float LogoWordsFadeSeconds = 0.15f;
     public const float LogoStartX0 = -1130f;
     public const float LogoStartX1 = 1130f;
     public const float LogoEndX0 = -113f;
@@ -79,15 +83,15 @@ public sealed class StartLogo
                     {
                         return;
                     }
-                    FadeOut(LogoTips0);
-                    FadeOut(LogoTips1);
-                    FadeOut(LogoPanel).OnComplete(End);
+                    FadeOut(LogoTips0, LogoWordsFadeSeconds);
+                    FadeOut(LogoTips1, LogoWordsFadeSeconds);
+                    FadeOut(LogoPanel, LogoFadeSeconds).OnComplete(End);
                 }));
         });
     }
 
-    private static ValueTween<float> FadeOut(Graphic graphic) =>
-        NodeTweens.To(() => graphic.Alpha, a => graphic.Alpha = a, 0f, LogoFadeSeconds, graphic.Node);
+    private static ValueTween<float> FadeOut(Graphic graphic, float seconds) =>
+        NodeTweens.To(() => graphic.Alpha, a => graphic.Alpha = a, 0f, seconds, graphic.Node);
 
     private void End()
     {

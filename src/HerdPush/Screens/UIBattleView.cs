@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using HerdPush.Actions;
 using HerdPush.Ads;
 using HerdPush.Audio;
 using HerdPush.Battle;
 using HerdPush.Data;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
@@ -18,6 +20,16 @@ namespace HerdPush.Screens;
 public class UIBattleView : GameViewBase, IBattlePage
 {
     public const float WideTipsFontSize = 50f;
+    public const string RoadBlockTipsNode = "RoadBlockTips";
+    public const string LoseTipsNode = "LoseTips";
+    public const float RoadBlockTipsSeconds = 6f;
+    public const float WideLoseTipsFontSize = 54f;
+
+    // The hint line sits in the strip between the houses at the lanes' ends and the card bar, clear of both.
+    private const float FirstWinTipsDrop = 84f;
+    // The crate tip: over the top of the field, where the lanes are still empty when a battle starts.
+    private const float RoadBlockTipsY = 250f;
+    private static readonly Color4 LoseTipsColor = new(0.42f, 0.27f, 0.14f, 1f);
 
     public BattleControl battle = null!;
     public Button BackBtn = null!;
@@ -30,6 +42,12 @@ public class UIBattleView : GameViewBase, IBattlePage
 
     /// <summary>The battle's keys: choosing a card and a lane without a mouse.</summary>
     public BattleKeys Keys = null!;
+
+    /// <summary>Said once, in the first battle with crates on a lane: what they are.</summary>
+    public FlashNote RoadBlockTips { get; private set; } = null!;
+
+    /// <summary>On the defeat panel: what to do before the next try.</summary>
+    public Label LoseTips { get; private set; } = null!;
 
     public override void InitPage(SceneNode page)
     {
@@ -57,6 +75,15 @@ public class UIBattleView : GameViewBase, IBattlePage
             tipsLab.FontSize = WideTipsFontSize;
         }
         tipsLab.Text = TextWrap.Wrap(tips, tipsLab.Node.Size.X, tipsLab.FontSize);
+        FirstWinTips.AnchoredPosition -= new Vector2(0, FirstWinTipsDrop);
+        RoadBlockTips = MakeRoadBlockTips(page);
+        LoseTips = UiNodes.AddLabel(FinalPanel, LoseTipsNode, new Vector2(0, -70), new Vector2(760, 130), 44, LoseTipsColor);
+        var loseTips = GameTools.GetLangItemValue(TextKeys.LoseTips);
+        if (TextWrap.HasWideText(loseTips))
+        {
+            LoseTips.FontSize = WideLoseTipsFontSize;
+        }
+        LoseTips.Text = TextWrap.Wrap(loseTips, LoseTips.Node.Size.X, LoseTips.FontSize);
         Keys = page.GetComponent<BattleKeys>() ?? page.AddComponent<BattleKeys>();
         BackKey.Install();
         GameKeys.Install();
@@ -91,6 +118,31 @@ public class UIBattleView : GameViewBase, IBattlePage
         BackBtn.Node.SetActive(afterFirstWin);
         RestartBtn.Node.SetActive(afterFirstWin);
         RefreshFirstWinTips();
+        if (battle.RoadLs.Any(static road => road.RoadBlockCount > 0) && Tips.TakeRoadBlockTip())
+        {
+            RoadBlockTips.Show();
+        }
+    }
+
+    /// <summary>A copy of the first battle's hint line, saying what the crates are.</summary>
+    private SceneNode MakeRoadBlockTipsNode(SceneNode page)
+    {
+        var node = FirstWinTips.Clone(page);
+        node.Name = RoadBlockTipsNode;
+        node.LocalScale = Vector3.One;
+        node.AnchoredPosition = node.AnchoredPosition with { Y = RoadBlockTipsY };
+        return node;
+    }
+
+    private FlashNote MakeRoadBlockTips(SceneNode page)
+    {
+        var node = MakeRoadBlockTipsNode(page);
+        var label = node.Require("FirstWinTipsLab").Require<Label>();
+        var text = GameTools.GetLangItemValue(TextKeys.RoadBlockTips);
+        label.Text = TextWrap.Wrap(text, label.Node.Size.X, label.FontSize);
+        var note = FlashNote.Attach(node, label);
+        note.Seconds = RoadBlockTipsSeconds;
+        return note;
     }
 
     /// <summary>
@@ -121,6 +173,7 @@ public class UIBattleView : GameViewBase, IBattlePage
         Keys.Cancel();
         battle.RestartGame();
         CloseFinal();
+        RoadBlockTips.Node.SetActive(false);
     }
 
     public void CloseFinal() => FinalPanel.SetActive(false);
@@ -155,6 +208,7 @@ public class UIBattleView : GameViewBase, IBattlePage
         FinalPanel.SetActive(true);
         var title = FinalPanel.Require("Title").Require<Image>();
         FinalPanel.Require("GoldLight").SetActive(isWin);
+        LoseTips.Node.SetActive(!isWin);
         var goldLab = FinalPanel.Require("GoldImg/GoldCountLab").Require<Label>();
         if (isWin)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using HerdPush.Actions;
 using HerdPush.Audio;
 using HerdPush.Data;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Services;
 using HerdPush.Platform.Tweens;
@@ -27,7 +28,17 @@ public class UIShopView : GameViewBase
     public const int SkinsPerAnimal = 3;
     public const float FrameSizeLogDelay = 2f;
     public const float ShakeSeconds = 0.5f;
-    public const float ShakeStrength = 10f;
+    // A tenth of a tile: at 540 x 960 a shake of 10 units moved the tile five pixels, which nobody saw.
+    public const float ShakeStrength = 24f;
+    public const string LockedNameNode = "LockedName";
+    public const string LockedWayNode = "LockedWay";
+    public const string GoldShortNoteNode = "GoldShortNote";
+    public const string LotteryWinsKey = TextKeys.ShopLotteryWins;
+    public const string GoldShortKey = TextKeys.ShopGoldShort;
+
+    // A locked animal's dimmed figure is drawn smaller, so its name and the way to win it fit under it.
+    private const float LockedFigureScale = 0.56f;
+    private static readonly Color4 LockedTextColor = new(0.27f, 0.18f, 0.36f, 1f);
     public const int ShakeVibrato = 10;
     public const float ShakeRandomness = 90f;
 
@@ -43,6 +54,9 @@ public class UIShopView : GameViewBase
     public SceneNode ShopItemPrefab = null!;
     public Dictionary<string, Button> SkinBtnDic = [];
     public Dictionary<string, string> SkinBtnImgNameDic = [];
+
+    /// <summary>"Not enough gold", shown over a skin the gold does not pay for when it is pressed.</summary>
+    public FlashNote GoldShortNote { get; private set; } = null!;
 
     /// <summary>The keyboard's ring over the skins and the buttons below them.</summary>
     public ShopFocus Focus { get; private set; } = null!;
@@ -73,6 +87,7 @@ public class UIShopView : GameViewBase
         ShopBackBtn = ShopItemFrame.Require("ShopBackBtn").Require<Button>();
         GameTools.AddBtnEvent(ShopBackBtn, OnBackBtn, true);
         ShopItemPrefab = page.Require("ShopItemPrefab");
+        GoldShortNote = FlashNote.Add(page, GoldShortNoteNode, GameTools.GetLangItemValue(GoldShortKey), new Vector2(420, 96));
         ShopWatchBtn = ShopItemFrame.Require("ShopWatchBtn").Require<Button>();
         WatchADNeedGoldLab = ShopWatchBtn.Node.Require("WatchADNeedGoldLab").Require<Label>();
         WatchADNeedGoldLab.Text = GameTools.ADGetGold.ToString(CultureInfo.InvariantCulture);
@@ -98,7 +113,7 @@ public class UIShopView : GameViewBase
         }
     }
 
-    /// <summary>The preview of type <paramref name="i"/>: the chosen animal's figure, whatever skin of it is chosen.</summary>
+    /// <summary>The preview of type <paramref name="i"/>: the chosen animal's figure in the chosen skin.</summary>
     public void RefreshAnimalAnim(int i)
     {
         var chosen = GameTools.GetAnimalChooseName((AllAnimalType)i, false);
@@ -113,7 +128,7 @@ public class UIShopView : GameViewBase
             Log.Error("no chosen animal saved for type " + ((AllAnimalType)i).ToString());
             return;
         }
-        var figure = LoadPreview(chosen.AnimalName);
+        var figure = LoadPreview(chosen.AnimalName, chosen.ClothID);
         figure.SetParent(holder, worldPositionStays: false);
         figure.LocalPosition = Vector3.Zero;
         var size = GameTools.GetAnimalSize(chosen.AnimalName);
@@ -130,9 +145,16 @@ public class UIShopView : GameViewBase
         var itemImg = group.Require("ItemImg").Require<Image>();
         chooseTag.SetActive(false);
         goldNode.SetActive(false);
-        if (!GameTools.GetGroupItemIsUnlock(d.pageIndex, d.groupIndex, 0))
+        var animalLocked = !GameTools.GetGroupItemIsUnlock(d.pageIndex, d.groupIndex, 0);
+        group.Require(LockedNameNode).SetActive(animalLocked);
+        group.Require(LockedWayNode).SetActive(animalLocked);
+        itemImg.Node.LocalScale = Vector3.One;
+        if (animalLocked)
         {
             ShowLocked(btn, d, itemImg, goldNode);
+            // The animal itself, dimmed, so the player sees what the lottery can win.
+            GameTools.SetImage(itemImg, d.skinImgName + "ShowLocked");
+            itemImg.Node.LocalScale = new Vector3(LockedFigureScale, LockedFigureScale, 1);
             return;
         }
         if (GameTools.GetGroupItemIsUnlock(d.pageIndex, d.groupIndex, d.itemIndex))
@@ -221,6 +243,7 @@ public class UIShopView : GameViewBase
             var r = k % SkinsPerAnimal;
             var name = row[t + 1];
             var btnNode = clone.GetChild(k);
+            AddLockedLines(btnNode.Require("BtnGroup"), name);
             GameTools.SetImage(btnNode.Require("BtnGroup/ItemImg").Require<Image>(), GetAnimalImgFullName(name, r));
             var key = GetSkinDicKey(name, p, t, r);
             var button = btnNode.Require<Button>();
@@ -238,6 +261,7 @@ public class UIShopView : GameViewBase
         {
             SoundControl.Instance.PlaySound(NeedGoldSound, false);
             Shake(group);
+            GoldShortNote.Show(group.Position);
             return;
         }
         SoundControl.Instance.PlaySound(ShopBuySound, false);
@@ -271,23 +295,38 @@ public class UIShopView : GameViewBase
             GameTools.GetSkinPrice(d.skinImgName, d.itemIndex).ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void Shake(SceneNode group) =>
+    private static void Shake(SceneNode group)
+    {
+        // A shake still running is finished first, so presses in a row do not walk the tile off its place.
+        group.KillTweens(complete: true);
         group.TweenShake(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness, snapping: false, fadeOut: true);
+    }
+
+    /// <summary>The animal's name and where it is won, under its dimmed figure; shown only while the animal is locked.</summary>
+    private static void AddLockedLines(SceneNode group, string animalName)
+    {
+        UiNodes.AddLabel(group, LockedNameNode, new Vector2(0, -64), new Vector2(200, 42), 36, LockedTextColor).Text =
+            GameTools.GetLangItemValue("Animal" + animalName);
+        UiNodes.AddLabel(group, LockedWayNode, new Vector2(0, -102), new Vector2(192, 40), 30, LockedTextColor).Text =
+            GameTools.GetLangItemValue(LotteryWinsKey);
+    }
 
     /// <summary>
     /// The animated figure of the animal; a build without it shows the animal's picture instead, so the preview is
     /// never empty and the rest of the page works.
     /// </summary>
-    private static SceneNode LoadPreview(string animalName)
+    private static SceneNode LoadPreview(string animalName, int skin)
     {
         var modelName = animalName + "1";
         if (ResManager.Instance.LoadFromAB(ResManager.Instance.ARMATURE, modelName) != null)
         {
-            return ResManager.Instance.LoadArmature(modelName);
+            var figure = ResManager.Instance.LoadArmature(modelName);
+            FigureSkin.Dress(figure, animalName, skin);
+            return figure;
         }
         Log.Error("animal figure missing: " + modelName);
         var node = new SceneNode(modelName);
-        GameTools.SetImage(node.AddComponent<Image>(), GetAnimalImgFullName(animalName, 0));
+        GameTools.SetImage(node.AddComponent<Image>(), GetAnimalImgFullName(animalName, skin));
         return node;
     }
 

@@ -24,6 +24,11 @@ public class UIStartView : GameViewBase
 
     public Label GoldNumLab = null!;
     public SceneNode LvFrame = null!;
+    /// <summary>The word under the shop's and the lottery's icon buttons.</summary>
+    public const string ButtonNameNode = "BtnName";
+
+    private static readonly Color4 ButtonNameOutline = new(0.3f, 0.2f, 0.36f, 1f);
+
     public Button SettingBtn = null!;
     public Button ShopBtn = null!;
     public Button LotteryBtn = null!;
@@ -63,6 +68,8 @@ public class UIStartView : GameViewBase
         GameTools.AddBtnEvent(ShopBtn, OnShopBtn, true);
         LotteryBtn = page.Require("LotteryBtn").Require<Button>();
         GameTools.AddBtnEvent(LotteryBtn, OnLotteryBtn, true);
+        AddButtonName(ShopBtn.Node, TextKeys.HubShop);
+        AddButtonName(LotteryBtn.Node, TextKeys.HubLottery);
 
         StartBtn = page.Require("StartBtn").Require<Button>();
         StartBtnLab = StartBtn.Node.Require("StartTips").Require<Label>();
@@ -110,6 +117,15 @@ public class UIStartView : GameViewBase
     /// after it the buttons' focus has the key.
     /// </summary>
     public bool HandleKey(string key) => key is not ("F11" or "F12") && Logo.Skip() || Focus.Handle(key);
+
+    /// <summary>A word under an icon button, so a player knows what it opens before pressing it.</summary>
+    private static void AddButtonName(SceneNode button, string langKey)
+    {
+        var label = UiNodes.AddLabel(button, ButtonNameNode, new Vector2(0, -(button.Size.Y / 2) - 20), new Vector2(220, 56), 40, Color4.White);
+        label.Text = GameTools.GetLangItemValue(langKey);
+        label.OutlineWidth = 6;
+        label.OutlineColor = ButtonNameOutline;
+    }
 
     private void OnShopBtn()
     {

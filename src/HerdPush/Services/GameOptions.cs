@@ -15,6 +15,7 @@ public sealed class GameOptions : ICommandLineExtension
     public const string ReplayFlag = "--replay";
     public const string BalanceFlag = "--balance";
     public const string ReportFlag = "--report";
+    public const string PlayersFlag = "--players";
 
     /// <summary><c>--autoplay</c>: the player's side plays itself.</summary>
     public bool Autoplay { get; set; }
@@ -30,6 +31,9 @@ public sealed class GameOptions : ICommandLineExtension
 
     /// <summary><c>--balance N</c>: N battles played headless by the player bot, for the balance report; null for none.</summary>
     public int? Balance { get; set; }
+
+    /// <summary>With <see cref="Balance"/>: the number of players side by side, each in a process of its own; null for the one in this process.</summary>
+    public int? Players { get; set; }
 
     /// <summary>With <see cref="Balance"/>: the balance picture's file (PNG); its figures go beside it as CSV.</summary>
     public string? Report { get; set; }
@@ -52,6 +56,8 @@ public sealed class GameOptions : ICommandLineExtension
                                 temporary data folder
           --balance N           play N battles headless with the player bot from a fresh store (or a copy of
                                 --data-dir's: a balance run never changes a store it is pointed at)
+          --players P           with --balance: P players side by side on the machine's cores (seeds from --seed on);
+                                the same figures whatever the number of cores
           --report FILE         with --balance: write the balance picture (PNG) to FILE and its figures as CSV beside it;
                                 checked before anything is played
 
@@ -79,6 +85,9 @@ public sealed class GameOptions : ICommandLineExtension
             case ReportFlag:
                 Report = flag.Text(Report, "FILE");
                 return true;
+            case PlayersFlag:
+                Players = flag.WholeNumber(Players, "P", min: 1);
+                return true;
             default:
                 return false;
         }
@@ -98,6 +107,10 @@ public sealed class GameOptions : ICommandLineExtension
         {
             throw new UsageException(ReportFlag + " needs " + BalanceFlag);
         }
+        if (Players != null && Balance == null)
+        {
+            throw new UsageException(PlayersFlag + " needs " + BalanceFlag);
+        }
         if (Balance != null)
         {
             CheckBalance(options);
@@ -114,6 +127,23 @@ public sealed class GameOptions : ICommandLineExtension
         : Balance != null ? BalanceFlag
         : null;
 
+    // Each player is a process of its own, seeded one after the other.
+    private void CheckPlayers(int players, RunOptions options)
+    {
+        if (Record != null)
+        {
+            throw new UsageException(PlayersFlag + " plays each player in a process of its own; leave out " + RecordFlag);
+        }
+        if ((long)(options.Seed ?? 1) + players - 1 > int.MaxValue)
+        {
+            throw new UsageException($"{PlayersFlag} {players} from seed {options.Seed} goes past the largest seed, {int.MaxValue}");
+        }
+        if ((long)players * Balance!.Value > int.MaxValue)
+        {
+            throw new UsageException($"{PlayersFlag} {players} times {BalanceFlag} {Balance} is more than {int.MaxValue} battles");
+        }
+    }
+
     // A balance run is the bot's alone and headless: a count of its own, no script to fight the bot, no window.
     private void CheckBalance(RunOptions options)
     {
@@ -128,6 +158,10 @@ public sealed class GameOptions : ICommandLineExtension
         if (options.Fullscreen || options.WindowSizeRequested)
         {
             throw new UsageException(BalanceFlag + " runs headless; leave out --window and --fullscreen");
+        }
+        if (Players is { } players)
+        {
+            CheckPlayers(players, options);
         }
         if (Report == null)
         {

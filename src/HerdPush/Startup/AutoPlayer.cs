@@ -37,6 +37,8 @@ public sealed class AutoPlayer : Component
     private double _startTime;
     private double _endTime;
     private int _startGold;
+    private int _spentAtHub;
+    private int _spentBeforeBattle;
     private int _level;
     private CardLevels _botCards;
     private CardLevels _opponentCards;
@@ -53,7 +55,7 @@ public sealed class AutoPlayer : Component
         bot.BattleLimit = options.BattleCount ?? 0;
         if (options.Balance is { } balance)
         {
-            var run = new BalanceRun(balance, options.Report);
+            var run = BalanceRun.ForThisRun(balance, options.Report);
             BalanceRun.Current = run;
             bot.BattlePlayed = run.Played;
         }
@@ -104,7 +106,7 @@ public sealed class AutoPlayer : Component
 
     private static bool AdvertisementShowing() => AdNetwork.Current?.FullScreen.IsShowing == true;
 
-    private static void PressStart()
+    private void PressStart()
     {
         if (!UIControl.Instance.HasPage(UIConfig.UI_START))
         {
@@ -113,7 +115,10 @@ public sealed class AutoPlayer : Component
         var start = (UIStartView)UIControl.Instance.GetPage(UIConfig.UI_START);
         if (start.PageObj.ActiveInHierarchy && start.IsLogoDone)
         {
+            var gold = GameTools.GameGoldCount;
             AutoPlayerSpending.SpendAtHub(start);
+            // Told with the next battle: the balance report sets what the bot earns against what it spends.
+            _spentAtHub += gold - GameTools.GameGoldCount;
             start.StartBtn.Press();
         }
     }
@@ -125,6 +130,8 @@ public sealed class AutoPlayer : Component
         _endTime = -1;
         _startTime = GameTime.Time;
         _startGold = GameTools.GameGoldCount;
+        _spentBeforeBattle = _spentAtHub;
+        _spentAtHub = 0;
         _level = Saturating.Add(GameTools.UnlockLevelCount, 1);
         _botCards = new CardLevels(GameTools.GetAnimalLv(AllAnimalType.LOW), GameTools.GetAnimalLv(AllAnimalType.NORMAL), GameTools.GetAnimalLv(AllAnimalType.HIGH));
         _opponentCards = new CardLevels(GameTools.GetEnemyAnimalLv(AllAnimalType.LOW), GameTools.GetEnemyAnimalLv(AllAnimalType.NORMAL),
@@ -150,7 +157,7 @@ public sealed class AutoPlayer : Component
                 var gold = GameTools.GameGoldCount - _startGold;
                 if (BattlePlayed != null)
                 {
-                    BattlePlayed(new BattleRecord(_played, _level, battle.IsGameWin, _endTime - _startTime, gold, _botCards, _opponentCards));
+                    BattlePlayed(new BattleRecord(_played, _level, battle.IsGameWin, _endTime - _startTime, gold, _spentBeforeBattle, _botCards, _opponentCards));
                 }
                 else
                 {

@@ -1,30 +1,46 @@
 using System.Globalization;
 using HerdPush.Platform.Hosting.CommandLine;
-using HerdPush.Platform.Hosting.Failures;
-using HerdPush.Platform.Rendering;
 using HerdPush.Platform.Services;
 using HerdPush.Report;
-using HerdPush.Services;
 
 namespace HerdPush.Startup;
 
 /// <summary>
 /// A balance run (<c>--balance N</c>): collects each battle the player bot plays, shows the progress on standard
-/// error, and after the last one writes the report (<c>--report FILE</c>) from exactly those battles.
+/// error, and after the last one writes the report (<c>--report FILE</c>) from exactly those battles. As one player
+/// of a run of several (<see cref="BalancePlayers"/>) it adds each battle to the figures file it was given instead,
+/// and leaves the progress and the report to that run.
 /// </summary>
 public sealed class BalanceRun
 {
+    /// <summary>
+    /// Names the figures file of a player started by <see cref="BalancePlayers"/>: the battles go there, to the last
+    /// bit, as they end. Not a flag: only the run of several players sets it, for the processes it starts.
+    /// </summary>
+    public const string FiguresFileVariable = "HERDPUSH_BALANCE_FIGURES";
+
     private readonly List<BattleRecord> _battles = [];
     private readonly int _total;
     private readonly string? _reportFile;
+    private readonly string? _figuresFile;
     private readonly TerminalProgress _progress;
 
-    public BalanceRun(int total, string? reportFile, TerminalProgress? progress = null)
+    public BalanceRun(int total, string? reportFile, TerminalProgress? progress = null, string? figuresFile = null)
     {
         _total = total;
         _reportFile = reportFile;
+        _figuresFile = figuresFile;
         _progress = progress ?? new TerminalProgress("balance", total);
         _progress.Report(0);
+    }
+
+    /// <summary>The balance run of this process: a player of several when <see cref="FiguresFileVariable"/> says so.</summary>
+    public static BalanceRun ForThisRun(int total, string? reportFile)
+    {
+        var figures = Environment.GetEnvironmentVariable(FiguresFileVariable);
+        return string.IsNullOrEmpty(figures)
+            ? new BalanceRun(total, reportFile)
+            : new BalanceRun(total, reportFile: null, new TerminalProgress("balance", total, TextWriter.Null), figures);
     }
 
     /// <summary>The balance run (<c>--balance</c>) of this run, if it is one; told when the run ends.</summary>
@@ -37,6 +53,11 @@ public sealed class BalanceRun
     public void Played(BattleRecord battle)
     {
         _battles.Add(battle);
+        if (_figuresFile != null)
+        {
+            // Before the line: the run reading this player counts the lines and then reads as many battles here.
+            File.AppendAllText(_figuresFile, BattleCsv.Row(1, Rng.CurrentSeed, battle, exact: true));
+        }
         _progress.Clear();
         Log.PrintLine(AutoPlayer.ResultLine(battle.Battle, battle.Level, battle.Win, battle.Seconds, battle.Gold));
         _progress.Report(_battles.Count);
@@ -73,17 +94,8 @@ public sealed class BalanceRun
 
     private void WriteReport(string pngFile, string? battles = null)
     {
-        var seed = Rng.CurrentSeed.ToString(CultureInfo.InvariantCulture);
+        var seed = Rng.CurrentSeed;
         battles ??= _battles.Count.ToString(CultureInfo.InvariantCulture) + " battles";
-        var title = $"{GameProgram.Name} {GameVersion.Text} balance: {battles}, seed {seed}";
-        try
-        {
-            BalanceReport.Write(pngFile, _battles, title, Path.Combine(FontLibrary.DefaultFolder, FontLibrary.Regular));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new UnusableEnvironmentException($"cannot write the balance report {pngFile}: {ex.Message}");
-        }
-        Log.PrintLine($"balance report: {pngFile} and {BalanceReport.CsvFile(pngFile)}");
+        BalanceReportFiles.Write(pngFile, [new PlayerRun(1, seed, _battles)], $"{battles}, seed {seed.ToString(CultureInfo.InvariantCulture)}");
     }
 }

@@ -102,24 +102,32 @@ public static class Log
     /// Text that is the run's own output rather than a log line (the usage text, the lines of a report): written to
     /// standard output as it stands and flushed at once, without a time stamp, and kept out of the file.
     /// </summary>
-    public static void Print(string text)
+    public static void Print(string text) => PrintTo(Console.Out, text);
+
+    /// <summary><see cref="Print"/> of one line.</summary>
+    public static void PrintLine(string line) => Print(line + Environment.NewLine);
+
+    /// <summary>
+    /// A line for standard error that is already the run's report as it stands (what a process this run started said
+    /// there): no stamp, not in the file, flushed at once.
+    /// </summary>
+    public static void PrintErrorLine(string line) => PrintTo(Console.Error, line + Environment.NewLine);
+
+    private static void PrintTo(TextWriter console, string text)
     {
         try
         {
             lock (Gate)
             {
-                Console.Out.Write(text);
-                Console.Out.Flush();
+                console.Write(text);
+                console.Flush();
             }
         }
         catch (Exception)
         {
-            // A closed standard output loses the text, as it would lose a log line.
+            // A closed stream loses the text, as it would lose a log line.
         }
     }
-
-    /// <summary><see cref="Print"/> of one line.</summary>
-    public static void PrintLine(string line) => Print(line + Environment.NewLine);
 
     /// <summary>Flushes and closes the log file; console logging carries on.</summary>
     public static void Close()

@@ -74,25 +74,32 @@ public sealed class AdServiceTests
     }
 
     [Fact]
-    public void Pressing_again_while_the_loading_tip_shows_keeps_its_time_but_asks_for_another_load()
+    public void With_ads_failing_the_tip_turns_to_say_the_video_could_not_load_and_each_press_asks_for_another_load()
     {
         using var log = new LogLines();
         using var hub = Hub(AdsMode.Fail);
         Assert.Contains("HHH:Marlo Ads Initialization Failed: InternalError - the ad network cannot be reached", log.Lines);
+        var failed = GameTools.GetLangItemValue(ADTipsControl.LoadFailedKey);
 
         hub.Press("AnimalNode/Card3/BuyBtn");
-        var shown = GameTime.Time;
         Assert.True(Tip.ActiveSelf);
+        hub.StepUntil(() => ADTipsControl.Instance.ADTipsLab.Text == failed, 1);
         hub.StepSeconds(1f);
         Assert.True(Tip.ActiveSelf);
         hub.Press("AnimalNode/Card4/BuyBtn");
+        var pressed = GameTime.Time;
         Assert.True(Tip.ActiveSelf);
-        hub.StepUntil(() => !Tip.ActiveSelf, 2);
+        hub.StepUntil(() => !Tip.ActiveSelf, 4);
 
-        Assert.InRange(GameTime.Time - shown, ADTipsControl.ShowSeconds, ADTipsControl.ShowSeconds + (3 * HubWorld.Frame));
+        // The second press failed again: the note said so for its full time from then.
+        Assert.InRange(GameTime.Time - pressed, ADTipsControl.FailedSeconds, ADTipsControl.FailedSeconds + (3 * HubWorld.Frame));
         Assert.Equal(2, log.Count(LoadingReward));
         Assert.Contains(log.Lines, l => l.StartsWith("HHH:Error loading Ad Unit Rewarded_Android: ", StringComparison.Ordinal));
         Assert.Equal(0, GameTools.GetRewardBallCount(3) + GameTools.GetRewardBallCount(4));
+
+        // The next press starts with "loading" again.
+        hub.Press("AnimalNode/Card3/BuyBtn");
+        Assert.Equal(ADTipsControl.DefaultLoadingText, ADTipsControl.Instance.ADTipsLab.Text);
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public sealed partial class BalanceRunTests : IDisposable
         var lines = BattleLines(run.Output);
         Assert.Equal(Battles, lines.Count);
         Assert.True(lines.Max(l => l.Level) > 7, "the bot stalled: " + run.Output);
-        var csv = File.ReadAllLines(_folder.File("balance.csv"));
+        var csv = File.ReadAllLines(_folder.File("balance-levels.csv"));
         Assert.Equal("level,battles,wins,win_rate,mean_seconds,gold,low_level,normal_level,high_level,"
             + "opponent_low_level,opponent_normal_level,opponent_high_level", csv[0]);
         var rows = csv.Skip(1).Select(r => r.Split(',')).ToList();
@@ -49,6 +49,78 @@ public sealed partial class BalanceRunTests : IDisposable
         Assert.Equal(("1/1/1", "2/2/1"), (string.Join('/', rows[0][6..9]), string.Join('/', rows[1][6..9])));
         AssertChart(png);
         Assert.Contains($"balance [{new string('#', 30)}] {Battles}/{Battles}", run.Error, StringComparison.Ordinal);
+
+        // The table of every battle: one row per battle the run printed, in its order, as player 1 with the run's seed.
+        var battles = BattleRows(_folder.File("balance.csv"));
+        Assert.Equal(lines.Select((l, i) => (1, 1, i + 1, l.Level, l.Win, l.Gold)), battles.Select(b => (b.Player, b.Seed, b.Battle, b.Level, b.Win, b.Gold)));
+        Assert.All(lines.Zip(battles), p => Assert.InRange(p.Second.Seconds - p.First.Seconds, -0.051, 0.051));
+    }
+
+    [Fact]
+    public void Players_side_by_side_give_the_same_figures_as_one_at_a_time_and_each_plays_as_it_would_alone()
+    {
+        const int players = 3;
+        const int battles = 4;
+        var args = new[] { "--balance", "4", "--players", "3", "--seed", "5", "--ads", "none", "--report" };
+        var oneAtATime = GameProcess.Run([.. args, _folder.File("one.png")], environment: Processes("1"));
+        var sideBySide = GameProcess.Run([.. args, _folder.File("all.png")], environment: Processes("3"));
+        var alone = GameProcess.Run("--balance", "4", "--seed", "6", "--ads", "none", "--report", _folder.File("alone.png"));
+        Assert.True(oneAtATime.Code == 0 && sideBySide.Code == 0 && alone.Code == 0, oneAtATime.All + sideBySide.All + alone.All);
+
+        Assert.Equal(File.ReadAllBytes(_folder.File("one.csv")), File.ReadAllBytes(_folder.File("all.csv")));
+        Assert.Equal(File.ReadAllBytes(_folder.File("one-levels.csv")), File.ReadAllBytes(_folder.File("all-levels.csv")));
+        Assert.Equal(oneAtATime.Output.Split('\n')[..players], sideBySide.Output.Split('\n')[..players]);
+
+        // One row per player and battle, the players in order with the seeds from --seed on.
+        var rows = BattleRows(_folder.File("all.csv"));
+        Assert.Equal(
+            from p in Enumerable.Range(1, players) from b in Enumerable.Range(1, battles) select (p, 4 + p, b),
+            rows.Select(r => (r.Player, r.Seed, r.Battle)));
+        // The second player (seed 6) played exactly the battles seed 6 plays alone.
+        static IEnumerable<string> WithoutPlayer(IEnumerable<string[]> rows) => rows.Select(r => string.Join(',', r[2..]));
+        var cells = File.ReadAllLines(_folder.File("all.csv")).Skip(1).Select(r => r.Split(',')).ToList();
+        Assert.Equal(WithoutPlayer(File.ReadAllLines(_folder.File("alone.csv")).Skip(1).Select(r => r.Split(','))), WithoutPlayer(cells.Where(r => r[0] == "2")));
+        Assert.Matches(@"balance_players_per_s=\d+\.\d\d \(3 players of 4 battles, 3 at once, ", sideBySide.Output.TrimEnd().Split('\n')[^1]);
+        AssertChart(_folder.File("all.png"));
+    }
+
+    [Fact]
+    public void A_player_that_cannot_start_fails_the_run_with_its_own_line()
+    {
+        var data = _folder.File("data");
+        // Headless frames at the start page run far faster than the clock: the time limit keeps it for the whole test.
+        using var running = GameProcess.Start("--headless", "--verbose", "--data-dir", data, "--exit-after", "100000000");
+        running.WaitForLine("boot finished");
+        var report = _folder.File("held.png");
+
+        var run = GameProcess.Run("--balance", "2", "--players", "3", "--ads", "none", "--data-dir", data, "--report", report);
+
+        Assert.True(run.Code == 2, run.All);
+        Assert.Contains("in use", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("balance [", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.DoesNotContain("balance report", run.Output, StringComparison.Ordinal);
+        Assert.False(File.Exists(report));
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-2")]
+    [InlineData("many")]
+    public void A_bad_number_of_players_at_once_is_refused_in_one_line(string processes)
+    {
+        var run = GameProcess.Run(["--balance", "1", "--players", "2", "--ads", "none"], environment: Processes(processes));
+
+        Assert.True(run.Code == 2, run.All);
+        Assert.Equal($"error: HERDPUSH_BALANCE_PROCESSES expects a whole number of at least 1, found '{processes}'", run.Error.Trim());
+    }
+
+    private static Dictionary<string, string?> Processes(string n) => new() { ["HERDPUSH_BALANCE_PROCESSES"] = n };
+
+    private static IReadOnlyList<(int Player, int Seed, int Battle, int Level, bool Win, double Seconds, int Gold)> BattleRows(string csv)
+    {
+        var lines = File.ReadAllLines(csv);
+        Assert.Equal("player,seed,battle,level,win,seconds,gold,gold_spent,highest_level_won,"
+            + "low_level,normal_level,high_level,opponent_low_level,opponent_normal_level,opponent_high_level", lines[0]);
+        return [.. lines.Skip(1).Select(l => l.Split(',')).Select(c => (Int(c[0]), Int(c[1]), Int(c[2]), Int(c[3]), c[4] == "1", Num(c[5]), Int(c[6])))];
     }
 
     [Fact]
@@ -74,12 +146,15 @@ public sealed partial class BalanceRunTests : IDisposable
         var first = GameProcess.Run("--balance", "3", "--seed", "1", "--ads", "none", "--data-dir", data);
         var second = GameProcess.Run("--balance", "1", "--seed", "1", "--ads", "none", "--data-dir", data);
         var fresh = GameProcess.Run("--balance", "1", "--seed", "1", "--ads", "none");
-        Assert.True(first.Code == 0 && second.Code == 0 && fresh.Code == 0, first.All + second.All + fresh.All);
+        var players = GameProcess.Run("--balance", "2", "--players", "2", "--ads", "none", "--data-dir", data, "--report", _folder.File("players.png"));
+        Assert.True(first.Code == 0 && second.Code == 0 && fresh.Code == 0 && players.Code == 0, first.All + second.All + fresh.All + players.All);
 
         // Both start from the player's level: the first run's battles were played on a copy.
         Assert.Equal(level + 1, BattleLines(first.Output)[0].Level);
         Assert.Equal(level + 1, Assert.Single(BattleLines(second.Output)).Level);
         Assert.Equal(1, Assert.Single(BattleLines(fresh.Output)).Level);
+        // Side by side, each player goes on from its own copy.
+        Assert.Equal([(1, level + 1), (2, level + 1)], BattleRows(_folder.File("players.csv")).Where(r => r.Battle == 1).Select(r => (r.Player, r.Level)));
         Assert.Equal(before, Files(data));
     }
 
@@ -130,7 +205,7 @@ public sealed partial class BalanceRunTests : IDisposable
             return;
         }
         Assert.Contains($"balance run cut short after {lines.Count} of {Battles} battles", run.Output, StringComparison.Ordinal);
-        var rows = File.ReadAllLines(_folder.File("short.csv")).Skip(1).Select(r => r.Split(',')).ToList();
+        var rows = File.ReadAllLines(_folder.File("short-levels.csv")).Skip(1).Select(r => r.Split(',')).ToList();
         Assert.Equal(lines.Count, rows.Sum(r => Int(r[1])));
         AssertChart(png);
     }
@@ -141,6 +216,10 @@ public sealed partial class BalanceRunTests : IDisposable
     [InlineData("--balance 3 --report x.jpg", "--report expects a file name ending in .png, found 'x.jpg'")]
     [InlineData("--balance 3 --window 800x600", "--balance runs headless; leave out --window and --fullscreen")]
     [InlineData("--balance nine", "--balance expects a whole number, found 'nine'")]
+    [InlineData("--balance 3 --players 0", "--players expects a number of at least 1, found '0'")]
+    [InlineData("--balance 3 --players -4", "--players expects a number of at least 1, found '-4'")]
+    [InlineData("--balance 3 --players two", "--players expects a whole number, found 'two'")]
+    [InlineData("--players 3", "--players needs --balance")]
     public void A_bad_balance_command_line_prints_its_reason_and_the_usage_and_exits_2(string commandLine, string reason)
     {
         var run = GameProcess.Run(commandLine.Split(' '));

@@ -110,6 +110,33 @@ public sealed class BattleKeysTests
         Assert.False(LaneLit(w, 1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_lane_numbers_go_once_no_card_is_chosen_after_a_quick_second_drop_or_a_mouse_drag(bool mouse)
+    {
+        using var w = BattleWorld.Open();
+        w.HoldOpponent();
+        AllReady(w);
+
+        if (mouse)
+        {
+            Press(w, "D1");
+            w.Battle.DragMyCard(w.MyCard(1));
+            w.Step();
+            Assert.Equal(-1, w.Battle.Keys().Chosen);
+            w.Battle.CancelDrag();
+        }
+        else
+        {
+            // The second drop comes while the first lane still flashes.
+            Press(w, "D1", "Left", "D2", "Right");
+        }
+        w.StepSeconds(BattleKeys.LaneFlashSeconds + 0.1f);
+
+        Assert.All(Enumerable.Range(0, BattleControl.RoadCount), lane => Assert.False(LaneLit(w, lane)));
+    }
+
     [Fact]
     public void A_card_still_cooling_down_stays_chosen_and_lands_once_it_is_ready()
     {

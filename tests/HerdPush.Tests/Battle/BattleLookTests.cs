@@ -1,8 +1,10 @@
 using System.Numerics;
 using HerdPush.Battle;
 using HerdPush.Data;
+using HerdPush.Platform.Storage;
 using HerdPush.Platform.Assets;
 using HerdPush.Platform.UI;
+using HerdPush.Screens;
 using Xunit;
 using static HerdPush.Data.AllAnimalType;
 
@@ -268,6 +270,41 @@ public class BattleLookTests
         }
         frames.Add("finished " + w.Battle.IsBattleFinished + " won " + w.Battle.IsGameWin + " gold " + GameTools.GameGoldCount);
         return frames;
+    }
+
+    [Theory]
+    [InlineData(150, 0)]
+    [InlineData(101, 0)]
+    [InlineData(100, 1)]
+    [InlineData(51, 1)]
+    [InlineData(50, 2)]
+    [InlineData(26, 2)]
+    [InlineData(25, 3)]
+    [InlineData(1, 3)]
+    public void A_crate_shows_the_cracks_of_the_health_it_has_lost(int hp, int stage) =>
+        Assert.Equal(stage, RoadBlockControl.WearStageFor(hp, 150));
+
+    [Fact]
+    public void The_first_battle_with_crates_says_once_what_they_are_and_a_battle_without_them_says_nothing()
+    {
+        using (var plain = BattleWorld.Open())
+        {
+            Assert.False(plain.View.RoadBlockTips.Showing);
+            Assert.False(GameTools.RoadBlockTipSeen);
+        }
+        using var w = BattleWorld.Open(store: () =>
+        {
+            GameTools.UnlockLevelCount = 8;
+            Prefs.SetInt(GameTools.RoadBlockKey + "8-1", 1);
+        });
+        Assert.True(w.View.RoadBlockTips.Showing);
+        Assert.True(GameTools.RoadBlockTipSeen);
+        w.HoldOpponent();
+        w.StepSeconds(UIBattleView.RoadBlockTipsSeconds + 0.1f);
+        Assert.False(w.View.RoadBlockTips.Showing);
+
+        w.View.ShowPage();
+        Assert.False(w.View.RoadBlockTips.Showing);
     }
 
     private static long AllocatedOver(BattleWorld w, int frames)

@@ -103,14 +103,18 @@ public class BothSidesRuleTests
         Assert.Equal(150, block.NowHp);
 
         var seen = new List<int>();
+        var looks = new List<(int Wear, bool Bar)>();
         w.StepUntil(() =>
         {
             if (!block.Node.IsDestroyed && (seen.Count == 0 ? block.NowHp != 150 : block.NowHp != seen[^1]))
             {
                 seen.Add(block.NowHp);
+                looks.Add((block.WearStage, block.Node.Require(RoadBlockControl.HpBarNode).ActiveSelf));
             }
             return block.Node.IsDestroyed;
         }, 5);
+        // Each hit shows: the bar from the first, the cracks of the health lost.
+        Assert.Equal(seen.Select(hp => (RoadBlockControl.WearStageFor(hp, 150), true)), looks);
         Assert.Equal(hpAfterTicks, seen);
         Assert.All(units, u =>
         {

@@ -112,28 +112,46 @@ public class CardTests
         Assert.False(w.MyCard(1).IsReady);
     }
 
-    [Fact]
-    public void A_drag_begun_before_the_game_ends_still_drops_after_it_deploying_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_the_end_a_held_ball_is_taken_back_and_no_card_takes_a_drag_until_the_next_battle(bool playerWins)
     {
         using var w = BattleWorld.Open();
         w.HoldOpponent();
         w.Battle.CardCDTimerLs[0] = 3f;
+        w.Battle.CardCDTimerLs[1] = 7f;
         w.Battle.UpdateCardCD();
         var card = w.MyCard(0);
         w.Battle.DragMyCard(card);
         var ball = w.Battle.DragBall!;
-        w.Place(AllAnimalType.LOW, enemy: true, lane: 1, localY: -500f);
+        if (playerWins)
+        {
+            w.Place(AllAnimalType.LOW, enemy: false, lane: 1, localY: 500f);
+        }
+        else
+        {
+            w.Place(AllAnimalType.LOW, enemy: true, lane: 1, localY: -500f);
+        }
         w.StepUntil(() => w.Battle.IsStopped, 2);
 
-        Assert.True(w.Battle.IsDragCard);
-        Assert.True(ball.ActiveSelf);
-        ball.Position = new Vector3(w.Road(2).Node.Position.X, card.Node.Position.Y + 400, 0);
-        w.Battle.OnEndDrag(PointerEventData.None);
-
+        Assert.False(w.Battle.IsDragCard);
         Assert.False(ball.ActiveSelf);
+        Assert.Null(w.Battle.DragBall);
+        // The pointer let go later (behind the result panel, or during the advertisement) drops nothing.
+        w.Battle.OnEndDrag(PointerEventData.None);
         Assert.Equal(0, w.Born(2, enemy: false).ChildCount);
         Assert.Equal(3f, w.Battle.CardCDTimerLs[0]);
-        Assert.False(card.IsReady);
+        // A card pressed behind the result panel takes no drag.
+        w.Battle.DragMyCard(w.MyCard(1));
+        Assert.False(w.Battle.IsDragCard);
+        Assert.Null(w.Battle.DragBall);
+
+        w.View.RestartGame();
+        w.HoldOpponent();
+        w.Battle.CardCDTimerLs[0] = 3f;
+        w.Battle.DragMyCard(w.MyCard(0));
+        Assert.True(w.Battle.IsDragCard);
     }
 
     [Fact]

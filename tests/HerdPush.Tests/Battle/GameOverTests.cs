@@ -4,6 +4,7 @@ using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Ads;
 using HerdPush.Platform.UI;
+using HerdPush.Screens;
 using Xunit;
 
 namespace HerdPush.Tests.Battle;
@@ -37,6 +38,9 @@ public class GameOverTests
         Assert.True(FinalShown(w));
         Assert.Equal("+5", FinalGold(w).Text);
         Assert.False(w.Page.Require("FinalPanel/GoldLight").ActiveSelf);
+        // The defeat says what to do before the next try.
+        Assert.True(w.View.LoseTips.Node.ActiveSelf);
+        Assert.Equal(GameTools.GetLangItemValue(UIBattleView.LoseTipsNode), w.View.LoseTips.Text.Replace("\n", " ", StringComparison.Ordinal));
         Assert.Equal("LoseTitle", w.Page.Require("FinalPanel/Title").Require<Image>().Sprite!.Texture.Name.Replace("_en", ""));
     }
 
@@ -66,6 +70,7 @@ public class GameOverTests
         Assert.False(tip.ActiveSelf);
         Assert.Equal("+35", FinalGold(w).Text);
         Assert.True(w.Page.Require("FinalPanel/GoldLight").ActiveSelf);
+        Assert.False(w.View.LoseTips.Node.ActiveSelf);
     }
 
     [Fact]

@@ -145,7 +145,8 @@ public sealed class FirstDayEndToEndTests : IDisposable
         yield return "wait-until UIStart/LogoPanel inactive 10";
         yield return "tap UIStart/AnimalNode/#3/BuyBtn";
         yield return "wait-until ADTips active 2";
-        yield return "expect-text ADTips/ADTipsLab " + (language == "zh-CN" ? "广告加载中..." : "Ad loading...");
+        // The network fails every load: the tip that said "loading" says at once that the video could not be loaded.
+        yield return "expect-text ADTips/ADTipsLab " + (language == "zh-CN" ? "视频加载失败" : "The video could not be loaded");
         yield return $"screenshot {LoadingTip}";
         yield return "wait-until ADTips inactive 3";
         yield return "quit";

@@ -56,6 +56,8 @@ public sealed partial class LabelFitTests(ITestOutputHelper output)
         check.Scene.Find("/UIRoot/" + SaveFailTipsControl.NodeName)!.Require<SaveFailTipsControl>().Show();
         HerdPush.Ads.ADTipsControl.Instance.ShowTips();
         check.Look();
+        HerdPush.Ads.ADTipsControl.Instance.ShowLoadFailed();
+        check.Look();
 
         var unshown = GameTools.LangInfoDic
             .Where(entry => entry.Key != UnusedKey && !check.Shown.Any(text => Shows(text, Normalised(entry.Value))))

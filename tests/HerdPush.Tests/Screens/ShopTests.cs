@@ -61,12 +61,18 @@ public sealed class ShopTests
         var rest = group.LocalPosition;
         shop.Press(page, type, 2);
         Assert.True(shop.Heard(UIShopView.NeedGoldSound));
+        // The note says why, over the skin pressed, and goes by itself.
+        Assert.True(shop.Shop.GoldShortNote.Showing);
+        Assert.Equal(GameTools.GetLangItemValue(UIShopView.GoldShortKey), shop.Shop.GoldShortNote.Text.Text);
+        Assert.Equal(group.Position.X, shop.Shop.GoldShortNote.Node.Position.X, 1);
         shop.Hub.StepSeconds(0.1f);
         Assert.NotEqual(rest, group.LocalPosition);
         Assert.False(GameTools.GetGroupItemIsUnlock(page, type, 2));
         Assert.Equal(price - 1, GameTools.GameGoldCount);
         shop.Hub.StepSeconds(0.6f);
         Assert.Equal(rest, group.LocalPosition);
+        shop.Hub.StepSeconds(FlashNote.ShowSeconds);
+        Assert.False(shop.Shop.GoldShortNote.Showing);
 
         GameTools.GameGoldCount = price;
         shop.Press(page, type, 2);
@@ -82,11 +88,17 @@ public sealed class ShopTests
     [InlineData(1, 0)]
     [InlineData(2, 1)]
     [InlineData(3, 2)]
-    public void A_locked_animal_shakes_and_refuses_whatever_the_gold(int page, int type)
+    public void A_locked_animal_shows_itself_dimmed_with_its_name_and_shakes_and_refuses_whatever_the_gold(int page, int type)
     {
         using var shop = ShopWorld.Open(gold: 100_000);
         var group = shop.SkinBtn(page, type, 1).Node.Require("BtnGroup");
         var rest = group.LocalPosition;
+        Assert.Equal(shop.Name(page, type) + "ShowLocked", group.Require("ItemImg").Require<Image>().Sprite!.Name);
+        Assert.True(group.Require(UIShopView.LockedNameNode).ActiveSelf);
+        Assert.Equal(GameTools.GetLangItemValue("Animal" + shop.Name(page, type)), group.Require(UIShopView.LockedNameNode).Require<Label>().Text);
+        Assert.Equal(GameTools.GetLangItemValue(UIShopView.LotteryWinsKey), group.Require(UIShopView.LockedWayNode).Require<Label>().Text);
+        // Owned animals keep their own pictures and no such lines.
+        Assert.False(shop.SkinBtn(0, type, 1).Node.Require("BtnGroup/" + UIShopView.LockedNameNode).ActiveSelf);
 
         shop.Press(page, type, 1);
         shop.Hub.StepSeconds(0.1f);
@@ -125,12 +137,19 @@ public sealed class ShopTests
         Assert.Equal("ShopItemUnlock", shop.Look(0, type, 0));
         Assert.True(shop.Tagged(0, type, 1));
         Assert.Equal("ShopItemClick", shop.Look(0, type, 1));
-        // The preview is made anew; it shows the animal, whichever of its skins is chosen.
+        // The preview is made anew, wearing the chosen skin: its parts and the accessory in front of the eyes.
         var after = Preview(shop, type);
         Assert.NotSame(before, after);
         Assert.True(before.IsDestroyed);
         Assert.Equal(name + "1", after.Name);
         Assert.Equal(1, after.Parent!.ChildCount);
+        Assert.Equal(name + "Body1", after.Require("Body").Require<Image>().Sprite!.Name);
+        Assert.Equal(name + "EarR1", after.Require("EarR").Require<Image>().Sprite!.Name);
+        var accessory = after.Require(FigureSkin.AccessoryNode);
+        Assert.Equal(name + "Accessory1", accessory.Require<Image>().Sprite!.Name);
+        Assert.Equal(after.Require("EyeR").GetSiblingIndex() + 1, accessory.GetSiblingIndex());
+        Assert.Equal(after.Require("Head").AnchoredPosition, accessory.AnchoredPosition);
+        Assert.Null(before.FindChild(FigureSkin.AccessoryNode));
     }
 
     [Fact]
@@ -163,7 +182,7 @@ public sealed class ShopTests
     [InlineData(new[] { -300f, -1f }, 2)]
     [InlineData(new[] { -1f, -1f, -1f, -1f, -1f }, 3)]
     [InlineData(new[] { -1f, -1f, 1f }, 1)]
-    public void Any_horizontal_movement_turns_one_page_clamped_at_both_ends(float[] drags, int page)
+    public void Once_a_drag_has_begun_any_horizontal_movement_turns_one_page_clamped_at_both_ends(float[] drags, int page)
     {
         using var shop = ShopWorld.Open();
         using var log = new LogLines();
@@ -183,6 +202,21 @@ public sealed class ShopTests
         }
         Assert.Equal(drags.Count(d => d < 0), log.Count("向右"));
         Assert.Equal(drags.Count(d => d > 0), log.Count("向左"));
+    }
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(-9f, true)]
+    [InlineData(-30f, false)]
+    public void A_press_that_slips_less_than_the_drag_threshold_is_a_tap_on_the_skin_and_past_it_a_page_turn(float slip, bool bought)
+    {
+        using var shop = ShopWorld.Open(gold: 5000);
+        Assert.True(Math.Abs(slip) < shop.Events.DragThreshold == bought);
+
+        shop.SlippedTap(shop.SkinBtn(0, 0, 1), slip);
+
+        Assert.Equal(bought, GameTools.GetGroupItemIsUnlock(0, 0, 1));
+        Assert.Equal(bought ? 0 : 1, shop.Pager.PageIndex);
     }
 
     [Fact]

@@ -63,12 +63,21 @@ internal sealed class ShopWorld : IDisposable
 
     public string Look(int page, int type, int rank) => SkinBtn(page, type, rank).Image!.Sprite!.Name;
 
-    /// <summary>A drag across the scroll view by <paramref name="dx"/> units in a single move, one frame per event.</summary>
+    /// <summary>
+    /// A drag across the scroll view that ends <paramref name="dx"/> units from the press, one frame per event. A short
+    /// one first goes past the event system's drag threshold that way, as a swipe does before it ends.
+    /// </summary>
     public void Drag(float dx)
     {
         var from = ToVector2(Pager.Node.Position);
         Events.Press(from);
         Hub.Step();
+        var pastThreshold = MathF.CopySign(Events.DragThreshold + 5f, dx);
+        if (MathF.Abs(dx) < MathF.Abs(pastThreshold))
+        {
+            Events.Move(from + new Vector2(pastThreshold, 0));
+            Hub.Step();
+        }
         Events.Move(from + new Vector2(dx, 0));
         Hub.Step();
         Events.Release(from + new Vector2(dx, 0));
@@ -88,6 +97,17 @@ internal sealed class ShopWorld : IDisposable
             }
         }
         return false;
+    }
+
+    /// <summary>A press on the button's centre and a release <paramref name="dx"/> units beside it, a frame apart.</summary>
+    public void SlippedTap(Button btn, float dx)
+    {
+        var at = ToVector2(btn.Node.Position);
+        Events.Press(at);
+        Hub.Step();
+        Events.Release(at + new Vector2(dx, 0));
+        Hub.Step();
+        Hub.StepSeconds(0.3f);
     }
 
     public void Dispose() => Hub.Dispose();

@@ -115,18 +115,25 @@ public sealed class StartScreenTests
     }
 
     [Fact]
-    public void The_logo_lifts_after_three_and_a_quarter_seconds_and_leaves_the_hand_on_the_start_button()
+    public void The_logo_lifts_after_three_and_a_quarter_seconds_its_words_gone_first_and_leaves_the_hand_on_the_start_button()
     {
         using var hub = HubWorld.Boot();
         var opened = GameTime.Time;
         var logo = hub.Start.Logo.LogoPanel.Node;
+        const float fadeStarts = StartLogo.LogoDelay + StartLogo.LogoSlideSeconds + StartLogo.LogoHoldSeconds;
+        const float lifted = fadeStarts + StartLogo.LogoFadeSeconds;
+        Assert.InRange(lifted, 3.25f, 3.27f);
 
-        hub.StepUntil(() => GameTime.Time - opened >= 3.2f);
+        hub.StepUntil(() => GameTime.Time - opened >= fadeStarts - 0.05f);
         Assert.True(logo.ActiveSelf);
         Assert.Equal(StartLogo.LogoEndX0, hub.Start.Logo.LogoTips0.Node.LocalPosition.X, 1);
         Assert.Equal(StartLogo.LogoEndX1, hub.Start.Logo.LogoTips1.Node.LocalPosition.X, 1);
+        // The words have faded while the sky still covers the hub: no ghost of the title over the cards.
+        hub.StepUntil(() => GameTime.Time - opened >= fadeStarts + StartLogo.LogoWordsFadeSeconds + (2 * HubWorld.Frame));
+        Assert.True(logo.ActiveSelf);
+        Assert.Equal(0f, hub.Start.Logo.LogoTips0.Alpha, 2);
         hub.StepUntil(() => !logo.ActiveSelf, 1);
-        Assert.InRange(GameTime.Time - opened, 3.25f, 3.25f + (6 * HubWorld.Frame));
+        Assert.InRange(GameTime.Time - opened, lifted, lifted + (6 * HubWorld.Frame));
 
         AssertBesideTheWord(hub, GuideHand.GuideItem!.Node);
     }

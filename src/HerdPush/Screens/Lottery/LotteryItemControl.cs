@@ -201,6 +201,7 @@ public sealed class LotteryItemControl : Component
             // A reel stopped while still speeding up can rest on a neighbour of the drawn animal. The prize is the
             // drawn one, so the centre picture turns to it: the reel, the new-animal panel and the "+100" all agree.
             won.HeadId = prize.pageIndex;
+            RenumberAround(won);
         }
         var offset = won.Node.LocalPosition.Y;
         foreach (var head in _heads)
@@ -214,6 +215,29 @@ public sealed class LotteryItemControl : Component
                 PrizeDue?.Invoke(prize, won);
             }
         });
+    }
+
+    /// <summary>
+    /// The other pictures follow the centre one's new animal, read top down one id apart as the strip always is, so
+    /// the drawn animal never also shows just above or below it. Only what the pictures show changes.
+    /// </summary>
+    private void RenumberAround(LotteryAnimalHead centre)
+    {
+        var count = centre.NameLs.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        var centreY = centre.Node.LocalPosition.Y;
+        foreach (var head in _heads)
+        {
+            if (head == centre)
+            {
+                continue;
+            }
+            var stepsDown = (int)MathF.Round((centreY - head.Node.LocalPosition.Y) / ItemSpaceY);
+            head.HeadId = (((centre.HeadId + stepsDown) % count) + count) % count;
+        }
     }
 
     /// <summary>The picture nearest the centre and less than one picture away; the earlier on a tie, the first if none.</summary>

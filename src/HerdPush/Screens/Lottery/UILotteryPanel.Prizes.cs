@@ -3,6 +3,7 @@ using System.Numerics;
 using HerdPush.Actions;
 using HerdPush.Audio;
 using HerdPush.Data;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.Scene;
 using HerdPush.Platform.Tweens;
 using HerdPush.Platform.UI;
@@ -18,6 +19,13 @@ public partial class UILotteryPanel
     public const float AddTipsRise = 150f;
     public const string UnlockSound = SoundNames.UnlockAnimal;
     public const float NewAnimalScale = 1.5f;
+    public const string NewAnimalNameNode = "AnimalName";
+
+    // The "+100" rises over a pale reel picture: a dark rim makes the gold figures stand off it.
+    private static readonly Color4 AddTipsColor = new(1f, 0.84f, 0.25f, 1f);
+    private static readonly Color4 AddTipsOutline = new(0.36f, 0.16f, 0.1f, 1f);
+    private const float AddTipsOutlineWidth = 7f;
+    private static readonly Color4 NewAnimalNameOutline = new(0.36f, 0.12f, 0.3f, 1f);
 
     /// <summary>
     /// Width of each new animal's place in the panel. A spin can win three new animals; side by side they fit the
@@ -35,7 +43,12 @@ public partial class UILotteryPanel
         tips.Position = head.Node.Position;
         var label = tips.Require<Label>();
         label.Text = "+" + OwnedPrizeGold.ToString(CultureInfo.InvariantCulture);
-        label.TweenFade(0, AddTipsSeconds);
+        label.Color = AddTipsColor;
+        label.OutlineWidth = AddTipsOutlineWidth;
+        label.OutlineColor = AddTipsOutline;
+        label.ShadowOffset = new Vector2(0, -5);
+        // Fully there for the first half of its rise, so it can be read before it fades.
+        label.TweenFade(0, AddTipsSeconds / 2).SetDelay(AddTipsSeconds / 2);
         tips.TweenLocalMoveY(tips.LocalPosition.Y + AddTipsRise, AddTipsSeconds).OnComplete(tips.Destroy);
     }
 
@@ -58,6 +71,11 @@ public partial class UILotteryPanel
         image.SetNativeSize();
         picture.LocalPosition = Vector3.Zero;
         picture.LocalScale = new Vector3(NewAnimalScale, NewAnimalScale, 0);
+        // What was won, by name, under its picture.
+        var name = UiNodes.AddLabel(layout, NewAnimalNameNode, new Vector2(0, -190), new Vector2(NewAnimalSlotWidth - 20, 90), 72, Color4.White);
+        name.Text = GameTools.GetLangItemValue("Animal" + head.HeadName);
+        name.OutlineWidth = 7;
+        name.OutlineColor = NewAnimalNameOutline;
         ShowCloseTips();
     }
 

@@ -106,6 +106,10 @@ public sealed class PrizeTests
         Assert.Equal(2, holder.ChildCount);
         Assert.Equal(["MouseShow0", "PandaShow0"], Enumerable.Range(0, 2).Select(i => holder.GetChild(i).GetChild(0).Require<Image>().Sprite!.Name).Order());
         Assert.NotEqual(holder.GetChild(0).Position.X, holder.GetChild(1).Position.X);
+        // Each is named under its picture.
+        Assert.Equal(
+            [GameTools.GetLangItemValue("AnimalMouse"), GameTools.GetLangItemValue("AnimalPanda")],
+            Enumerable.Range(0, 2).Select(i => holder.GetChild(i).Require(UILotteryPanel.NewAnimalNameNode).Require<Label>().Text).Order());
         // The third reel won an owned animal.
         Assert.Equal(100, GameTools.GameGoldCount);
 

@@ -53,11 +53,13 @@ public sealed class ReelStopTests
         Assert.Equal(name, centre.HeadName);
         if (framesOfMotion >= 32)
         {
-            // The slowdown alone brought the drawn animal there: the strip still reads 0, 1, 2, 3 top down.
+            // The slowdown alone brought the drawn animal there.
             Assert.InRange(centre.Node.LocalPosition.Y, -64f, 64f);
-            var ids = reel.Heads.OrderByDescending(h => h.Node.LocalPosition.Y).Select(h => h.HeadId).ToList();
-            Assert.All(ids.Zip(ids.Skip(1)), pair => Assert.Equal((pair.First + 1) % 4, pair.Second));
         }
+        // However it came to rest, the strip reads 0, 1, 2, 3 top down, so no two neighbours show the same animal.
+        var ids = reel.Heads.OrderByDescending(h => h.Node.LocalPosition.Y).Select(h => h.HeadId).ToList();
+        Assert.All(ids.Zip(ids.Skip(1)), pair => Assert.Equal((pair.First + 1) % 4, pair.Second));
+        Assert.All(reel.Heads, h => Assert.Equal(GameTools.GetThisTypeAnimalNameLs(AllAnimalType.NORMAL)[h.HeadId], h.HeadName));
 
         w.PastPrize();
         Assert.Equal(0f, centre.Node.LocalPosition.Y, 3);

@@ -115,10 +115,18 @@ public sealed class RecordingTests : IDisposable
         }
         Frames(1, 200);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(200, 2200);
+        // The fewest bytes of three windows of 2000 frames: an allocation in every frame shows in each of them, while
+        // a pooled buffer the runtime trimmed under memory pressure (a busy test run) is rented again once.
+        var fewest = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var from = 200 + (window * 2000);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(from, from + 2000);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using System.Text;
 
 namespace HerdPush.Report;
 
-/// <summary>The balance figures as a table a spreadsheet opens: one row per level, numbers in invariant culture.</summary>
-public static class BalanceCsv
+/// <summary>The balance figures per level as a table a spreadsheet opens: one row per level, numbers in invariant culture.</summary>
+public static class LevelCsv
 {
     public const string Header = "level,battles,wins,win_rate,mean_seconds,gold,low_level,normal_level,high_level,opponent_low_level,opponent_normal_level,opponent_high_level";
 
