@@ -245,6 +245,13 @@ public sealed partial class SceneNode
     public void SetSiblingIndex(int index)
     {
         var list = SiblingList;
+        // A node already in its place stays, and the tree's structure with it: the host keeps its overlays last
+        // every frame, and each change of structure has the renderer and the layouts look again.
+        var place = Math.Clamp(index, 0, list.Count - 1);
+        if (place >= 0 && ReferenceEquals(list[place], this))
+        {
+            return;
+        }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Scene.TouchStructure();
