@@ -179,13 +179,19 @@ internal sealed class PhysicsBody
         }
 
         var position = new Vector2(world3.X, world3.Y);
-        var angle = MathF.Atan2(m.M12, m.M11);
-        var turned = !Body.FixedRotation && MathF.Abs(angle - _lastAngle) > 1e-5f;
+        // A body that cannot turn needs the node's angle only to remember it when it is set anew.
+        var fixedRotation = Body.FixedRotation;
+        var angle = fixedRotation ? 0f : MathF.Atan2(m.M12, m.M11);
+        var turned = !fixedRotation && MathF.Abs(angle - _lastAngle) > 1e-5f;
         var moved = Vector2.DistanceSquared(position, _lastPosition) > MoveTolerance * MoveTolerance;
         if (moved || turned || reshaped)
         {
+            if (fixedRotation)
+            {
+                angle = MathF.Atan2(m.M12, m.M11);
+            }
             // Setting the transform also refreshes the broad phase, which a reshaped box needs to meet new neighbours.
-            Body.SetTransform(PhysicsUnits.ToMeters(position), Body.FixedRotation ? Body.Rotation : angle);
+            Body.SetTransform(PhysicsUnits.ToMeters(position), fixedRotation ? Body.Rotation : angle);
             _lastPosition = position;
             _lastAngle = angle;
             // A body that sleeps through being moved or reshaped would never notice its new neighbours.

@@ -27,6 +27,9 @@ public sealed partial class SceneNode
     private float _worldZ;
     private Vector2 _size;
     private int _transformVersion;
+    private Matrix3x2 _worldInverse;
+    private int _inverseVersion = -1;
+    private bool _invertible;
 
     /// <summary>Bumped whenever the rectangle's size or pivot may have changed, so graphics know to rebuild.</summary>
     public int LayoutVersion { get; private set; }
@@ -316,7 +319,7 @@ public sealed partial class SceneNode
         set
         {
             var local = new Vector2(value.X, value.Y);
-            if (Parent != null && Matrix3x2.Invert(Parent.WorldMatrix, out var inv))
+            if (Parent != null && Parent.TryInvertWorld(out var inv))
             {
                 local = Vector2.Transform(local, inv);
             }
@@ -351,7 +354,23 @@ public sealed partial class SceneNode
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
     public Vector2 InverseTransformPoint(Vector2 world) =>
-        Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+        TryInvertWorld(out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+
+    /// <summary>
+    /// The inverse of <see cref="WorldMatrix"/>, worked out once for each version of it: the units on a lane write
+    /// their world positions through the same parent every step.
+    /// </summary>
+    private bool TryInvertWorld(out Matrix3x2 inverse)
+    {
+        var version = TransformVersion;
+        if (version != _inverseVersion)
+        {
+            _invertible = Matrix3x2.Invert(_world, out _worldInverse);
+            _inverseVersion = version;
+        }
+        inverse = _worldInverse;
+        return _invertible;
+    }
 
     /// <summary>The four world corners of the rectangle: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
@@ -380,7 +399,7 @@ public sealed partial class SceneNode
     private void ApplyWorldMatrix(Matrix3x2 world, float worldZ)
     {
         var local = world;
-        if (Parent != null && Matrix3x2.Invert(Parent.WorldMatrix, out var inv))
+        if (Parent != null && Parent.TryInvertWorld(out var inv))
         {
             local = world * inv;
         }
