@@ -3,6 +3,7 @@ using HerdPush.Platform.Storage;
 using HerdPush.Platform.UI;
 using HerdPush.Startup;
 using HerdPush.Tests.Ads;
+using HerdPush.Tests.Harness;
 using HerdPush.Tests.Platform.Storage;
 using HerdPush.Tests.Screens;
 using HerdPush.Tests.Screens.Lottery;
@@ -16,6 +17,8 @@ namespace HerdPush.Tests.Data;
 /// </summary>
 public sealed class SaveFailureTests
 {
+    // The full disk is a mounted file system: mount and umount are processes of their own.
+    [Trait(TestCategory.Key, TestCategory.Process)]
     [Theory]
     [InlineData("en", "Your progress could not be saved")]
     [InlineData("zh-CN", "进度未能保存")]
