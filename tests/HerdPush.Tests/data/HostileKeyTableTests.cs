@@ -169,7 +169,7 @@ public sealed class HostileKeyTableTests
         hub.Press("ShopBtn");
         hub.Run(0.3f);
         var shop = Page(UIConfig.UI_SHOP);
-        Find(shop, "SkinBtn-0,0,1,Chick").Require<Button>().Press();
+        shop.FindDescendant("SkinBtn-0,0,1,Chick")!.Require<Button>().Press();
         hub.Run(0.2f);
 
         var after = (GameTools.GetGroupItemIsUnlock(0, 0, 1), GameTools.GameGoldCount, GameTools.GetAnimalChooseName(AllAnimalType.LOW, false)?.ClothID);
@@ -332,23 +332,4 @@ public sealed class HostileKeyTableTests
     private static SceneNode Page(string key) => UIControl.Instance.GetPage(key).PageObj;
 
     private static string Text(SceneNode page, string path) => page.Require(path).Require<Label>().Text;
-
-    private static SceneNode Find(SceneNode root, string name) =>
-        FindOrNull(root, name) ?? throw new InvalidOperationException($"no node {name} under {root.Name}");
-
-    private static SceneNode? FindOrNull(SceneNode node, string name)
-    {
-        if (node.Name == name)
-        {
-            return node;
-        }
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            if (FindOrNull(node.GetChild(i), name) is { } found)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
 }
