@@ -2,6 +2,7 @@ using System.Numerics;
 using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Assets;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.UI;
 using Xunit;
 using static HerdPush.Data.AllAnimalType;
@@ -297,6 +298,16 @@ public class BattleLookTests
         Assert.Equal(available, plate != OffPlate(card));
         Assert.Equal(available, card.ShowBallControl.BallColor.Enabled);
         Assert.Equal(available, card.Node.Require(BattleCardControl.ReadyRimName).ActiveSelf);
+        // Greyed while it cannot go: the ball and its picture lose their colour, and a tinted plate its tint.
+        Assert.Equal(available, card.ShowBallControl.BallImg.Color == Color4.White);
+        if (card.ShowBallControl.Node.FindChild(ShowBallImg.AnimalNodeName)?.GetComponent<Image>() is { } picture)
+        {
+            Assert.Equal(available, picture.Color == Color4.White);
+        }
+        if (!available)
+        {
+            Assert.Equal(Color4.White, card.Node.Require<Image>().Color);
+        }
     }
 
     private static Texture OffPlate(BattleCardControl card) =>
