@@ -5,7 +5,8 @@ namespace HerdPush.Tests.Battle;
 
 /// <summary>
 /// The tutorial's merge explanation as it plays: two balls of the merging type apart, for a second; then they slide
-/// together in half a second and become one ball of the next type, which grows before the close button shows.
+/// together in half a second and become one ball of the next type, which grows before the close button shows; the
+/// next type's first merge plays it again from the start.
 /// </summary>
 public class MergePanelTests
 {
@@ -43,5 +44,16 @@ public class MergePanelTests
         w.Seconds(0.6f);
         Assert.NotEqual(startScale, left.LocalScale);
         Assert.True(w.Battle.CloseMixPanelBtn.Node.ActiveSelf);
+
+        // The next type's first merge starts the show over: both balls back, apart, at their first size.
+        w.Battle.CloseMixPanelBtn.Press();
+        w.Place(NORMAL, enemy: false, lane: 1, localY: 300);
+        w.Place(NORMAL, enemy: false, lane: 1, localY: 230);
+        w.Steps();
+        Assert.True(panel.ActiveSelf);
+        Assert.True(left.ActiveSelf && right.ActiveSelf);
+        Assert.Equal((-250f, 250f), (left.LocalPosition.X, right.LocalPosition.X));
+        Assert.Equal(startScale, left.LocalScale);
+        Assert.Equal(("GameBall1", "GameBall1"), (w.Battle.LeftBall!.TemplateName, w.Battle.RightBall!.TemplateName));
     }
 }
