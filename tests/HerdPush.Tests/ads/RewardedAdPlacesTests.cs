@@ -4,6 +4,7 @@ using HerdPush.Platform.Scene;
 using HerdPush.Platform.Storage;
 using HerdPush.Screens;
 using HerdPush.Startup;
+using HerdPush.Tests.Harness;
 using HerdPush.Tests.Screens;
 using Xunit;
 
@@ -52,7 +53,7 @@ public sealed class RewardedAdPlacesTests
         {
             hub.RunUntil(() => hub.Ads.IsLoaded(RewardUnit), 5);
         }
-        var before = Snapshot();
+        var before = StoreSnapshot.Take();
 
         hub.Press($"AnimalNode/Card{card}/BuyBtn");
 
@@ -80,7 +81,7 @@ public sealed class RewardedAdPlacesTests
 
         if (outcome != Outcome.Watched)
         {
-            Assert.Equal(before, Snapshot());
+            Assert.Equal(before, StoreSnapshot.Take());
             return;
         }
         if (card <= (int)AllAnimalType.HIGH)
@@ -142,7 +143,7 @@ public sealed class RewardedAdPlacesTests
             hub.Run(0.6f);
             Assert.True(page.Require("NoGoldTipsPanel").ActiveSelf);
         }
-        var before = Snapshot();
+        var before = StoreSnapshot.Take();
 
         var button = where switch
         {
@@ -156,7 +157,7 @@ public sealed class RewardedAdPlacesTests
 
         Assert.False(hub.Ads.FullScreen.IsShowing);
         Assert.False(LoadingTip.ActiveSelf);
-        Assert.Equal(before, Snapshot());
+        Assert.Equal(before, StoreSnapshot.Take());
     }
 
     private static HubWorld Boot(AdsMode ads) => HubWorld.Boot(ads: ads, store: () =>
@@ -172,6 +173,4 @@ public sealed class RewardedAdPlacesTests
     }).PastLogo();
 
     private static SceneNode LoadingTip => Engine.Current.Scene.Find("/UIRoot/ADTips")!;
-
-    private static string Snapshot() => string.Join("\n", Prefs.ReadAll().Select(e => $"{e.Key}={e.Value.Kind}:{e.Value.Number}:{e.Value.Text}"));
 }

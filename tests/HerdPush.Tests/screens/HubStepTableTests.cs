@@ -3,6 +3,7 @@ using HerdPush.Platform.Ads;
 using HerdPush.Platform.Storage;
 using HerdPush.Screens;
 using HerdPush.Startup;
+using HerdPush.Tests.Harness;
 using Xunit;
 
 namespace HerdPush.Tests.Screens;
@@ -77,7 +78,7 @@ public sealed class HubStepTableTests
             GameTools.SetRewardBallCount((int)AllAnimalType.MAX, BallStock);
         }).PastLogo();
         hub.RunUntil(() => hub.Ads.IsLoaded("Rewarded_Android"), 2);
-        var before = Snapshot();
+        var before = StoreSnapshot.Take();
 
         hub.Press(PathOf(button));
         // Long enough for a rewarded ad to close by itself and pay out.
@@ -85,7 +86,7 @@ public sealed class HubStepTableTests
 
         if (!acts)
         {
-            Assert.Equal(before, Snapshot());
+            Assert.Equal(before, StoreSnapshot.Take());
             Assert.True(hub.Page.ActiveSelf, "an ignored press left the hub");
             Assert.False(hub.Start.SetPanel.ActiveSelf);
             Assert.False(hub.Ads.FullScreen.IsShowing);
@@ -191,6 +192,4 @@ public sealed class HubStepTableTests
     };
 
     private static bool Shown(string page) => UIControl.Instance.HasPage(page) && UIControl.Instance.GetPage(page).PageObj.ActiveSelf;
-
-    private static string Snapshot() => string.Join("\n", Prefs.ReadAll().Select(e => $"{e.Key}={e.Value.Kind}:{e.Value.Number}:{e.Value.Text}"));
 }
