@@ -59,6 +59,57 @@ public class HitEffectTests
         Assert.False(burst.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("contact", false)]
+    [InlineData("merge", true)]
+    public void A_contact_squashes_the_ball_and_a_merge_pops_it_and_each_gives_the_shape_back(string what, bool pop)
+    {
+        using var w = BattleWorld.Open();
+        w.HoldOpponent();
+        Stage(w, what);
+        var fx = w.Battle.Fx!;
+        w.Until(() => fx.LiveSquashes > 0, 10);
+        var ball = BallChanging(w);
+
+        w.Seconds(BattleFx.SquashLife / 2);
+        var mid = ball.LocalScale;
+        if (pop)
+        {
+            Assert.True(mid.X > 1.1f && mid.Y > 1.1f, $"no pop: {mid}");
+        }
+        else
+        {
+            Assert.True(mid.X > 1.05f && mid.Y < 0.95f, $"no squash: {mid}");
+        }
+        w.Seconds(BattleFx.SquashLife);
+        Assert.Equal(System.Numerics.Vector3.One, ball.LocalScale);
+    }
+
+    /// <summary>The ball of the player's units that goes out of its shape first.</summary>
+    private static SceneNode BallChanging(BattleWorld w)
+    {
+        SceneNode? found = null;
+        w.Until(() => (found = OutOfShape(w)) != null, 1);
+        return found!;
+    }
+
+    private static SceneNode? OutOfShape(BattleWorld w)
+    {
+        for (var lane = 0; lane < BattleControl.RoadCount; lane++)
+        {
+            var born = w.Born(lane, enemy: false);
+            for (var i = 0; i < born.ChildCount; i++)
+            {
+                var unit = born.GetChild(i).GetComponent<AnimalControl>();
+                if (unit is { IsAnimalActive: true } && unit.GetShowBallControl.Node.LocalScale != System.Numerics.Vector3.One)
+                {
+                    return unit.GetShowBallControl.Node;
+                }
+            }
+        }
+        return null;
+    }
+
     /// <summary>Sets the event up; returns where on the field it will happen.</summary>
     private static Func<System.Numerics.Vector3> Stage(BattleWorld w, string what)
     {
