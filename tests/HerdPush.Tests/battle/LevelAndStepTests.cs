@@ -67,6 +67,23 @@ public class LevelAndStepTests
     }
 
     [Fact]
+    public void In_the_drag_step_the_hand_stops_tapping_and_glides_from_the_card_to_the_lane_over_and_over()
+    {
+        using var w = BattleWorld.Open(tutorial: true);
+        w.HoldOpponent();
+        w.Seconds(0.6f);
+        var hand = GameTools.GuideItem!;
+        Assert.Null(hand.FingerLoopAnim);
+        Assert.True(HerdPush.Platform.Scene.Engine.Current.Tweens.IsTweening(hand.Node));
+        // Past the end of the first glide (1 s) it starts again from the card.
+        w.Seconds(1.5f);
+        Assert.True(HerdPush.Platform.Scene.Engine.Current.Tweens.IsTweening(hand.Node));
+        var card = w.MyCard(0).Node.Position;
+        var spawn = w.Road(0).GetMyBornNode.Position;
+        Assert.InRange(hand.Node.Position.Y, MathF.Min(card.Y, spawn.Y), MathF.Max(card.Y, spawn.Y));
+    }
+
+    [Fact]
     public void A_second_drop_in_the_tutorial_leaves_its_merge_step_alone()
     {
         using var w = BattleWorld.Open(tutorial: true);

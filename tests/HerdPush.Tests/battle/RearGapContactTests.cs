@@ -42,4 +42,25 @@ public class RearGapContactTests
         Assert.Equal(enemy ? 50f : -50f, w.Road(lane).RoadNowForce, 3);
         Assert.Equal(enemy ? -AnimalControl.MoveSpeed : AnimalControl.MoveSpeed, rear.AnimalBody.Velocity.Y, 2);
     }
+
+    [Fact]
+    public void A_bomb_touching_an_ally_from_behind_runs_on_when_the_ally_meets_the_other_side()
+    {
+        using var w = BattleWorld.Open();
+        w.HoldOpponent();
+        const int lane = 0;
+        var front = w.Place(NORMAL, enemy: false, lane, 100f);
+        var bomb = w.Place(KILL, enemy: false, lane, 100f);
+        var foe = w.Place(HIGH, enemy: true, lane, 0f);
+        // The bomb just behind the front unit, the foe just ahead of it: the contact comes with the next step.
+        bomb.Node.Position = front.Node.Position with { Y = front.Node.Position.Y - ((front.AnimalBox.Size.Y + bomb.AnimalBox.Size.Y) / 2) + 1 };
+        foe.Node.Position = front.Node.Position with { Y = front.Node.Position.Y + ((front.AnimalBox.Size.Y + foe.AnimalBox.Size.Y) / 2) + 0.5f };
+
+        w.Until(() => front.TouchType == AnimalTouchType.TouchEnemy, 1);
+        w.Steps();
+
+        Assert.Equal(AnimalTouchType.Normal, bomb.TouchType);
+        Assert.DoesNotContain(bomb, w.Battle.RoadAnimalDic[BattleControl.GetRoadAnimalDicKey(lane)]);
+        Assert.Equal(2 * AnimalControl.MoveSpeed, bomb.AnimalBody.Velocity.Y, 2);
+    }
 }
