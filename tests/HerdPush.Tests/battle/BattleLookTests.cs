@@ -300,9 +300,12 @@ public class BattleLookTests
         Assert.Equal(available, card.Node.Require(BattleCardControl.ReadyRimName).ActiveSelf);
         // Greyed while it cannot go: the ball and its picture lose their colour, and a tinted plate its tint.
         Assert.Equal(available, card.ShowBallControl.BallImg.Color == Color4.White);
-        if (card.ShowBallControl.Node.FindChild(ShowBallImg.AnimalNodeName)?.GetComponent<Image>() is { } picture)
+        foreach (var part in new[] { ShowBallImg.AnimalNodeName, ShowBallImg.SymbolNodeName })
         {
-            Assert.Equal(available, picture.Color == Color4.White);
+            if (card.ShowBallControl.Node.FindChild(part) is { ActiveSelf: true } shown && shown.GetComponent<Image>() is { } picture)
+            {
+                Assert.Equal(available, picture.Color == Color4.White);
+            }
         }
         if (!available)
         {
