@@ -5,6 +5,7 @@ using Xunit;
 namespace HerdPush.Tests.Battle;
 
 /// <summary>The first battle of a new player, played by a script through the real game, and what it leaves saved.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class FirstBattleScriptTests : IDisposable
 {
     private readonly TempFolder _folder = new("first-battle");

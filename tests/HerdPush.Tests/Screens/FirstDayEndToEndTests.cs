@@ -10,6 +10,7 @@ namespace HerdPush.Tests.Screens;
 /// whose ad network fails, where the reward-ball button only shows the loading tip. Played headless and in a real
 /// window, where the script's screenshots are taken and must show drawn frames.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class FirstDayEndToEndTests : IDisposable
 {
     private const string Interstitial = "interstitial.png";

@@ -8,6 +8,7 @@ namespace HerdPush.Tests.Screens;
 /// does not own, buys the fox's second skin, chooses it, swipes back to see the tag leave the bunny, and goes back to
 /// the hub, whose card now shows the fox in that skin. Through the real game, headless and in a real window.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class ShopEndToEndTests : IDisposable
 {
     private const string Content = "UIShop/ShopItemFrame/ShopItemScroll/Viewport/Content";

@@ -14,6 +14,7 @@ namespace HerdPush.Tests.Startup;
 /// text files), whether or not the damaged file is needed before the start page. A missing sound bundle is the
 /// one exception: the game runs silently and says so once.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class BrokenBundleBootTests
 {
     private const string Prefix = "error: unusable shipped data: ";

@@ -5,6 +5,7 @@ using Xunit;
 namespace HerdPush.Tests.Startup;
 
 /// <summary>A run in a real window, recorded, played again headless: the window's frames and the headless ones must agree.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class ReplayWindowTests : IDisposable
 {
     private readonly EndToEndFolder _dir = new("replay-window");

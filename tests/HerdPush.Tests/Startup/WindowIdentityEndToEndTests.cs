@@ -7,6 +7,7 @@ namespace HerdPush.Tests.Startup;
 /// What the desktop reads off the game's window (xprop under Xvfb): the task bar groups windows by their class and
 /// shows their icon, so a class of "dotnet" or no icon leaves the game looking like the runtime.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class WindowIdentityEndToEndTests : IDisposable
 {
     private readonly TempFolder _dir = new("window-identity");

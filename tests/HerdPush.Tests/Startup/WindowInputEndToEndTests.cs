@@ -5,6 +5,7 @@ using Xunit;
 namespace HerdPush.Tests.Startup;
 
 /// <summary>Input far quicker than a frame, sent to a real game window through the X server (xdotool under Xvfb).</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class WindowInputEndToEndTests : IDisposable
 {
     private readonly TempFolder _dir = new("taps");

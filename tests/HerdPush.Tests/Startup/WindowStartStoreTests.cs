@@ -8,6 +8,7 @@ namespace HerdPush.Tests.Startup;
 /// must come out as it does without a window: a damaged store kept aside and the game started afresh, a store that
 /// cannot be opened at all a clear line and code 2, and the run's first log line the game's own.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class WindowStartStoreTests : IDisposable
 {
     private readonly TempFolder _dir = new("window-store");

@@ -11,6 +11,7 @@ namespace HerdPush.Tests.Screens.Lottery;
 /// and Piggy (owned since the first run, so 100 gold). Played headless and in a real window, where the script's
 /// screenshots are taken and must show drawn frames.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class LotteryEndToEndTests : IDisposable
 {
     private const string Machine = "machine.png";

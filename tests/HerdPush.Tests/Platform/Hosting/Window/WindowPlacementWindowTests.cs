@@ -6,6 +6,7 @@ using Xunit;
 namespace HerdPush.Tests.Platform.Hosting.Window;
 
 /// <summary>The placement file of a real window run: written at the end, an off-screen place brought back, a flag's run leaving it alone.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class WindowPlacementWindowTests : IDisposable
 {
     private readonly TempFolder _folder = new("window-runs");
