@@ -39,9 +39,13 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
     // so both sides' cards read as charging rather than as switched off under a white veil.
     private static readonly Color4 CoolingDim = new(0.1f, 0.06f, 0.18f, 0.55f);
 
+    /// <summary>The node made under "CDFrame" for the dim.</summary>
+    public const string CoolingDimName = "CDDim";
+
     private bool _isReady;
     private SceneNode? _cdFrame;
     private Image? _cdBar;
+    private Image? _cdDim;
     private Sprite? _plate;
     private Sprite? _offPlate;
     private Color4? _plateColor;
@@ -172,8 +176,7 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
         if (_cdFrame?.GetComponent<Image>() is { } cover && _cdBar != null)
         {
             cover.Color = Color4.Clear;
-            _cdBar.Color = CoolingDim;
-            _cdBar.FillOrigin = 1;
+            _cdDim = CoolingDimOver(_cdFrame, _cdBar);
         }
         IsReady = false;
         ShownAvailable = null;
@@ -195,13 +198,43 @@ public sealed class BattleCardControl : Component, IPointerDownHandler, IPointer
         }
     }
 
-    /// <summary>How far the cool-down has come, 0 to 1: the dim over the part still to come (clamped by the image).</summary>
+    /// <summary>How far the cool-down has come, 0 to 1 (clamped by the image): "CDBar" fills by it, the dim covers the rest.</summary>
     public void SetCDFill(float amount)
     {
         if (_cdBar != null)
         {
-            _cdBar.FillAmount = 1f - amount;
+            _cdBar.FillAmount = amount;
         }
+        if (_cdDim != null)
+        {
+            _cdDim.FillAmount = 1f - amount;
+        }
+    }
+
+    // The dim lies over the bar's rectangle and fills from the top by what is still to come; "CDBar" keeps its fill
+    // (how far the cool-down has come, which scripts read) but is not drawn, so only the dim shows.
+    private static Image CoolingDimOver(SceneNode frame, Image bar)
+    {
+        var node = frame.FindChild(CoolingDimName);
+        if (node == null)
+        {
+            node = new SceneNode(CoolingDimName);
+            node.SetParent(frame, worldPositionStays: false);
+            node.AnchorMin = bar.Node.AnchorMin;
+            node.AnchorMax = bar.Node.AnchorMax;
+            node.Pivot = bar.Node.Pivot;
+            node.AnchoredPosition = bar.Node.AnchoredPosition;
+            node.SizeDelta = bar.Node.SizeDelta;
+            var dim = node.AddComponent<Image>();
+            dim.Sprite = bar.Sprite;
+            dim.Type = bar.Type;
+            dim.FillMethod = bar.FillMethod;
+            dim.FillOrigin = 1;
+            dim.Color = CoolingDim;
+            dim.RaycastTarget = false;
+        }
+        bar.Color = Color4.Clear;
+        return node.Require<Image>();
     }
 
     public void OnPointerDown(PointerEventData e)

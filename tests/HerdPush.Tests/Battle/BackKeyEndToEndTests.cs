@@ -6,6 +6,7 @@ using Xunit;
 namespace HerdPush.Tests.Battle;
 
 /// <summary>The back key at the end of a battle, pressed through the real game by a script.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class BackKeyEndToEndTests : IDisposable
 {
     private readonly EndToEndFolder _folder = new("back-key");

@@ -7,6 +7,7 @@ using Xunit;
 namespace HerdPush.Tests.Battle;
 
 /// <summary>A balance run of the real game (<c>--balance N --report FILE</c>) and the report it leaves.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed partial class BalanceRunTests : IDisposable
 {
     // Enough battles to pass level 7, where a bot that never spent its gold stayed for ever.

@@ -3,6 +3,7 @@ using HerdPush.Battle;
 using HerdPush.Data;
 using HerdPush.Platform.Storage;
 using HerdPush.Platform.Assets;
+using HerdPush.Platform.Mathx;
 using HerdPush.Platform.UI;
 using HerdPush.Screens;
 using Xunit;
@@ -334,6 +335,19 @@ public class BattleLookTests
         Assert.Equal(available, plate != OffPlate(card));
         Assert.Equal(available, card.ShowBallControl.BallColor.Enabled);
         Assert.Equal(available, card.Node.Require(BattleCardControl.ReadyRimName).ActiveSelf);
+        // Greyed while it cannot go: the ball and its picture lose their colour, and a tinted plate its tint.
+        Assert.Equal(available, card.ShowBallControl.BallImg.Color == Color4.White);
+        foreach (var part in new[] { ShowBallImg.AnimalNodeName, ShowBallImg.SymbolNodeName })
+        {
+            if (card.ShowBallControl.Node.FindChild(part) is { ActiveSelf: true } shown && shown.GetComponent<Image>() is { } picture)
+            {
+                Assert.Equal(available, picture.Color == Color4.White);
+            }
+        }
+        if (!available)
+        {
+            Assert.Equal(Color4.White, card.Node.Require<Image>().Color);
+        }
     }
 
     private static Texture OffPlate(BattleCardControl card) =>

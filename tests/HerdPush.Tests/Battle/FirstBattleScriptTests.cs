@@ -7,6 +7,7 @@ namespace HerdPush.Tests.Battle;
 /// <summary>The first battle of a new player, played by a script through the real game, and what it leaves saved.</summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(FirstBattleScriptTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class FirstBattleScriptTests : IDisposable
 {
     private readonly TempFolder _folder = new("first-battle");

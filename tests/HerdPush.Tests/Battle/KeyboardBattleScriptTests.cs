@@ -5,6 +5,7 @@ using Xunit;
 namespace HerdPush.Tests.Battle;
 
 /// <summary>The first battle won with the keyboard alone, by a script whose every input after the hub came up is a key.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class KeyboardBattleScriptTests : IDisposable
 {
     private static readonly string[] PointerSteps = ["tap", "tap-if-active", "tap-at", "drag", "press", "move", "release"];

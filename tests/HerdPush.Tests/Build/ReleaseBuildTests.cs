@@ -9,6 +9,7 @@ using Xunit;
 namespace HerdPush.Tests.Build;
 
 /// <summary>What a player downloads: each archive holds a game that starts, with what its desktop needs to show it.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class ReleaseBuildTests(ReleaseFolders release) : IClassFixture<ReleaseFolders>
 {
     private static readonly string[] Bundles = ["sprite.normal", "info.normal", "prefab.normal", "sound.normal", "armature.normal"];

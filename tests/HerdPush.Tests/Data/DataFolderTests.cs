@@ -7,6 +7,7 @@ using Xunit;
 namespace HerdPush.Tests.Data;
 
 /// <summary>The data folder at start: one game at a time, and a folder that cannot hold progress is refused in one line.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly TempFolder _folder = new();

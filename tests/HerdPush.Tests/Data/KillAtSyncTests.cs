@@ -10,6 +10,7 @@ namespace HerdPush.Tests.Data;
 /// as it was before the action or with all of the action, never with a part of it. The kill comes from strace, which
 /// sends SIGKILL as the game enters its Nth fsync, so the game has no hook for it and no chance to clean up.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class KillAtSyncTests
 {
     private const string LowLv = GameTools.AnimalLvKey + "LOW";

@@ -15,6 +15,8 @@ namespace HerdPush.Tests.Data;
 /// </summary>
 public sealed class SaveFailureTests
 {
+    // The full disk is a mounted file system: mount and umount are processes of their own.
+    [Trait(TestCategory.Key, TestCategory.Process)]
     [Theory]
     [InlineData("en", "Your progress could not be saved")]
     [InlineData("zh-CN", "进度未能保存")]

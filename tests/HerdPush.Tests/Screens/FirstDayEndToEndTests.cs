@@ -12,6 +12,7 @@ namespace HerdPush.Tests.Screens;
 /// </summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(FirstDayEndToEndTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class FirstDayEndToEndTests : IDisposable
 {
     private const string Interstitial = "interstitial.png";

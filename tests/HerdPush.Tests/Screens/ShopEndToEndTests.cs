@@ -10,6 +10,7 @@ namespace HerdPush.Tests.Screens;
 /// </summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(ShopEndToEndTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class ShopEndToEndTests : IDisposable
 {
     private const string Content = "UIShop/ShopItemFrame/ShopItemScroll/Viewport/Content";

@@ -16,6 +16,7 @@ namespace HerdPush.Tests.Startup;
 /// </summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(BrokenBundleBootTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class BrokenBundleBootTests
 {
     private const string Prefix = "error: unusable shipped data: ";

@@ -8,6 +8,7 @@ using Xunit;
 namespace HerdPush.Tests.Startup;
 
 /// <summary>The built game started with command lines and surroundings a packager or a script writer gets wrong.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class CommandLineEndToEndTests : IDisposable
 {
     private readonly TempFolder _dir = new("cli");

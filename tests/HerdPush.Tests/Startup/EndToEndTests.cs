@@ -4,6 +4,7 @@ using Xunit;
 namespace HerdPush.Tests.Startup;
 
 /// <summary>The built game, run headless as a player's machine would run it, judged by its exit code and its store.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class EndToEndTests : IDisposable
 {
     private readonly TempFolder _dir = new("e2e");

@@ -8,6 +8,7 @@ using Xunit;
 namespace HerdPush.Tests.Startup;
 
 /// <summary>Runs of the built game recorded with --record and played again with --replay, headless.</summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed partial class ReplayEndToEndTests : IDisposable
 {
     private readonly EndToEndFolder _dir = new("replay");

@@ -7,6 +7,7 @@ namespace HerdPush.Tests.Startup;
 /// <summary>A run in a real window, recorded, played again headless: the window's frames and the headless ones must agree.</summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(ReplayWindowTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class ReplayWindowTests : IDisposable
 {
     private readonly EndToEndFolder _dir = new("replay-window");

@@ -9,6 +9,7 @@ namespace HerdPush.Tests.Startup;
 /// </summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(WindowIdentityEndToEndTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class WindowIdentityEndToEndTests : IDisposable
 {
     private readonly TempFolder _dir = new("window-identity");

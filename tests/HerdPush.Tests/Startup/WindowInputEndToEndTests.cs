@@ -7,6 +7,7 @@ namespace HerdPush.Tests.Startup;
 /// <summary>Input far quicker than a frame, sent to a real game window through the X server (xdotool under Xvfb).</summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(WindowInputEndToEndTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class WindowInputEndToEndTests : IDisposable
 {
     private readonly TempFolder _dir = new("taps");

@@ -10,6 +10,7 @@ namespace HerdPush.Tests.Startup;
 /// </summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(WindowStartStoreTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class WindowStartStoreTests : IDisposable
 {
     private readonly TempFolder _dir = new("window-store");

@@ -108,6 +108,8 @@ public sealed class PrefsBatchTests : IDisposable
     }
 
     /// <summary>A real full disk: the write and the batch are refused, reported, and the store opens afterwards as it was.</summary>
+    // The full disk is a mounted file system: mount and umount are processes of their own.
+    [Trait(TestCategory.Key, TestCategory.Process)]
     [Fact]
     public void On_a_full_disk_writes_are_refused_and_the_last_committed_state_survives()
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using HerdPush.Platform.Storage;
+using HerdPush.Tests.Harness;
 using Xunit;
 
 namespace HerdPush.Tests.Platform.Storage;
@@ -10,6 +11,7 @@ namespace HerdPush.Tests.Platform.Storage;
 /// Kills a writing process without warning and checks that every write it acknowledged survived.
 /// The writer is HerdPush.StoreProbe, built alongside the tests.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class StoreDurabilityTests : IDisposable
 {
     private const int AcksBeforeKill = 200;

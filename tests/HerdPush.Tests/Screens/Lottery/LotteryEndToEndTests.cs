@@ -13,6 +13,7 @@ namespace HerdPush.Tests.Screens.Lottery;
 /// </summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(LotteryEndToEndTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class LotteryEndToEndTests : IDisposable
 {
     private const string Machine = "machine.png";

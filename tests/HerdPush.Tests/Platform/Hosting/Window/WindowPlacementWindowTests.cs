@@ -8,6 +8,7 @@ namespace HerdPush.Tests.Platform.Hosting.Window;
 /// <summary>The placement file of a real window run: written at the end, an off-screen place brought back, a flag's run leaving it alone.</summary>
 // Starts the game as processes of its own only, so it runs beside the in-process tests (see AssemblyInfo).
 [Collection(nameof(WindowPlacementWindowTests))]
+[Trait(TestCategory.Key, TestCategory.Process)]
 public sealed class WindowPlacementWindowTests : IDisposable
 {
     private readonly TempFolder _folder = new("window-runs");
