@@ -86,9 +86,11 @@ internal static class GameProcess
     }
 
     /// <summary>
-    /// Runs the game (or another build of it, <paramref name="gameDll"/>) in a real MonoGame window: on the current
-    /// display when there is one, otherwise on a virtual X server. The window path (GPU device, window content read back for screenshots) is what these runs exist
-    /// to cover, so having neither is a failure rather than a skip.
+    /// Runs the game (or another build of it, <paramref name="gameDll"/>) in a real MonoGame window: on a virtual X
+    /// server of its own when xvfb-run is there, otherwise on the current display. Window runs go side by side, and
+    /// a dozen games opening their windows at once on one shared server made one of them fail to connect now and
+    /// then. The window path (GPU device, window content read back for screenshots) is what these runs exist to
+    /// cover, so having neither is a failure rather than a skip.
     /// </summary>
     public static GameRun RunWindowed(IEnumerable<string> args, string? workingDirectory = null, TimeSpan? timeout = null, string? gameDll = null)
     {
@@ -98,17 +100,22 @@ internal static class GameProcess
             throw new ArgumentException("a windowed run must not ask for --headless", nameof(args));
         }
         ProcessStartInfo start;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (FindOnPath("xvfb-run") is { } xvfbRun)
+        {
+            start = new ProcessStartInfo(xvfbRun);
+            AddAll(start, XvfbArgs());
+            start.ArgumentList.Add("dotnet");
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             start = new ProcessStartInfo("dotnet");
         }
         else
         {
-            var xvfbRun = FindOnPath("xvfb-run") ?? throw new XunitException(
+            throw new XunitException(
                 "a real-window test needs a display: DISPLAY is not set and xvfb-run is not on PATH; install xvfb (apt-get install xvfb)");
-            start = new ProcessStartInfo(xvfbRun);
-            AddAll(start, XvfbArgs());
-            start.ArgumentList.Add("dotnet");
         }
         start.ArgumentList.Add(gameDll ?? GameBuild.GameDll);
         AddAll(start, list);
