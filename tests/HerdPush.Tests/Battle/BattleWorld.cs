@@ -68,6 +68,21 @@ internal sealed class BattleWorld : IDisposable
         return w;
     }
 
+    /// <summary>
+    /// The tutorial's battle one frame after two LOW balls met on lane 0 (the drop of the drag step first, on lane 2):
+    /// the frame the merge explanation opens in.
+    /// </summary>
+    public static BattleWorld AtFirstMerge()
+    {
+        var w = Open(tutorial: true);
+        w.HoldOpponent();
+        w.Deploy(w.MyCard(0), 2);
+        w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 100);
+        w.Place(AllAnimalType.LOW, enemy: false, lane: 0, localY: 30);
+        w.Step();
+        return w;
+    }
+
     /// <summary>Lane 1's road blocks, nearest the player first.</summary>
     public SceneNode Blocks => Road(1).Node.Require("RoadBlockNode");
 

@@ -13,12 +13,7 @@ public class MergePanelTests
     [Fact]
     public void The_explanation_shows_two_balls_apart_slides_them_together_and_grows_the_merged_one()
     {
-        using var w = BattleWorld.Open(tutorial: true);
-        w.HoldOpponent();
-        w.Deploy(w.MyCard(0), 2);
-        w.Place(LOW, enemy: false, lane: 0, localY: 100);
-        w.Place(LOW, enemy: false, lane: 0, localY: 30);
-        w.Step();
+        using var w = BattleWorld.AtFirstMerge();
         var panel = w.Page.Require("MixTipsPanel");
         var (left, right) = (panel.Require("LeftImg"), panel.Require("RightImg"));
         Assert.True(panel.ActiveSelf);

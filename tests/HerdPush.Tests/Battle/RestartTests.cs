@@ -48,12 +48,7 @@ public class RestartTests
     [Fact]
     public void A_battle_begun_after_one_left_with_the_merge_explanation_open_shows_no_explanation_and_runs()
     {
-        using var w = BattleWorld.Open(tutorial: true);
-        w.HoldOpponent();
-        w.Deploy(w.MyCard(0), 2);
-        w.Place(LOW, enemy: false, lane: 0, localY: 100);
-        w.Place(LOW, enemy: false, lane: 0, localY: 30);
-        w.Step();
+        using var w = BattleWorld.AtFirstMerge();
         var panel = w.Page.Require("MixTipsPanel");
         Assert.True(panel.ActiveSelf);
 
