@@ -16,7 +16,7 @@ public static class Program
     {
         var mode = args.Length > 0 ? args[0] : "battle";
         // The frame's figures are set against the solver's own share, which the game counts only when asked.
-        PhysicsWorld2D.MeasuresSolver = true;
+        PhysicsWorld2D.MeasuresSolverInNewWorlds = true;
         var report = Console.Out;
         switch (mode)
         {

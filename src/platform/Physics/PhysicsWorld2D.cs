@@ -48,10 +48,15 @@ public sealed class PhysicsWorld2D : IFixedStepSimulation
     internal long SolverTicks { get; private set; }
 
     /// <summary>
-    /// Whether steps count their ticks and bytes (<see cref="SolverTicks"/>, <see cref="SolverAllocatedBytes"/>): only
-    /// a benchmark reads them, and the clock and the allocation counter cost a headless run about a hundredth.
+    /// Whether this world's steps count their ticks and bytes (<see cref="SolverTicks"/>,
+    /// <see cref="SolverAllocatedBytes"/>): only a benchmark or a test reads them, and the clock and the allocation
+    /// counter cost a headless run about a hundredth. Kept per world so that one measurement never switches off
+    /// another's running beside it.
     /// </summary>
-    internal static bool MeasuresSolver { get; set; }
+    internal bool MeasuresSolver { get; set; } = MeasuresSolverInNewWorlds;
+
+    /// <summary>Whether worlds made from now on measure their solver: a benchmark process asks this once, at its start.</summary>
+    internal static bool MeasuresSolverInNewWorlds { get; set; }
 
     /// <summary>Makes the engine's physics world. Bodies and colliders already live in the scene join it.</summary>
     public static PhysicsWorld2D Install(Engine engine)

@@ -78,24 +78,37 @@ public sealed class EventFrameAllocationTests
         w.Step(2);
 
         var physics = (PhysicsWorld2D)w.World.Engine.Simulation!;
-        var act = @case.Prepare(w);
         // The world counts the solver's own bytes only when asked, as the benchmark asks.
-        PhysicsWorld2D.MeasuresSolver = true;
-        long allocated;
+        physics.MeasuresSolver = true;
+        var measured = new List<long>();
         try
         {
-            var solverBefore = physics.SolverAllocatedBytes;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Play(w, @case, act);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before - (physics.SolverAllocatedBytes - solverBefore);
+            // A few runtime costs come once per thread or lock and land in whichever frame meets them: the first time
+            // this thread blocks on a lock a worker holds (on a loaded machine a descheduled holder makes that happen)
+            // the runtime makes its wait objects, some 2 KB. So the event is measured again when a measurement is not
+            // zero: an allocation of the game's own comes back every time the event does.
+            for (var repeat = 0; repeat < 3 && (measured.Count == 0 || measured[^1] != 0); repeat++)
+            {
+                if (repeat > 0)
+                {
+                    w.View.RestartGame();
+                    w.HoldOpponent();
+                    w.Step(2);
+                }
+                var act = @case.Prepare(w);
+                var solverBefore = physics.SolverAllocatedBytes;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Play(w, @case, act);
+                measured.Add(GC.GetAllocatedBytesForCurrentThread() - before - (physics.SolverAllocatedBytes - solverBefore));
+                Assert.False(w.Battle.IsBattleFinished);
+            }
         }
         finally
         {
-            PhysicsWorld2D.MeasuresSolver = false;
+            physics.MeasuresSolver = false;
         }
 
-        Assert.False(w.Battle.IsBattleFinished);
-        Assert.Equal(0, allocated);
+        Assert.True(measured[^1] == 0, $"bytes allocated by each measurement of the event: {string.Join(", ", measured)}");
     }
 
     // The event, then its frames: a fixed stretch long enough for what it starts (the box size half a second later,

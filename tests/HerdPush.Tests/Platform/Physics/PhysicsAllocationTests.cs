@@ -1,5 +1,4 @@
 using System.Numerics;
-using HerdPush.Platform.Physics;
 using HerdPush.Platform.Scene;
 using Xunit;
 using nkast.Aether.Physics2D;
@@ -33,7 +32,7 @@ public sealed class PhysicsAllocationTests
 
         const int steps = 100;
         // The world counts the solver's own bytes only when asked, as the benchmark asks.
-        PhysicsWorld2D.MeasuresSolver = true;
+        scene.World.MeasuresSolver = true;
         long allocated, solver;
         try
         {
@@ -48,7 +47,7 @@ public sealed class PhysicsAllocationTests
         }
         finally
         {
-            PhysicsWorld2D.MeasuresSolver = false;
+            scene.World.MeasuresSolver = false;
         }
 
         // Aether 2.2.0's contact solver allocates a 32-byte closure per island per position iteration, which no
