@@ -15,7 +15,7 @@ public sealed partial class BattleControl
         }
         for (var r = 0; r < RoadAnimalDic.Count && r < RoadLs.Count; r++)
         {
-            var list = RoadAnimalDic[GetRoadAnimalDicKey(r)];
+            var list = (r < _laneContacts.Length ? _laneContacts[r] : null) ?? RoadAnimalDic[GetRoadAnimalDicKey(r)];
             var force = LaneForce(list);
             RoadLs[r].RoadNowForce = force;
             for (var i = list.Count - 1; i >= 0; i--)
@@ -70,6 +70,7 @@ public sealed partial class BattleControl
         }
         AnimalDic.Clear();
         RoadAnimalDic.Clear();
+        Array.Clear(_laneContacts);
     }
 
     private List<AnimalControl> NewContactList() => _spareContactLists.Count > 0 ? _spareContactLists.Pop() : new(16);

@@ -62,6 +62,9 @@ public sealed partial class BattleControl : Component
     public List<BattleCardControl> CardLs = [];
     public Dictionary<string, List<AnimalControl>> AnimalDic = [];
     public Dictionary<string, List<AnimalControl>> RoadAnimalDic = [];
+
+    // The lists of RoadAnimalDic by lane, for the force step that walks them every step.
+    private readonly List<AnimalControl>?[] _laneContacts = new List<AnimalControl>?[RoadCount];
     public List<RoadControl> RoadLs = [];
     public Dictionary<AllAnimalType, bool> AnimalMixTipsShowDic = [];
     public bool IsGameWin;
@@ -236,7 +239,12 @@ public sealed partial class BattleControl : Component
         {
             RoadLs.Add(road);
         }
-        RoadAnimalDic[GetRoadAnimalDicKey(i)] = NewContactList();
+        var contacts = NewContactList();
+        RoadAnimalDic[GetRoadAnimalDicKey(i)] = contacts;
+        if (i < RoadCount)
+        {
+            _laneContacts[i] = contacts;
+        }
     }
 
     /// <summary>The lane's digit (1 to 3) and whether it has blocks; a malformed cell is logged and read as "1".</summary>

@@ -42,6 +42,9 @@ public sealed class BattleFx : Component
     private int _nextBurst;
     private int _nextSquash;
 
+    // Whether a burst or squash may still be running: most frames have none, and the pools need not be walked then.
+    private bool _anyRunning;
+
     /// <summary>Bursts showing now; for tests and the screenshot scripts.</summary>
     public int LiveBursts
     {
@@ -143,6 +146,11 @@ public sealed class BattleFx : Component
 
     protected override void Update()
     {
+        if (!_anyRunning)
+        {
+            return;
+        }
+        var running = false;
         var dt = GameTime.DeltaTime;
         for (var i = 0; i < _bursts.Length; i++)
         {
@@ -159,6 +167,7 @@ public sealed class BattleFx : Component
                 b.Node.SetActive(false);
                 continue;
             }
+            running = true;
             var eased = 1f - ((1f - t) * (1f - t));
             var s = b.From + ((b.To - b.From) * eased);
             b.Node.LocalScale = new Vector3(s, s, 1);
@@ -185,11 +194,13 @@ public sealed class BattleFx : Component
                 EndSquash(ref q);
                 continue;
             }
+            running = true;
             var k = MathF.Sin(t * MathF.PI);
             q.Ball.Node.LocalScale = q.Pop
                 ? new Vector3(1f + (0.3f * k), 1f + (0.3f * k), 1)
                 : new Vector3(1f + (0.16f * k), 1f - (0.16f * k), 1);
         }
+        _anyRunning = running;
     }
 
     private void Play(string sprite, Vector3 worldPosition, float fromScale, float toScale, Color4 color)
@@ -215,6 +226,7 @@ public sealed class BattleFx : Component
         b.To = toScale;
         b.Age = 0;
         b.Live = true;
+        _anyRunning = true;
     }
 
     // Each picture is looked up once per page: slots change between puff and flash all through a battle.
@@ -241,6 +253,7 @@ public sealed class BattleFx : Component
             {
                 _squashes[i].Age = 0;
                 _squashes[i].Pop = pop;
+                _anyRunning = true;
                 return;
             }
         }
@@ -251,6 +264,7 @@ public sealed class BattleFx : Component
         q.Owner = unit;
         q.Age = 0;
         q.Pop = pop;
+        _anyRunning = true;
     }
 
     private static void EndSquash(ref Squash q)

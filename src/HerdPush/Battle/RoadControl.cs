@@ -129,5 +129,13 @@ public sealed class RoadControl : Component
     private float LineLength(AnimalControl front, SceneNode line) =>
         MathF.Abs(front.Node.Position.Y - line.Position.Y) / RoadScaleX;
 
-    private static void SetLineHeight(SceneNode line, float height) => line.SetSize(line.Size.X, height);
+    // A line whose front has not moved keeps its rectangle, so its layout and picture are not made again.
+    private static void SetLineHeight(SceneNode line, float height)
+    {
+        var size = line.Size;
+        if (size.Y != height)
+        {
+            line.SetSize(size.X, height);
+        }
+    }
 }

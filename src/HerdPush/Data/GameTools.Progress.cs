@@ -170,7 +170,24 @@ public static partial class GameTools
     // The last choice read per type and the saved text it was read from.
     private static readonly SavedChoice?[] ChoiceCache = new SavedChoice?[(int)AllAnimalType.MAX + 1];
 
-    public static int GetRewardBallCount(int index) => Prefs.GetInt(RewardBallKeyOf(index), IntRule.NotNegative);
+    // The reward balls held, as last read and the store's change count then: the bot asks every frame.
+    private static readonly int[] RewardBallsRead = new int[(int)AllAnimalType.MAX + 1];
+    private static readonly int[] RewardBallsReadAt = [.. Enumerable.Repeat(-1, (int)AllAnimalType.MAX + 1)];
+
+    public static int GetRewardBallCount(int index)
+    {
+        if ((uint)index >= (uint)RewardBallsRead.Length)
+        {
+            return Prefs.GetInt(RewardBallKeyOf(index), IntRule.NotNegative);
+        }
+        var changes = Prefs.Changes;
+        if (RewardBallsReadAt[index] != changes)
+        {
+            RewardBallsRead[index] = Prefs.GetInt(RewardBallKeyOf(index), IntRule.NotNegative);
+            RewardBallsReadAt[index] = changes;
+        }
+        return RewardBallsRead[index];
+    }
 
     public static void SetRewardBallCount(int index, int count) => Prefs.SetInt(RewardBallKeyOf(index), count);
 

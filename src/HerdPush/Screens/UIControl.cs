@@ -16,6 +16,9 @@ public sealed class UIControl : Component
     /// <summary>The pages that exist now, shown or hidden.</summary>
     private readonly Dictionary<string, GameViewBase> _openViewDic = [];
 
+    /// <summary>Goes up each time a page is made or destroyed: a page looked up at one count still exists while it stays.</summary>
+    public int PagesChanged { get; private set; }
+
     protected override void Start() => Instance = this;
 
     /// <summary>Makes the page exist, brings it in front of the other pages and shows it.</summary>
@@ -36,6 +39,7 @@ public sealed class UIControl : Component
             node.LocalScale = new Vector3(1, 1, 0);
             var view = item.CreateView(uiDicKey);
             _openViewDic[uiDicKey] = view;
+            PagesChanged++;
             view.InitPage(node);
         }
         _openViewDic[uiDicKey].ShowPage();
@@ -54,6 +58,7 @@ public sealed class UIControl : Component
     {
         if (_openViewDic.Remove(pageName, out var view))
         {
+            PagesChanged++;
             view.DestroyPage();
         }
     }

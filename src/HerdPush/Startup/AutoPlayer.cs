@@ -42,6 +42,11 @@ public sealed class AutoPlayer : Component
     private int _level;
     private CardLevels _botCards;
     private CardLevels _opponentCards;
+    private UIControl? _pagesOf;
+    private int _pagesSeen;
+    private UIBattleView? _battlePage;
+    private readonly BattleCardControl?[] _cards = new BattleCardControl?[BattleControl.CardTypeCount];
+    private readonly BattleCardControl?[] _rewardCards = new BattleCardControl?[(int)AllAnimalType.MAX - (int)AllAnimalType.KILL + 1];
 
     /// <summary>Adds the player bot to the scene when the run asks for it.</summary>
     public static void Attach()
@@ -74,12 +79,12 @@ public sealed class AutoPlayer : Component
         {
             return;
         }
-        if (!UIControl.Instance.HasPage(UIConfig.UI_BATTLE) || !UIControl.Instance.GetPage(UIConfig.UI_BATTLE).PageObj.ActiveSelf)
+        var view = BattlePage();
+        if (view == null || !view.PageObj.ActiveSelf)
         {
             PressStart();
             return;
         }
-        var view = (UIBattleView)UIControl.Instance.GetPage(UIConfig.UI_BATTLE);
         var battle = view.battle;
         if (battle.BattleSerial != _seenSerial)
         {
@@ -102,6 +107,19 @@ public sealed class AutoPlayer : Component
         {
             DeployOne(battle);
         }
+    }
+
+    // The battle page, looked up again only when pages were made or destroyed: the bot asks every frame.
+    private UIBattleView? BattlePage()
+    {
+        var pages = UIControl.Instance;
+        if (pages != _pagesOf || pages.PagesChanged != _pagesSeen)
+        {
+            _pagesOf = pages;
+            _pagesSeen = pages.PagesChanged;
+            _battlePage = pages.HasPage(UIConfig.UI_BATTLE) ? (UIBattleView)pages.GetPage(UIConfig.UI_BATTLE) : null;
+        }
+        return _battlePage;
     }
 
     private static bool AdvertisementShowing() => AdNetwork.Current?.FullScreen.IsShowing == true;
@@ -173,22 +191,38 @@ public sealed class AutoPlayer : Component
         view.NextBtn.Press();
     }
 
-    private static void DeployOne(BattleControl battle)
+    private void DeployOne(BattleControl battle)
     {
         for (var t = 0; t < BattleControl.CardTypeCount; t++)
         {
-            if (TryDeploy(battle, battle.MyCardNode.GetChild(t).Require<BattleCardControl>()))
+            if (TryDeploy(battle, CardOf(battle.MyCardNode.GetChild(t), _cards, t)))
             {
                 return;
             }
         }
         for (var j = 0; j < battle.AddAnimalNode.ChildCount; j++)
         {
-            if (TryDeploy(battle, battle.AddAnimalNode.GetChild(j).Require<BattleCardControl>()))
+            if (TryDeploy(battle, CardOf(battle.AddAnimalNode.GetChild(j), _rewardCards, j)))
             {
                 return;
             }
         }
+    }
+
+    // A card's component, kept while it stays on its node: every card is checked every frame.
+    private static BattleCardControl CardOf(SceneNode node, BattleCardControl?[] kept, int index)
+    {
+        if ((uint)index >= (uint)kept.Length)
+        {
+            return node.Require<BattleCardControl>();
+        }
+        var card = kept[index];
+        if (card == null || card.Node != node || card.IsDestroyed)
+        {
+            card = node.Require<BattleCardControl>();
+            kept[index] = card;
+        }
+        return card;
     }
 
     private static bool TryDeploy(BattleControl battle, BattleCardControl card)

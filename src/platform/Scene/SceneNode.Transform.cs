@@ -31,6 +31,19 @@ public sealed partial class SceneNode
     private int _inverseVersion = -1;
     private bool _invertible;
 
+    // Where the anchors put the pivot, kept until the node's or a parent's rectangle or the parent itself changes
+    // (the same changes that make the size stale): a unit's position is written and read through it every step.
+    private Vector2 _anchorReference;
+    private bool _anchorStale = true;
+
+    // The scale and turn part of the local matrix and the bits of the scale and angle it was made from: a moving
+    // node changes only its position, and a turn costs a sine and a cosine.
+    private Matrix3x2 _scaleTurn;
+    private int _scaleTurnX;
+    private int _scaleTurnY;
+    private int _scaleTurnAngle;
+    private bool _scaleTurnKnown;
+
     /// <summary>Bumped whenever the rectangle's size or pivot may have changed, so graphics know to rebuild.</summary>
     public int LayoutVersion { get; private set; }
 
@@ -191,6 +204,7 @@ public sealed partial class SceneNode
     {
         LayoutVersion++;
         _sizeStale = true;
+        _anchorStale = true;
         MarkTransformStale();
         foreach (var c in _children)
         {
@@ -202,6 +216,7 @@ public sealed partial class SceneNode
     private void ForgetLayoutCache()
     {
         _sizeStale = true;
+        _anchorStale = true;
         _transformStale = true;
         foreach (var c in _children)
         {
@@ -244,14 +259,24 @@ public sealed partial class SceneNode
     {
         get
         {
-            if (Parent == null)
+            if (_anchorStale)
             {
-                return Vector2.Zero;
+                _anchorReference = WorkOutAnchorReference();
+                _anchorStale = false;
             }
-            var (parentMin, parentSize) = Parent.LocalRect;
-            var anchorAtPivot = _anchorMin + ((_anchorMax - _anchorMin) * _pivot);
-            return parentMin + (parentSize * anchorAtPivot);
+            return _anchorReference;
         }
+    }
+
+    private Vector2 WorkOutAnchorReference()
+    {
+        if (Parent == null)
+        {
+            return Vector2.Zero;
+        }
+        var (parentMin, parentSize) = Parent.LocalRect;
+        var anchorAtPivot = _anchorMin + ((_anchorMax - _anchorMin) * _pivot);
+        return parentMin + (parentSize * anchorAtPivot);
     }
 
     // ----- transform -----
@@ -289,10 +314,24 @@ public sealed partial class SceneNode
         get
         {
             var p = LocalPosition;
-            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                * Matrix3x2.CreateRotation(_localEuler.Z * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(p.X, p.Y);
+            return ScaleTurn() * Matrix3x2.CreateTranslation(p.X, p.Y);
         }
+    }
+
+    private Matrix3x2 ScaleTurn()
+    {
+        var x = BitConverter.SingleToInt32Bits(_localScale.X);
+        var y = BitConverter.SingleToInt32Bits(_localScale.Y);
+        var angle = BitConverter.SingleToInt32Bits(_localEuler.Z);
+        if (!_scaleTurnKnown || x != _scaleTurnX || y != _scaleTurnY || angle != _scaleTurnAngle)
+        {
+            _scaleTurn = Matrix3x2.CreateScale(_localScale.X, _localScale.Y) * Matrix3x2.CreateRotation(_localEuler.Z * (MathF.PI / 180f));
+            _scaleTurnX = x;
+            _scaleTurnY = y;
+            _scaleTurnAngle = angle;
+            _scaleTurnKnown = true;
+        }
+        return _scaleTurn;
     }
 
     /// <summary>Local-to-world transform (row vectors: world = local * WorldMatrix); recomputed only after a change at or above the node.</summary>

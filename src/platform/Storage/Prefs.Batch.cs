@@ -57,6 +57,8 @@ public static partial class Prefs
         finally
         {
             _batchDepth = 0;
+            // A batch rolled back puts the values from before it back.
+            Changed();
         }
     }
 

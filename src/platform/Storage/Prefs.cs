@@ -8,8 +8,15 @@ namespace HerdPush.Platform.Storage;
 public static partial class Prefs
 {
     private static IKeyValueStore? _store;
+    private static int _changes;
 
     public static bool IsOpen => _store is not null;
+
+    /// <summary>
+    /// Goes up with every write, delete, batch and store opened or closed through Prefs: a value read while it stands
+    /// at one count is still what the store holds while it stays there, so a read made every frame can be kept.
+    /// </summary>
+    public static int Changes => Volatile.Read(ref _changes);
 
     /// <summary>The open store's file, or null when closed.</summary>
     public static string? FilePath => _store?.FilePath;
@@ -38,6 +45,7 @@ public static partial class Prefs
 
     public static void Close()
     {
+        Changed();
         _batchDepth = 0;
         Reported.Clear();
         Interlocked.Exchange(ref _store, null)?.Dispose();
@@ -53,6 +61,7 @@ public static partial class Prefs
     public static void SetInt(string key, int value)
     {
         var store = Store;
+        Changed();
         if (_batchDepth > 0)
         {
             store.SetInt(key, value);
@@ -75,6 +84,7 @@ public static partial class Prefs
     public static void SetString(string key, string value)
     {
         var store = Store;
+        Changed();
         if (_batchDepth > 0)
         {
             store.SetString(key, value);
@@ -96,6 +106,7 @@ public static partial class Prefs
     public static void DeleteKey(string key)
     {
         var store = Store;
+        Changed();
         if (_batchDepth > 0)
         {
             store.DeleteKey(key);
@@ -115,6 +126,7 @@ public static partial class Prefs
     public static void DeleteAll()
     {
         var store = Store;
+        Changed();
         if (_batchDepth > 0)
         {
             store.DeleteAll();
@@ -130,6 +142,8 @@ public static partial class Prefs
             ReportWriteFailure(ex);
         }
     }
+
+    private static void Changed() => Interlocked.Increment(ref _changes);
 
     private static IKeyValueStore Store =>
         _store ?? throw new InvalidOperationException("Prefs are not open: call Prefs.Open or Prefs.UseInMemory first.");
