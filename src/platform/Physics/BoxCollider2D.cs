@@ -16,6 +16,7 @@ public sealed class BoxCollider2D : Component
     private bool _isTrigger;
     private float _friction;
     private float _restitution;
+    private bool _shapeDirty;
 
     internal PhysicsBody? Bound { get; set; }
 
@@ -28,7 +29,18 @@ public sealed class BoxCollider2D : Component
     internal int CornerOrder { get; set; } = -1;
 
     /// <summary>Set when the shape must be rebuilt before the next step.</summary>
-    internal bool ShapeDirty { get; set; }
+    internal bool ShapeDirty
+    {
+        get => _shapeDirty;
+        set
+        {
+            _shapeDirty = value;
+            if (value && Bound != null)
+            {
+                Bound.ShapesDirty = true;
+            }
+        }
+    }
 
     /// <summary>Width and height in the node's units (default 100 x 100, one metre).</summary>
     public Vector2 Size

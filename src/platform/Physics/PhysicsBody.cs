@@ -89,6 +89,12 @@ internal sealed class PhysicsBody
 
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>
+    /// Set when one of the boxes was resized or moved on its node (<see cref="BoxCollider2D.ShapeDirty"/>), cleared by
+    /// the push that rebuilds them: a push need not ask every box of every body.
+    /// </summary>
+    public bool ShapesDirty { get; set; }
+
     public BoxCollider2D ColliderAt(int index) => _colliders[index];
 
     public void Add(BoxCollider2D collider)
@@ -151,7 +157,7 @@ internal sealed class PhysicsBody
     public void PushFromNode()
     {
         var version = Node.TransformVersion;
-        if (version == _pushedTransform && Body.FixedRotation == _pushedFixedRotation && !AnyShapeDirty())
+        if (version == _pushedTransform && !ShapesDirty && Body.FixedRotation == _pushedFixedRotation)
         {
             return;
         }
@@ -173,6 +179,7 @@ internal sealed class PhysicsBody
                 reshaped = true;
             }
         }
+        ShapesDirty = false;
         if (reshaped)
         {
             ApplyMass();
@@ -204,18 +211,6 @@ internal sealed class PhysicsBody
                 Body.Awake = true;
             }
         }
-    }
-
-    private bool AnyShapeDirty()
-    {
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            if (_colliders[i].ShapeDirty)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>After a step: write where the solver moved the body into the node, keeping the node's depth.</summary>

@@ -87,7 +87,7 @@ public sealed partial class SceneNode
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { _sizeDelta = value; TouchLayout(); }
+        set { _sizeDelta = value; TouchSize(); }
     }
 
     /// <summary>Position of the pivot relative to the anchors' reference point.</summary>
@@ -206,6 +206,18 @@ public sealed partial class SceneNode
         _sizeStale = true;
         _anchorStale = true;
         MarkTransformStale();
+        foreach (var c in _children)
+        {
+            c.TouchLayout();
+        }
+    }
+
+    // A new size leaves the node where it is (its place comes from its anchors, its pivot and the parent) and moves
+    // only what hangs from its rectangle, its children: a lane's advance lines are resized all battle long.
+    private void TouchSize()
+    {
+        LayoutVersion++;
+        _sizeStale = true;
         foreach (var c in _children)
         {
             c.TouchLayout();
