@@ -93,10 +93,10 @@ public sealed class Engine
         LastFixedSteps = steps;
 
         RunPendingStarts();
-        _updates.ForEach(static c => c.InvokeUpdate());
+        _updates.ForEach(TickKinds.Update);
         Coroutines.Tick();
         Tweens.Tick(dt);
-        _lateUpdates.ForEach(static c => c.InvokeLateUpdate());
+        _lateUpdates.ForEach(TickKinds.LateUpdate);
         Scene.FlushDestroyQueue();
     }
 
@@ -105,7 +105,7 @@ public sealed class Engine
         GameTime.InFixedStep = true;
         try
         {
-            _fixedUpdates.ForEach(static c => c.InvokeFixedUpdate());
+            _fixedUpdates.ForEach(TickKinds.FixedUpdate);
             Simulation?.Simulate(GameTime.FixedDeltaTime);
         }
         finally
@@ -185,7 +185,8 @@ public sealed class Engine
             }
         }
 
-        public void ForEach(Action<Component> call)
+        // The kind is switched on here rather than passed as a delegate: a frame makes some hundred of these calls.
+        public void ForEach(TickKinds kind)
         {
             var count = _items.Count;
             for (var i = 0; i < count; i++)
@@ -193,7 +194,18 @@ public sealed class Engine
                 var c = _items[i];
                 if (c != null && c.Started && c.IsActiveAndEnabled)
                 {
-                    call(c);
+                    switch (kind)
+                    {
+                        case TickKinds.Update:
+                            c.InvokeUpdate();
+                            break;
+                        case TickKinds.FixedUpdate:
+                            c.InvokeFixedUpdate();
+                            break;
+                        default:
+                            c.InvokeLateUpdate();
+                            break;
+                    }
                 }
             }
             if (_holes > 0)

@@ -243,9 +243,9 @@ public sealed partial class SceneNode
             return;
         }
         _transformStale = true;
-        foreach (var c in _children)
+        for (var i = 0; i < _children.Count; i++)
         {
-            c.MarkTransformStale();
+            _children[i].MarkTransformStale();
         }
     }
 

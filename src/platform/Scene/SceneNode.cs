@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HerdPush.Platform.Scene;
 
@@ -282,8 +283,15 @@ public sealed partial class SceneNode
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in _components)
+        for (var i = 0; i < _components.Count; i++)
         {
+            // The exact type first: a generic type test costs a call into the runtime, and a node's components are
+            // nearly always looked up by their own sealed types (a unit's on every lane's walk over its herd).
+            var c = _components[i];
+            if (c.GetType() == typeof(T))
+            {
+                return Unsafe.As<T>(c);
+            }
             if (c is T t)
             {
                 return t;
