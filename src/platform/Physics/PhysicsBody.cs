@@ -25,6 +25,10 @@ internal sealed class PhysicsBody
     private float _z;
     private Vector2 _scale;
 
+    // The turning and scaling part of the world matrix _scale was worked out from: a node that only moved keeps it to
+    // the bit, and so its scale.
+    private Vector4 _scaledFrom;
+
     // What the last push saw: while the node's transform and the rotation lock are the same and no box changed,
     // a push would find nothing moved, turned or rescaled (walls and blocks, resting units).
     private int _pushedTransform = -1;
@@ -67,6 +71,7 @@ internal sealed class PhysicsBody
         _z = world3.Z;
         _lastAngle = MathF.Atan2(m.M12, m.M11);
         _scale = ScaleOf(m);
+        _scaledFrom = TurnAndScale(m);
         var type = Owner?.AetherType ?? BodyType.Static;
         var body = World.CreateBody(PhysicsUnits.ToMeters(_lastPosition), _lastAngle, type);
         body.Tag = this;
@@ -166,17 +171,26 @@ internal sealed class PhysicsBody
         var world3 = Node.Position;
         var m = Node.WorldMatrix;
         _z = world3.Z;
-        var scale = ScaleOf(m);
-        var rescaled = MathF.Abs(scale.X - _scale.X) > ScaleTolerance || MathF.Abs(scale.Y - _scale.Y) > ScaleTolerance;
-        _scale = scale;
-        var reshaped = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        var rescaled = false;
+        var turnAndScale = TurnAndScale(m);
+        if (!SameBits(turnAndScale, _scaledFrom))
         {
-            var c = _colliders[i];
-            if (rescaled || c.ShapeDirty)
+            var scale = ScaleOf(m);
+            rescaled = MathF.Abs(scale.X - _scale.X) > ScaleTolerance || MathF.Abs(scale.Y - _scale.Y) > ScaleTolerance;
+            _scale = scale;
+            _scaledFrom = turnAndScale;
+        }
+        var reshaped = false;
+        if (rescaled || ShapesDirty)
+        {
+            for (var i = 0; i < _colliders.Count; i++)
             {
-                BuildShape(c);
-                reshaped = true;
+                var c = _colliders[i];
+                if (rescaled || c.ShapeDirty)
+                {
+                    BuildShape(c);
+                    reshaped = true;
+                }
             }
         }
         ShapesDirty = false;
@@ -288,6 +302,14 @@ internal sealed class PhysicsBody
         collider.Fixture = fixture;
         collider.CornerOrder = order;
     }
+
+    private static Vector4 TurnAndScale(Matrix3x2 m) => new(m.M11, m.M12, m.M21, m.M22);
+
+    private static bool SameBits(Vector4 a, Vector4 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static Vector2 ScaleOf(Matrix3x2 m)
     {
