@@ -56,6 +56,12 @@ public sealed partial class SceneNode
 
     internal List<SceneNode> ChildList => _children;
 
+    /// <summary>
+    /// Goes up when a child joins or leaves, moves among its siblings or is switched on or off: a layout that depends
+    /// on these alone can skip the frames in which changes happened elsewhere in the tree.
+    /// </summary>
+    internal int ChildrenVersion { get; private set; }
+
     public SceneNode GetChild(int index) => _children[index];
 
     /// <summary>The direct child with this name (first in child order), active or not.</summary>
@@ -141,7 +147,16 @@ public sealed partial class SceneNode
             return;
         }
         _activeSelf = value;
+        ChildSwitched();
         RefreshHierarchyActive();
+    }
+
+    private void ChildSwitched()
+    {
+        if (Parent != null)
+        {
+            Parent.ChildrenVersion++;
+        }
     }
 
     internal void RefreshHierarchyActive()
@@ -211,6 +226,7 @@ public sealed partial class SceneNode
         if (newParent != null)
         {
             newParent._children.Add(this);
+            newParent.ChildrenVersion++;
             Scene.TouchStructure();
         }
         else
@@ -229,6 +245,7 @@ public sealed partial class SceneNode
         if (Parent != null)
         {
             Parent._children.Remove(this);
+            Parent.ChildrenVersion++;
             Scene.TouchStructure();
         }
         else
@@ -255,6 +272,7 @@ public sealed partial class SceneNode
         }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        ChildSwitched();
         Scene.TouchStructure();
     }
 
@@ -381,6 +399,7 @@ public sealed partial class SceneNode
         if (ActiveInHierarchy)
         {
             _activeSelf = false;
+            ChildSwitched();
             RefreshHierarchyActive();
         }
         MarkDestroyedRecursive();

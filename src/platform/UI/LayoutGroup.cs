@@ -13,9 +13,10 @@ public abstract class LayoutGroup : Component
     private int _signature;
     private bool _dirty = true;
 
-    // What the fingerprint was last taken over: while no node came, went, moved or switched on or off in the tree and
-    // neither the node's rectangle nor a child's changed, the fingerprint is as it was, and taking it can wait.
-    private int _seenStructure = -1;
+    // What the fingerprint was last taken over: while no child came, went, moved among its siblings or switched on or
+    // off and neither the node's rectangle nor a child's changed, the fingerprint is as it was, and taking it can wait
+    // (changes elsewhere in the tree, units and effects on the field, do not count).
+    private int _seenChildren = -1;
     private int _seenLayouts;
 
     public float Spacing
@@ -66,7 +67,7 @@ public abstract class LayoutGroup : Component
 
     protected override void LateUpdate()
     {
-        if (!_dirty && Node.Scene.StructureVersion == _seenStructure && LayoutStamp() == _seenLayouts)
+        if (!_dirty && Node.ChildrenVersion == _seenChildren && LayoutStamp() == _seenLayouts)
         {
             return;
         }
@@ -75,7 +76,7 @@ public abstract class LayoutGroup : Component
         {
             LayoutNow();
         }
-        _seenStructure = Node.Scene.StructureVersion;
+        _seenChildren = Node.ChildrenVersion;
         _seenLayouts = LayoutStamp();
     }
 

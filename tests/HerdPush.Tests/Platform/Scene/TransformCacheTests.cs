@@ -5,8 +5,9 @@ using Xunit;
 namespace HerdPush.Tests.Platform.Scene;
 
 /// <summary>
-/// World matrices and sizes are cached on the nodes. Each case changes something at or above a leaf after the leaf's
-/// placement was read once, and the leaf must then read as in a tree that had the change before anything was read.
+/// World matrices, sizes, anchor points and scale-and-turn matrices are cached on the nodes. Each case changes something
+/// at or above a leaf after the leaf's placement was read once, and the leaf must then read as in a tree that had the
+/// change before anything was read.
 /// </summary>
 public sealed class TransformCacheTests
 {
@@ -29,6 +30,12 @@ public sealed class TransformCacheTests
         ["leaf moved under other, local kept"] = t => t.Leaf.SetParent(t.Other, worldPositionStays: false),
         ["mid moved under other"] = t => t.Mid.SetParent(t.Other, worldPositionStays: false),
         ["leaf made a root"] = t => t.Leaf.SetParent(null, worldPositionStays: false),
+        ["mid resized"] = t => t.Mid.SizeDelta = new Vector2(60, -10),
+        ["leaf resized"] = t => t.Leaf.SizeDelta = new Vector2(11, 13),
+        ["leaf turned"] = t => t.Leaf.LocalEulerAngles = new Vector3(0, 0, 75),
+        ["leaf scaled"] = t => t.Leaf.LocalScale = new Vector3(0.5f, 2, 1),
+        ["leaf's anchors"] = t => t.Leaf.AnchorMax = new Vector2(0.5f, 1),
+        ["leaf's pivot"] = t => t.Leaf.Pivot = new Vector2(1, 0),
     };
 
     [Theory]

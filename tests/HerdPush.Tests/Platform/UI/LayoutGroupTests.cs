@@ -98,6 +98,50 @@ public sealed class LayoutGroupTests
         Assert.Equal(-240f, Corner(c[2]).X);
     }
 
+    public static TheoryData<string> ChildChanges => new(ChildChangeByName.Keys);
+
+    private static readonly Dictionary<string, Action<SceneNode, SceneNode[]>> ChildChangeByName = new()
+    {
+        ["a child joins"] = (box, _) =>
+        {
+            var joined = new SceneNode("joined");
+            joined.SetParent(box, false);
+            joined.SetSize(30, 30);
+        },
+        ["a child leaves"] = (_, c) => c[0].SetParent(null),
+        ["a child moves to the front"] = (_, c) => c[2].SetAsFirstSibling(),
+        ["a child is destroyed"] = (_, c) => c[1].DestroyImmediate(),
+        ["a child is switched back on"] = (_, c) =>
+        {
+            c[1].SetActive(false);
+            c[1].SetActive(true);
+            c[0].SetActive(false);
+        },
+    };
+
+    // Only the box's own children changed, so the frame's check must see it without a change anywhere else in the tree.
+    [Theory]
+    [MemberData(nameof(ChildChanges))]
+    public void Lays_out_again_after_its_children_changed_and_nothing_else(string change)
+    {
+        var (fresh, freshBox, freshChildren) = Box((100, 50), (60, 80), (40, 40));
+        freshBox.AddComponent<HorizontalLayoutGroup>();
+        ChildChangeByName[change](freshBox, freshChildren);
+        fresh.Tick(1f / 60);
+        var expected = Placed(freshBox);
+
+        var (engine, box, children) = Box((100, 50), (60, 80), (40, 40));
+        box.AddComponent<HorizontalLayoutGroup>();
+        engine.Tick(1f / 60);
+        ChildChangeByName[change](box, children);
+        engine.Tick(1f / 60);
+
+        Assert.Equal(expected, Placed(box));
+    }
+
+    // A hidden child keeps wherever it was; only the shown ones are laid out.
+    private static Vector2[] Placed(SceneNode box) => [.. box.ChildList.Where(static c => c.ActiveSelf).Select(Corner)];
+
     [Fact]
     public void Fitting_to_contents_sizes_the_node_along_its_axis()
     {
