@@ -120,11 +120,16 @@ public sealed class CoroutineRunner
         RemoveDone();
     }
 
-    // Keeps the order of the routines that go on; finished calls go back to the free list.
+    // Keeps the order of the routines that go on; finished calls go back to the free list. Most frames finish none,
+    // and the list is left as it is up to the first that finished.
     private void RemoveDone()
     {
         var kept = 0;
-        for (var i = 0; i < _running.Count; i++)
+        while (kept < _running.Count && !_running[kept].IsDone)
+        {
+            kept++;
+        }
+        for (var i = kept; i < _running.Count; i++)
         {
             var co = _running[i];
             if (!co.IsDone)
