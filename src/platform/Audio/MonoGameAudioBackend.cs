@@ -21,7 +21,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     {
         if (clip.BackendHandle is not SoundEffect effect)
         {
-            effect = new SoundEffect(clip.Data, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            var pcm = clip.Data;
+            effect = new SoundEffect(pcm.Array, pcm.Offset, pcm.Count, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono, 0, 0);
             clip.BackendHandle = effect;
         }
         var voice = new MonoGameVoice(this, effect.CreateInstance());
