@@ -41,11 +41,17 @@ public sealed class AudioClip
     /// <summary>Duration in seconds.</summary>
     public float Length { get; }
 
-    /// <summary>16-bit little-endian PCM, channels interleaved.</summary>
-    public ArraySegment<byte> Data { get; }
+    /// <summary>16-bit little-endian PCM, channels interleaved; empty once the sound device holds its own copy.</summary>
+    public ArraySegment<byte> Data { get; private set; }
 
     /// <summary>The audio backend's own copy of the sound (a MonoGame SoundEffect), made on first play.</summary>
     internal object? BackendHandle { get; set; }
+
+    /// <summary>
+    /// Lets the samples go once the backend has copied them into the sound device's own buffer (OpenAL keeps one), so
+    /// the tune is not held twice for the whole run; name, rate and length stay.
+    /// </summary>
+    internal void LetSamplesGo() => Data = ArraySegment<byte>.Empty;
 
     /// <summary>Reads a RIFF/WAVE file of 16-bit PCM; anything else is rejected with the sound's name in the message.</summary>
     public static AudioClip FromWav(string name, byte[] wav) => WavReader.Read(name, wav);
