@@ -94,7 +94,8 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Loads fonts as the font system would on its own, and hands out the shared fallback for its marker.</summary>
     private sealed class SharedSourceLoader(IFontLoader loader, IFontSource? shared) : IFontLoader
     {
-        public static readonly byte[] SharedMarker = [];
+        // An array of its own: an empty font file must still fail as one, not stand for the fallback.
+        public static readonly byte[] SharedMarker = new byte[1];
 
         public IFontSource Load(byte[] data) => ReferenceEquals(data, SharedMarker) && shared != null ? shared : loader.Load(data);
     }
