@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework.Audio;
 
 namespace HerdPush.Platform.Audio;
 
-/// <summary>Plays through MonoGame: one SoundEffect per clip, cached on the clip, one instance per voice.</summary>
+/// <summary>Plays through MonoGame: one SoundEffect per clip, cached on the clip (which then lets its own samples go), one instance per voice.</summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend
 {
     private readonly List<MonoGameVoice> _voices = [];
@@ -21,8 +21,10 @@ internal sealed class MonoGameAudioBackend : IAudioBackend
     {
         if (clip.BackendHandle is not SoundEffect effect)
         {
-            effect = new SoundEffect(clip.Data, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            var pcm = clip.Data;
+            effect = new SoundEffect(pcm.Array, pcm.Offset, pcm.Count, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono, 0, 0);
             clip.BackendHandle = effect;
+            clip.LetSamplesGo();
         }
         var voice = new MonoGameVoice(this, effect.CreateInstance());
         _voices.Add(voice);

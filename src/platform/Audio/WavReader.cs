@@ -15,7 +15,7 @@ internal static class WavReader
         {
             throw new InvalidDataException($"sound '{name}': {problem}");
         }
-        var data = wav.AsSpan(layout.DataStart, layout.DataLength).ToArray();
+        var data = new ArraySegment<byte>(wav, layout.DataStart, layout.DataLength);
         return new AudioClip(name, layout.SampleRate, layout.Channels, data);
     }
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace HerdPush.Platform.Templates;
@@ -101,25 +100,23 @@ internal sealed class MemberBinding
     }
 
     /// <summary>Null when the member exists but cannot be set from a template.</summary>
+    /// <remarks>
+    /// Set and read through reflection rather than compiled expression trees: compiling them loaded the expression
+    /// compiler (2.4 MB) and had the JIT compile a method for every member of every component the templates set, while
+    /// the window was opening. Values are taken as a cast would take them, and a setter's own exception comes out as it is.
+    /// </remarks>
     private static MemberBinding? Compile(MemberInfo member)
     {
-        var target = Expression.Parameter(typeof(object), "target");
-        var value = Expression.Parameter(typeof(object), "value");
-        var typed = Expression.Convert(target, member.DeclaringType!);
         var (memberType, writable, readable) = member switch
         {
             PropertyInfo p => (p.PropertyType, p.SetMethod is { IsPublic: true }, p.GetMethod is { IsPublic: true }),
             FieldInfo f => (f.FieldType, !f.IsInitOnly, true),
             _ => (typeof(void), false, false),
         };
-        var getter = readable
-            ? Expression.Lambda<Func<object, object?>>(Expression.Convert(Expression.MakeMemberAccess(typed, member), typeof(object)), target).Compile()
-            : null;
+        var getter = readable ? ReaderOf(member) : null;
         if (writable)
         {
-            var assign = Expression.Assign(Expression.MakeMemberAccess(typed, member), Expression.Convert(value, memberType));
-            var setter = Expression.Lambda<Action<object, object?>>(assign, target, value).Compile();
-            return new MemberBinding(member, memberType, setter, getter);
+            return new MemberBinding(member, memberType, WriterOf(member, memberType), getter);
         }
         // A list the component owns and exposes read-only is filled in place.
         if (getter != null && typeof(IList).IsAssignableFrom(memberType) && !memberType.IsArray && ListTypes.ElementType(memberType) != null)
@@ -128,6 +125,49 @@ internal sealed class MemberBinding
         }
         return null;
     }
+
+    private static Func<object, object?> ReaderOf(MemberInfo member) => member switch
+    {
+        PropertyInfo p => target => p.GetValue(target, BindingFlags.DoNotWrapExceptions, null, null, null),
+        _ => ((FieldInfo)member).GetValue,
+    };
+
+    private static Action<object, object?> WriterOf(MemberInfo member, Type memberType) => member switch
+    {
+        PropertyInfo p => (target, value) =>
+            p.SetValue(CastTarget(target, p.DeclaringType!), Cast(value, memberType), BindingFlags.DoNotWrapExceptions, null, null, null),
+        _ => (target, value) => ((FieldInfo)member).SetValue(CastTarget(target, member.DeclaringType!), Cast(value, memberType)),
+    };
+
+    private static object CastTarget(object target, Type declaringType) =>
+        declaringType.IsInstanceOfType(target) ? target : throw new InvalidCastException($"a {target.GetType().Name} is not a {declaringType.Name}");
+
+    /// <summary>
+    /// The value as a cast to the member's type gives it: no conversion between numbers (reflection alone would widen
+    /// an int into a float), an enumeration and its underlying number either way, and no null for a plain value type (a cast would fail there too).
+    /// </summary>
+    internal static object? Cast(object? value, Type memberType)
+    {
+        var target = Nullable.GetUnderlyingType(memberType) ?? memberType;
+        if (value == null)
+        {
+            return target == memberType && memberType.IsValueType
+                ? throw new InvalidCastException($"null cannot be given to a {memberType.Name}")
+                : null;
+        }
+        if (target.IsInstanceOfType(value))
+        {
+            return value;
+        }
+        var source = value.GetType();
+        if ((target.IsEnum || source.IsEnum) && Underlying(target) == Underlying(source))
+        {
+            return target.IsEnum ? Enum.ToObject(target, value) : Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        throw new InvalidCastException($"a {source.Name} is not a {memberType.Name}");
+    }
+
+    private static Type Underlying(Type type) => type.IsEnum ? Enum.GetUnderlyingType(type) : type;
 
     private static void Refill(IList? owned, IList? items)
     {

@@ -96,6 +96,7 @@ public sealed partial class WindowHost : Game
     public static int Run(
         Func<GameRunner> runnerWhenBuilt, RunOptions options, string dataDirectory, HostedProgram program, TaskCompletionSource? windowMade = null)
     {
+        NativeHeap.KeepLargeBlocksApart();
         NameTheWindow(program.Name);
         WindowHost host;
         try

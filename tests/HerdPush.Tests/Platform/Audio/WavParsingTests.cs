@@ -15,7 +15,7 @@ public sealed class WavParsingTests
         // Two frames of left/right: the data is kept interleaved and little-endian.
         var stereo = AudioClip.FromWav("Bgm", WavBytes.Pcm16(2, 44100, 1, -1, 256, -32768));
         Assert.Equal((2, 2), (stereo.Channels, stereo.FrameCount));
-        Assert.Equal(new byte[] { 1, 0, 0xFF, 0xFF, 0, 1, 0, 0x80 }, stereo.Data);
+        Assert.Equal(new byte[] { 1, 0, 0xFF, 0xFF, 0, 1, 0, 0x80 }, stereo.Data.ToArray());
         Assert.Equal(2f / 44100, stereo.Length, 7);
     }
 
@@ -26,7 +26,7 @@ public sealed class WavParsingTests
 
         var clip = AudioClip.FromWav("Tagged", wav);
 
-        Assert.Equal(new byte[] { 7, 0, 9, 0 }, clip.Data);
+        Assert.Equal(new byte[] { 7, 0, 9, 0 }, clip.Data.ToArray());
     }
 
     public static TheoryData<string, byte[], string> Rejected => new()
