@@ -59,12 +59,20 @@ public sealed class MachineTests
         w.StepSeconds(1.5f);
         // The engine alone, without the runner and its ad overlays around it.
         var engine = w.Hub.World.Engine;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 120; f++)
+        // The first time this thread blocks on a lock a worker holds, the runtime makes its wait objects (some 2 KB,
+        // once): on a loaded machine that can land in any frame, so the next two seconds are measured when one is not
+        // zero. The reels run until stopped, and an allocation of their own comes back every second.
+        var measured = new List<long>();
+        while (measured.Count < 3 && (measured.Count == 0 || measured[^1] != 0))
         {
-            engine.Tick(HubWorld.Frame);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < 120; f++)
+            {
+                engine.Tick(HubWorld.Frame);
+            }
+            measured.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(measured[^1] == 0, $"bytes allocated in each two seconds measured: {string.Join(", ", measured)}");
         Assert.True(w.Box.IsStartLoop);
     }
 
